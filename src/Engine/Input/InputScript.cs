@@ -1,0 +1,129 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Engine.Input;
+
+public enum ScriptAction { Press, Drag, Release, KeyDown, KeyUp, Screenshot, Quit }
+
+/// <summary>One line of a playtest script: at a time on the script clock, do something.</summary>
+public sealed record ScriptCommand(double Time, ScriptAction Action, Vector2 Point = default, Key Key = default, string? File = null, int Line = 0);
+
+/// <summary>A parse failure with the file and line it came from.</summary>
+public sealed class ScriptParseException(string message) : Exception(message);
+
+/// <summary>
+/// Reads scripts of one command a line ('#' starts a comment):
+/// at T press X Y | at T drag X Y | at T release | at T key NAME down|up | at T screenshot FILE | at T quit.
+/// Times are seconds on the script clock; points are reference-canvas units.
+/// </summary>
+public static class InputScript
+{
+    public static IReadOnlyList<ScriptCommand> ParseFile(string path)
+    {
+        string text;
+        try { text = File.ReadAllText(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ScriptParseException($"{path}: cannot read script ({e.Message})");
+        }
+        return Parse(text, path);
+    }
+
+    public static IReadOnlyList<ScriptCommand> Parse(string text, string source)
+    {
+        var commands = new List<ScriptCommand>();
+        var lines = text.Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i];
+            int hash = line.IndexOf('#');
+            if (hash >= 0) line = line[..hash];
+            var words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (words.Length == 0) continue;
+            commands.Add(ParseLine(words, source, i + 1));
+        }
+        return commands;
+    }
+
+    private static ScriptCommand ParseLine(string[] w, string source, int line)
+    {
+        ScriptParseException Fail(string why) => new($"{source}:{line}: {why}");
+        if (w.Length < 3 || w[0] != "at") throw Fail("expected 'at TIME COMMAND ...'");
+        if (!double.TryParse(w[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var t) || t < 0 || double.IsNaN(t) || double.IsInfinity(t))
+            throw Fail($"bad time '{w[1]}'");
+        Vector2 Point()
+        {
+            if (w.Length != 5) throw Fail($"'{w[2]}' needs X and Y");
+            if (!float.TryParse(w[3], NumberStyles.Float, CultureInfo.InvariantCulture, out var x) ||
+                !float.TryParse(w[4], NumberStyles.Float, CultureInfo.InvariantCulture, out var y) ||
+                !float.IsFinite(x) || !float.IsFinite(y))
+                throw Fail($"bad point '{w[3]} {w[4]}'");
+            return new Vector2(x, y);
+        }
+        void Arity(int n)
+        {
+            if (w.Length != n) throw Fail($"'{w[2]}' takes {n - 3} argument(s)");
+        }
+        switch (w[2])
+        {
+            case "press": return new ScriptCommand(t, ScriptAction.Press, Point(), Line: line);
+            case "drag": return new ScriptCommand(t, ScriptAction.Drag, Point(), Line: line);
+            case "release": Arity(3); return new ScriptCommand(t, ScriptAction.Release, Line: line);
+            case "quit": Arity(3); return new ScriptCommand(t, ScriptAction.Quit, Line: line);
+            case "screenshot": Arity(4); return new ScriptCommand(t, ScriptAction.Screenshot, File: w[3], Line: line);
+            case "key":
+                Arity(5);
+                if (!Enum.TryParse<Key>(w[3], ignoreCase: false, out var key) || !Enum.IsDefined(key)) throw Fail($"unknown key '{w[3]}'");
+                return w[4] switch
+                {
+                    "down" => new ScriptCommand(t, ScriptAction.KeyDown, Key: key, Line: line),
+                    "up" => new ScriptCommand(t, ScriptAction.KeyUp, Key: key, Line: line),
+                    _ => throw Fail($"key state must be 'down' or 'up', not '{w[4]}'"),
+                };
+            default: throw Fail($"unknown command '{w[2]}'");
+        }
+    }
+}
+
+/// <summary>
+/// Input played from a script; a scripted run ignores the real mouse and keyboard. The script clock is the sum of unscaled frame deltas;
+/// screenshot and quit commands are handed to the host through <see cref="TakeHostActions"/>.
+/// </summary>
+public sealed class ScriptedInput(IReadOnlyList<ScriptCommand> commands, Func<ReferenceResolution> canvas) : HeadlessInput
+{
+    private readonly List<ScriptCommand> _hostActions = new();
+    private int _next;
+    private Vector2 _lastPoint;
+
+    public double Clock { get; private set; }
+    public bool Finished => _next >= commands.Count;
+
+    public IReadOnlyList<ScriptCommand> TakeHostActions()
+    {
+        var copy = _hostActions.ToArray();
+        _hostActions.Clear();
+        return copy;
+    }
+
+    /// <summary>Advances the script clock; call once per frame before the frame runs.</summary>
+    public void AdvanceClock(float unscaledDelta) => Clock += unscaledDelta;
+
+    public override void BeginFrame(float unscaledTime)
+    {
+        while (_next < commands.Count && commands[_next].Time <= Clock + 1e-9)
+        {
+            var c = commands[_next++];
+            var screen = canvas().CanvasToScreen(c.Point);
+            switch (c.Action)
+            {
+                case ScriptAction.Press: _lastPoint = screen; Press(0, screen); break;
+                case ScriptAction.Drag: _lastPoint = screen; Move(0, screen); Press(0, screen); break;
+                case ScriptAction.Release: Move(0, _lastPoint); Release(0); break;
+                case ScriptAction.KeyDown: SetKey(c.Key, true); break;
+                case ScriptAction.KeyUp: SetKey(c.Key, false); break;
+                default: _hostActions.Add(c); break;
+            }
+        }
+        base.BeginFrame(unscaledTime);
+    }
+}

@@ -1,0 +1,31 @@
+using System.Reflection;
+
+namespace Engine.Serialization;
+
+/// <summary>Component classes that scene and template files may name, by simple or full name.</summary>
+public static class ComponentTypes
+{
+    private static readonly Dictionary<string, Type> Types = new(StringComparer.Ordinal);
+    private static readonly HashSet<Assembly> Registered = new();
+
+    static ComponentTypes() => Register(typeof(Component).Assembly);
+
+    public static void Register(Assembly assembly)
+    {
+        lock (Types)
+        {
+            if (!Registered.Add(assembly)) return;
+            foreach (var t in assembly.GetTypes())
+            {
+                if (t.IsAbstract || !typeof(Component).IsAssignableFrom(t) || t == typeof(Transform)) continue;
+                Types[t.FullName!] = t;
+                Types.TryAdd(t.Name, t);
+            }
+        }
+    }
+
+    public static Type? Resolve(string name)
+    {
+        lock (Types) return Types.TryGetValue(name, out var t) ? t : null;
+    }
+}
