@@ -31,6 +31,12 @@ public static class Utils
         return instant.ToOffset(offset).DateTime;
     }
 
+    /// <summary>
+    /// True when the device's local calendar date is not the date of the stamp, in either direction. Whole dates are
+    /// compared, not days of the year, so a return exactly a year later still counts as a new day.
+    /// </summary>
+    public static bool IsDayChanged(long lastTimeStamp) => GetNow().Date != GetDateTime(lastTimeStamp).Date;
+
     /// <summary>"hh:mm:ss" with at least two digits per part; hours are not wrapped at 24.</summary>
     public static string GetTime(float seconds)
     {

@@ -71,6 +71,18 @@ public sealed class UtilsTests : IDisposable
         Assert.Equal(DateTime.MaxValue.AddTicks(-(TimeSpan.TicksPerSecond - 1)), Utils.GetDateTime(long.MaxValue));
     }
 
+    [Theory]
+    [InlineData(0, false)]           // now
+    [InlineData(-29, false)]         // 23:59:01 the same local day
+    [InlineData(-86400, true)]       // yesterday
+    [InlineData(-365 * 86400, true)] // 2023-03-10: day 69 of its year, as today is of 2024
+    [InlineData(60, true)]           // 00:00:30 local on the 10th, still the 9th in UTC
+    public void IsDayChanged_compares_local_calendar_dates(long secondsFromNow, bool changed)
+    {
+        long stamp = Utils.GetTimeStamp();
+        Assert.Equal(changed, Utils.IsDayChanged(stamp + secondsFromNow));
+    }
+
     [Fact]
     public void Vibrate_asks_the_device_for_one_short_pulse()
     {
