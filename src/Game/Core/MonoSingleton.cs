@@ -3,7 +3,7 @@ namespace Game.Core;
 /// <summary>
 /// Base of singleton scene components. The first component of the type to wake takes the slot; later ones leave it
 /// alone. Destroying any component of the type empties the slot. The component must be in the scene before
-/// <see cref="Instance"/> is first asked for.
+/// <see cref="Instance"/> is first asked for. Derived components that override Awake or OnDestroy call the base.
 /// </summary>
 public abstract class MonoSingleton<T> : SKBehavior where T : MonoSingleton<T>, new()
 {

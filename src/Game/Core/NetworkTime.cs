@@ -84,7 +84,8 @@ public sealed class NetworkTime
         return true;
     }
 
-    internal static bool TryParseServer(string? text, out string host, out int port, out string? error)
+    /// <summary>Reads "HOST", "HOST:PORT", "[IPv6]" or "[IPv6]:PORT"; a bare IPv6 address is a host without port.</summary>
+    public static bool TryParseServer(string? text, out string host, out int port, out string? error)
     {
         host = "";
         port = DefaultPort;
