@@ -42,7 +42,7 @@ internal sealed class Lifecycle
         bool isActive = go.ActiveInHierarchy;
         if (wasActive == isActive) return;
         if (isActive) EnableTree(go);
-        else DisableTree(go);
+        else DisableTree(go, isRoot: true);
     }
 
     private void EnableTree(GameObject go)
@@ -52,9 +52,10 @@ internal sealed class Lifecycle
         foreach (var child in go.Transform.Children.ToArray()) EnableTree(child.GameObject);
     }
 
-    private void DisableTree(GameObject go)
+    /// <summary>Inactive children were disabled when they went off; the root of the change has just been switched off itself.</summary>
+    private void DisableTree(GameObject go, bool isRoot = false)
     {
-        if (!go.ActiveSelf) return;
+        if (!isRoot && !go.ActiveSelf) return;
         foreach (var child in go.Transform.Children.ToArray()) DisableTree(child.GameObject);
         foreach (var c in go.Components.ToArray()) CallDisable(c);
     }
