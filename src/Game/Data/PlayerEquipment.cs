@@ -11,7 +11,7 @@ public class PlayerEquipment
     public int PropId { get; set; }
     public int EnhancedCount { get; set; }
     /// <summary>The additional attribute rolled at creation; 0 for none.</summary>
-    public int Skill { get; set; }
+    public EquipmentSkill Skill { get; set; }
     public float SkillValue { get; set; }
 
     /// <summary>Details of a new piece of equipment: enhance level 0 and, when its group rolls one, an additional attribute.</summary>
@@ -24,7 +24,7 @@ public class PlayerEquipment
         if (group is null) return equipment;
         if (group.Roll() is { } additional)
         {
-            equipment.Skill = (int)additional.Skill;
+            equipment.Skill = additional.Skill;
             equipment.SkillValue = additional.SkillValue;
         }
         else Log.Error(string.Format("随机附加属性错误{0}:{1}", config.Id, config.AddtionalId));

@@ -53,7 +53,7 @@ public class LevelProgress
 public class FightSkillEnhance
 {
     [PrimaryKey, NotNull]
-    public int Type { get; set; }
+    public GameSkillEnhanceType Type { get; set; }
     public float Value { get; set; }
     public float ValueEx { get; set; }
     public int ConfigId { get; set; }

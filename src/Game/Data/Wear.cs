@@ -48,8 +48,8 @@ public class Wear
             var n = details.EnhancedCount;
             if (config.Atk > 0) ATK += config.Atk + config.AtkBoost * (n - 1);
             if (config.Hp > 0) HP += config.Hp + config.HpBoost * (n - 1);
-            if (details.Skill < 1 || details.SkillValue <= 0) continue;
-            switch ((EquipmentSkill)details.Skill)
+            if ((int)details.Skill < 1 || details.SkillValue <= 0) continue;
+            switch (details.Skill)
             {
                 case EquipmentSkill.BeHead: BeHeadBoost += details.SkillValue; break;
                 case EquipmentSkill.Combo: ComboBoost += details.SkillValue; break;

@@ -64,7 +64,7 @@ public class EquipmentTests : IDisposable
         foreach (var (config, skill, value) in items)
         {
             var prop = data.AddProp(config, 1);
-            data.Equipment.AddOrUpdateEquipment(new PlayerEquipment { PropId = prop.Id, Skill = (int)skill, SkillValue = value });
+            data.Equipment.AddOrUpdateEquipment(new PlayerEquipment { PropId = prop.Id, Skill = skill, SkillValue = value });
             data.Wear.WearEquipment(prop.Id);
         }
 
@@ -86,8 +86,8 @@ public class EquipmentTests : IDisposable
         var gold = data.AddProp(PropType.Gold, PropConfig.GoldId, 500);
 
         var details = data.Equipment.FindEqupment(rolled.Id)!;
-        Assert.Equal((0, (int)EquipmentSkill.BeHead, 0.3f), (details.EnhancedCount, details.Skill, details.SkillValue));
-        Assert.Equal((0, 0f), (data.Equipment.FindEqupment(plain.Id)!.Skill, data.Equipment.FindEqupment(plain.Id)!.SkillValue));
+        Assert.Equal((0, EquipmentSkill.BeHead, 0.3f), (details.EnhancedCount, details.Skill, details.SkillValue));
+        Assert.Equal(((EquipmentSkill)0, 0f), (data.Equipment.FindEqupment(plain.Id)!.Skill, data.Equipment.FindEqupment(plain.Id)!.SkillValue));
         Assert.Null(data.Equipment.FindEqupment(gold.Id));
         Assert.Equal((DataCtl.C_PLAYER_ID, 500, -1), (gold.PlayerId, data.Bag.FindProp(gold.Id)!.Quantity, gold.DeadTime));
 
