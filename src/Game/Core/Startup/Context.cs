@@ -1,6 +1,7 @@
 using System.Collections;
 using Engine;
 using Engine.Assets;
+using Game.Data;
 
 namespace Game.Core.Startup;
 
@@ -139,8 +140,14 @@ public sealed class Context : Singleton<Context>
     public void PlayBGM() => Log.Debug("Context.PlayBGM: no level manager and audio manager yet");
 
     /// <summary>Resets the run-scoped player state when a run ends.</summary>
-    public void ResetPlayer() =>
-        Log.Debug("Context.ResetPlayer: player skills, attributes, level item status and the skill strip do not exist yet");
+    public void ResetPlayer()
+    {
+        Log.Debug("Context.ResetPlayer: skipped the player skill manager, GamePlayerAttr.ResetAll and GameNextSkillRect.Init (not in this build yet)");
+        var data = DataCtl.Instance;
+        data.ClearLevelItemStatus();
+        data.Player.LastComboPoint = 0;
+        data.Player.LastSkillGroup = 0;
+    }
 
     private void OnLoadNextLevel(object? payload)
     {

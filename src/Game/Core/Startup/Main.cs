@@ -1,5 +1,7 @@
 using System.Collections;
 using Engine;
+using Game.Config;
+using Game.Data;
 
 namespace Game.Core.Startup;
 
@@ -12,11 +14,17 @@ public sealed class Main : MonoSingleton<Main>
 {
     public const float SaveIntervalSeconds = 5f;
 
+    /// <summary>The save folder (the app's "--data-dir"); null for the user's data folder.</summary>
+    public static string? SaveFolderPath { get; set; }
+
     /// <summary>The loading screen shown while a level loads.</summary>
     public GameObject? LoadingNode;
 
     /// <summary>The cover shown during start-up, destroyed when start-up ends.</summary>
     public GameObject? _startUpLoading;
+
+    /// <summary>The save database connection, opened on the save folder and handed to <see cref="DB"/>.</summary>
+    private SqlManager? _sqlManager;
 
     /// <summary>True once the loading routine has run to its end and the save loop runs.</summary>
     public bool IsStartUpFinished { get; private set; }
@@ -27,7 +35,9 @@ public sealed class Main : MonoSingleton<Main>
         time.GetNetworkTime();
         Log.Info($"start-up: network time taken from {(time.IsFromServer ? "the time server" : "the device clock")}");
 
-        Log.Debug("start-up: skipped handing the database connection to DB (no save layer yet)");
+        _sqlManager = new SqlManager(SaveFolderPath ?? SaveFolder.Default());
+        DB.Init(_sqlManager);
+        Log.Info($"start-up: save database at {_sqlManager.DatabasePath}");
 
         Runtime.DontDestroyOnLoad(GameObject);
         StartRoutine(Loading());
@@ -37,8 +47,8 @@ public sealed class Main : MonoSingleton<Main>
     {
         Log.Debug("start-up: skipped AdManager.Init (no advertising manager yet)");
         Log.Debug("start-up: skipped UIManager.Init (no UI framework yet)");
-        Log.Debug("start-up: skipped ConfigCtl.Load (no configuration loader yet)");
-        yield return null;
+        yield return ConfigCtl.Instance.Load();
+        Log.Info("start-up: configuration loaded");
 
         var context = Context.Instance;
         context.UILoadingNode = LoadingNode;
@@ -52,13 +62,24 @@ public sealed class Main : MonoSingleton<Main>
         Log.Debug("start-up: skipped the audio manager's Load (no audio manager yet)");
         yield return null;
 
-        Log.Debug("start-up: skipped DataCtl.LoadGameData, the skill enhance cache, GamePlayerAttr.Init, " +
-                  "GameNextSkillRect.Init and HallUICtl.Load (no save layer, skills, attributes, skill strip or hall yet)");
+        var data = DataCtl.Instance;
+        data.LoadGameData();
+        Log.Info("start-up: game data loaded");
+        Log.Debug("start-up: skipped the skill enhance cache, GamePlayerAttr.Init, GameNextSkillRect.Init and " +
+                  "HallUICtl.Load (no player skill manager, player attributes, skill strip or hall yet)");
         yield return null;
 
-        // Without a save layer no player record exists, so every start is a new player's.
-        Log.Info("start-up: new player, entering the first floor");
-        yield return context.LoadNextLevel(true);
+        if (data.IsNewPlayer)
+        {
+            Log.Info("start-up: new player, entering the first floor");
+            yield return context.LoadNextLevel(true);
+        }
+        else
+        {
+            Log.Info("start-up: returning player, showing the hall");
+            Log.Debug("start-up: skipped HallUICtl.Show, GameplayUICtl.Hide and GameTransition.Show (no hall, HUD or screen transition yet)");
+            LoadingNode?.SetActive(false);
+        }
 
         Log.Debug("start-up: skipped HallRoleDisplay.Init and HallIdleFightCtl.Init (no hall yet)");
         if (_startUpLoading is not null) Runtime.Destroy(_startUpLoading);
@@ -77,5 +98,9 @@ public sealed class Main : MonoSingleton<Main>
         }
     }
 
-    private static void SaveGameData() => Log.Debug("save: skipped DataCtl.SaveGameData (no save layer yet)");
+    private static void SaveGameData()
+    {
+        DataCtl.Instance.SaveGameData();
+        Log.Debug("save: game data saved");
+    }
 }
