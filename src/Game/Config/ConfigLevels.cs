@@ -225,7 +225,9 @@ public sealed class ConfigLevels : Singleton<ConfigLevels>
             foreach (var level in GetMapLevels(map.MapId) ?? new List<LevelConfig>())
             {
                 var monsters = FindMonsterConfigs(level) ?? new List<MonsterConfig>();
-                text.Append($"  {level.LevelIndex}-{level.SubLevelIndex} {level.LevelName} [{level.Type}] 场景 {level.MapAssetName}/{level.StyleAssetName} 怪物 {monsters.Count}");
+                var chests = _propRewards.TryGetValue(level.Id, out var rewards) ? rewards.Keys : Enumerable.Empty<int>();
+                text.Append($"  {level.LevelIndex}-{level.SubLevelIndex} {level.LevelName} [{level.Type}] 场景 {level.MapAssetName}/{level.StyleAssetName}");
+                text.Append($" 怪物位置 {string.Join(",", monsters.Select(m => m.Id))} 宝箱 {string.Join(",", chests)}");
                 if (FindBossConfig(level.Id) is { } boss) text.Append($" 首领 {boss.Name} (HP {boss.HP}, 攻击 {boss.ATK})");
                 text.AppendLine();
             }
