@@ -66,7 +66,16 @@ namespace App
                 ComponentTypes.Register(typeof(Launcher).Assembly);
                 var runtime = new Runtime(services, new AssetCatalog(contentRoot)) { };
                 runtime.Log.DebugEnabled = options.Debug;
-                if (options.Seed is { } seed) SharedRandom.Seed(seed);
+                if (options.Seed is { } seed)
+                {
+                    SharedRandom.Seed(seed);
+                    Game.Core.ListEx.Seed(seed);
+                }
+                if (options.TimeServer is { } server && !Game.Core.NetworkTime.TrySetTimeServer(server, out var serverError))
+                {
+                    Console.Error.WriteLine($"Nightblade: --time-server: {serverError}");
+                    return 2;
+                }
 
                 if (!Boot(runtime, options)) return 2;
 
