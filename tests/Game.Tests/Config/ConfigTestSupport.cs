@@ -16,6 +16,7 @@ internal sealed class ConfigScope : IDisposable
         SingletonRegistry.ResetAll();
         Runtime = new Runtime(EngineServices.Headless(_log), assets);
         SharedRandom.Seed(7);
+        ListEx.Seed(7);
     }
 
     public Runtime Runtime { get; }
