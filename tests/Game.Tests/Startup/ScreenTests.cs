@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Assets;
 using Engine.Rendering;
+using Engine.UI;
 using Game.Core;
 using Game.Core.Startup;
 
@@ -12,18 +13,18 @@ public sealed class LoadingTextAnimTests : IDisposable
 
     public void Dispose() => _world.Dispose();
 
-    private (GameObject node, ScreenText text) MakeCaption()
+    private (GameObject node, Text text) MakeCaption()
     {
         var node = _world.Runtime.CreateObject("Loading");
         node.SetActive(false);
-        var text = node.AddComponent<ScreenText>();
+        var text = node.AddComponent<Text>();
         node.AddComponent<LoadingTextAnim>()._textLoading = text;
         return (node, text);
     }
 
-    private List<string> Sample(ScreenText text, int steps)
+    private List<string> Sample(Text text, int steps)
     {
-        var seen = new List<string> { text.Text };
+        var seen = new List<string> { text.Value };
         for (int i = 0; i < steps; i++)
         {
             _world.Runtime.Tick(0.1f);
@@ -31,7 +32,7 @@ public sealed class LoadingTextAnimTests : IDisposable
             _world.Runtime.Tick(0.1f);
             _world.Runtime.Tick(0.1f);
             _world.Runtime.Tick(0.1f);
-            seen.Add(text.Text);
+            seen.Add(text.Value);
         }
         return seen;
     }
@@ -50,7 +51,7 @@ public sealed class LoadingTextAnimTests : IDisposable
         var (node, text) = MakeCaption();
         node.SetActive(true);
         Sample(text, 2);
-        Assert.Equal("Loading..", text.Text);
+        Assert.Equal("Loading..", text.Value);
 
         node.SetActive(false);
         _world.Runtime.Time.TimeScale = 0;
@@ -66,7 +67,7 @@ public sealed class LoadingTextAnimTests : IDisposable
         Sample(text, 1);
         node.SetActive(false);
         Sample(text, 3);
-        Assert.Equal("Loading.", text.Text);
+        Assert.Equal("Loading.", text.Value);
     }
 }
 
@@ -80,7 +81,7 @@ public sealed class SplashTests : IDisposable
     public void The_logo_fades_in_over_2_seconds_then_the_main_scene_replaces_the_logo_scene()
     {
         Assert.NotNull(_world.Runtime.Scenes.LoadNow("logo"));
-        var logo = _world.Runtime.Scenes.FindObjectOfType<LogoMark>()!;
+        var logo = _world.Runtime.Scenes.FindObjectOfType<SplashCtl>()!.ImgLogo!;
         _world.Tick();
         Assert.InRange(logo.Alpha, 0f, 0.01f);
 
@@ -96,19 +97,24 @@ public sealed class SplashTests : IDisposable
     }
 
     [Fact]
-    public void The_logo_screen_draws_the_title_and_the_name_on_a_dark_backdrop()
+    public void The_logo_screen_draws_the_large_title_and_the_small_name_on_a_dark_backdrop()
     {
         _world.Runtime.Scenes.LoadNow("logo");
         _world.Tick(90);
-        var overlay = _world.Runtime.GetSystem<RenderWorld>().BuildOverlay().Items;
-        var texts = overlay.Where(d => d.Kind == Draw2DKind.Text).Select(d => d.Text).ToList();
-        Assert.Equal(new[] { "影刃", "Nightblade" }, texts);
-        var backdrop = overlay[0];
-        Assert.Equal(Draw2DKind.Rect, backdrop.Kind);
-        Assert.True(backdrop.Color.R + backdrop.Color.G + backdrop.Color.B < 0.5f);
-        var title = overlay.First(d => d.Text == "影刃");
-        var name = overlay.First(d => d.Text == "Nightblade");
-        Assert.True(title.Size.Y > 2 * name.Size.Y, "the title is large, the name small");
+
+        var texts = _world.Runtime.Scenes.FindObjectsOfType<Text>().ToDictionary(t => t.Value);
+        Assert.Equal(new[] { "Nightblade", "影刃" }, texts.Keys.Order(StringComparer.Ordinal));
+        Assert.True(texts["影刃"].AppliedFontSize > 3 * texts["Nightblade"].AppliedFontSize, "the title is large, the name small");
+
+        var drawn = _world.Runtime.GetSystem<RenderWorld>().BuildOverlay().Items;
+        var first = drawn[0];
+        Assert.Equal(Draw2DKind.Rect, first.Kind);
+        Assert.True(first.Color.R + first.Color.G + first.Color.B < 0.5f, "the backdrop is dark");
+        var screen = _world.Runtime.Services.Screen;
+        Assert.True(first.Size.X >= screen.Width && first.Size.Y >= screen.Height, "the backdrop covers the window");
+        var drawnText = string.Concat(drawn.Where(d => d.Kind == Draw2DKind.Text).Select(d => d.Text));
+        Assert.Contains("影刃", drawnText);
+        Assert.Contains("Nightblade", drawnText);
     }
 }
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using Engine;
 using Engine.Assets;
+using Engine.UI;
 using Game.Data;
 
 namespace Game.Core.Startup;
@@ -32,8 +33,14 @@ public sealed class Context : Singleton<Context>
     public GameObject? PortalArrow { get; private set; }
     public GameObject? ResArrow { get; private set; }
 
-    /// <summary>The scene object named "Root" that carries the interface.</summary>
-    public Transform? RootCanvas { get; private set; }
+    /// <summary>All UI sprites by name; images find them under the atlas name "ui".</summary>
+    public SpriteAtlas UIAtlas { get; } = SpriteAtlas.Register(new SpriteAtlas(UISpriteLabel));
+
+    /// <summary>The map (island) icons by name.</summary>
+    public SpriteAtlas IslandAtlas { get; } = SpriteAtlas.Register(new SpriteAtlas(IslandIconLabel));
+
+    /// <summary>The canvas of the scene object named "Root".</summary>
+    public Canvas? RootCanvas { get; private set; }
 
     /// <summary>A newly opened level is being entered; cleared when the next level has appeared.</summary>
     public bool PlayNewLevelAudio { get; set; }
@@ -86,9 +93,10 @@ public sealed class Context : Singleton<Context>
         yield return LoadTemplate(assets, "p_res_arrow", t => template = t);
         ResArrow = template;
 
-        RootCanvas = GameObject.Find(RootObjectName)?.Transform;
+        RootCanvas = GameObject.Find(RootObjectName)?.GetComponent<Canvas>();
 
-        Log.Debug($"Context.Load: sprite atlases \"{UISpriteLabel}\" and \"{IslandIconLabel}\" wait for the UI framework");
+        yield return LoadSprites(assets, UISpriteLabel, UIAtlas);
+        yield return LoadSprites(assets, IslandIconLabel, IslandAtlas);
 
         EventManager.AddListener(GameEvent.GameplayLoadNextLevel, this, OnLoadNextLevel);
         Log.Debug("Context.Load: the entry advertisement listeners wait for the advertising manager");
@@ -99,6 +107,13 @@ public sealed class Context : Singleton<Context>
         var request = assets.LoadAllAsync<GameObject>(label);
         yield return request;
         foreach (var template in request.Asset ?? new List<GameObject>()) into[template.Name] = template;
+    }
+
+    private static IEnumerator LoadSprites(AssetCatalog assets, string label, SpriteAtlas into)
+    {
+        var request = assets.LoadAllAsync<UISprite>(label);
+        yield return request;
+        foreach (var sprite in request.Asset ?? new List<UISprite>()) into.Add(sprite);
     }
 
     private static IEnumerator LoadTemplate(AssetCatalog assets, string address, Action<GameObject?> store)
@@ -120,10 +135,10 @@ public sealed class Context : Singleton<Context>
     public GameObject? GetEnvDynamicObject(string name) => _envDynamicObjs.GetValueOrDefault(name);
 
     /// <summary>The child "HP Canvas" of the interface root, found once.</summary>
-    public Transform? GetHPCanvas() => _hpCanvasTrans ??= RootCanvas?.FindDeep(HPCanvasName);
+    public Transform? GetHPCanvas() => _hpCanvasTrans ??= RootCanvas?.Transform.FindDeep(HPCanvasName);
 
     /// <summary>The child "Arrow Canvas" of the interface root, found once.</summary>
-    public Transform? GetArrowCanvas() => _arrowCanvasTrans ??= RootCanvas?.FindDeep(ArrowCanvasName);
+    public Transform? GetArrowCanvas() => _arrowCanvasTrans ??= RootCanvas?.Transform.FindDeep(ArrowCanvasName);
 
     /// <summary>The first component of type T below the interface root.</summary>
     public T? FindHealthyBar<T>(bool includeInactive) where T : class =>
