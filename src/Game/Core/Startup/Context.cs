@@ -79,19 +79,24 @@ public sealed class Context : Singleton<Context>
         yield return LoadAll(assets, PlayerDisplayLabel, _playerDisplays);
         yield return LoadAll(assets, EnvDynamicLabel, _envDynamicObjs);
 
-        GameObject? template = null;
-        yield return LoadTemplate(assets, "p_monster_mark", t => template = t);
-        MonsterMark = template;
-        yield return LoadTemplate(assets, "p_coin", t => template = t);
-        Coin = template;
-        yield return LoadTemplate(assets, "p_monster_healthy", t => template = t);
-        MonsterHealthy = template;
-        yield return LoadTemplate(assets, "p_monster_arrow", t => template = t);
-        MonsterArrow = template;
-        yield return LoadTemplate(assets, "p_portal_arrow", t => template = t);
-        PortalArrow = template;
-        yield return LoadTemplate(assets, "p_res_arrow", t => template = t);
-        ResArrow = template;
+        var mark = LoadTemplate(assets, "p_monster_mark");
+        yield return mark;
+        MonsterMark = mark.Asset;
+        var coin = LoadTemplate(assets, "p_coin");
+        yield return coin;
+        Coin = coin.Asset;
+        var healthy = LoadTemplate(assets, "p_monster_healthy");
+        yield return healthy;
+        MonsterHealthy = healthy.Asset;
+        var monsterArrow = LoadTemplate(assets, "p_monster_arrow");
+        yield return monsterArrow;
+        MonsterArrow = monsterArrow.Asset;
+        var portalArrow = LoadTemplate(assets, "p_portal_arrow");
+        yield return portalArrow;
+        PortalArrow = portalArrow.Asset;
+        var resArrow = LoadTemplate(assets, "p_res_arrow");
+        yield return resArrow;
+        ResArrow = resArrow.Asset;
 
         RootCanvas = GameObject.Find(RootObjectName)?.GetComponent<Canvas>();
 
@@ -116,12 +121,14 @@ public sealed class Context : Singleton<Context>
         foreach (var sprite in request.Asset ?? new List<UISprite>()) into.Add(sprite);
     }
 
-    private static IEnumerator LoadTemplate(AssetCatalog assets, string address, Action<GameObject?> store)
+    private static AssetRequest<GameObject> LoadTemplate(AssetCatalog assets, string address)
     {
         var request = assets.LoadAsync<GameObject>(address);
-        yield return request;
-        if (request.Asset is null) Log.Debug($"Context.Load: {request.Error}");
-        store(request.Asset);
+        request.Completed += _ =>
+        {
+            if (request.Asset is null) Log.Debug($"Context.Load: {request.Error}");
+        };
+        return request;
     }
 
     public GameObject? GetMonsterDipslay(int id) => _monsterDisplays.GetValueOrDefault($"p_monster_{id}_display");
