@@ -16,8 +16,6 @@ public sealed class LoadingTextAnim : SKBehavior
 
     private int _index;
 
-    public static IReadOnlyList<string> CaptionTexts => Captions;
-
     // The engine stops the routine when the caption is switched off.
     protected override void OnEnable()
     {
