@@ -1,0 +1,164 @@
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+using Game.Core;
+
+namespace Game.Gameplay.Floors;
+
+/// <summary>
+/// A floor's walls and ground, authored as a tile grid (legend in <see cref="FloorLayout"/>). On wake it builds one
+/// floor mesh (a checker of the palette's two colours over an outside ground), one batched mesh for walls, pillars
+/// and crates, and one static box collider per merged wall run, pillar and crate on the <see cref="WallLayer"/>
+/// that sight rays test against. Tile (column c, row r) is centred on this object's position + (c, 0, r).
+/// </summary>
+public sealed class FloorGrid : SKBehavior
+{
+    public const int WallLayer = 9;
+    public const string WallLayerName = "Wall";
+
+    /// <summary>The grid, top line first.</summary>
+    public List<string> Rows = new();
+    /// <summary>Tiles of outside ground drawn around the grid so the camera never sees past the floor's edge.</summary>
+    public int GroundMargin = 12;
+
+    private FloorLayout? _layout;
+    private FloorPalette _palette = new();
+    private Mesh? _floorMesh;
+    private Mesh? _wallMesh;
+    private readonly List<BoxCollider> _colliders = new();
+
+    public FloorLayout? Layout => _layout;
+    public FloorPalette Palette => _palette;
+    public IReadOnlyList<BoxCollider> Colliders => _colliders;
+
+    public static int WallMask => 1 << WallLayer;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        LayerMask.SetLayerName(WallLayer, WallLayerName);
+        _layout = FloorLayout.Parse(Rows, out var error);
+        if (_layout is null)
+        {
+            Log.Error($"floor grid '{Name}': {error}");
+            return;
+        }
+        BuildColliders(_layout);
+        _floorMesh = AddMeshChild("Floor Mesh");
+        _wallMesh = AddMeshChild("Wall Mesh");
+        BuildMeshes();
+    }
+
+    /// <summary>Recolours the floor (the style scene calls this once it is loaded).</summary>
+    public void ApplyPalette(FloorPalette palette)
+    {
+        _palette = palette;
+        BuildMeshes();
+    }
+
+    /// <summary>World position of a tile's centre on the floor surface.</summary>
+    public Vector3 TileCenter(int column, int row) => Transform.Position + new Vector3(column, 0, row);
+
+    /// <summary>The tile under a world position.</summary>
+    public (int Column, int Row) WorldToTile(Vector3 world)
+    {
+        var local = world - Transform.Position;
+        return ((int)MathF.Round(local.X), (int)MathF.Round(local.Z));
+    }
+
+    public bool IsWalkable(Vector3 world)
+    {
+        var (c, r) = WorldToTile(world);
+        return _layout?.IsWalkable(c, r) == true;
+    }
+
+    /// <summary>The walkable tiles and standing obstacles for the navigation mesh, in world space.</summary>
+    public FloorNavigationInput? NavigationInput()
+    {
+        if (_layout is null) return null;
+        var walkable = new bool[_layout.Width * _layout.Depth];
+        for (int r = 0; r < _layout.Depth; r++)
+            for (int c = 0; c < _layout.Width; c++) walkable[r * _layout.Width + c] = _layout.IsWalkable(c, r);
+        var origin = Transform.Position;
+        var obstacles = _layout.PropBoxes().Select(p => p.Box with { Center = p.Box.Center + origin }).ToList();
+        return new FloorNavigationInput(origin - new Vector3(0.5f, 0, 0.5f), _layout.Width, _layout.Depth, walkable, obstacles);
+    }
+
+    private void BuildColliders(FloorLayout layout)
+    {
+        var root = Runtime.CreateObject("Colliders", Transform);
+        int index = 0;
+        foreach (var box in layout.WallBoxes()) AddCollider(root.Transform, $"Wall {index++}", box);
+        index = 0;
+        foreach (var (kind, box) in layout.PropBoxes()) AddCollider(root.Transform, $"{kind} {index++}", box);
+    }
+
+    private void AddCollider(Transform parent, string name, FloorBox box)
+    {
+        var go = Runtime.CreateObject(name, parent);
+        go.Layer = WallLayer;
+        go.Transform.LocalPosition = box.Center;
+        var collider = go.AddComponent<BoxCollider>();
+        collider.IsStatic = true;
+        collider.Size = box.Size;
+        _colliders.Add(collider);
+    }
+
+    private Mesh AddMeshChild(string name)
+    {
+        var go = Runtime.CreateObject(name, Transform);
+        var mesh = new Mesh { Name = name };
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        return mesh;
+    }
+
+    private void BuildMeshes()
+    {
+        if (_layout is null || _floorMesh is null || _wallMesh is null) return;
+        var b = new MeshBuilder();
+        BuildFloor(b, _layout);
+        b.ToMesh(_floorMesh.Name, _floorMesh);
+        b.Clear();
+        BuildWalls(b, _layout);
+        b.ToMesh(_wallMesh.Name, _wallMesh);
+    }
+
+    private void BuildFloor(MeshBuilder b, FloorLayout layout)
+    {
+        float m = GroundMargin;
+        float x0 = -0.5f - m, z0 = -0.5f - m, x1 = layout.Width - 0.5f + m, z1 = layout.Depth - 0.5f + m;
+        const float groundY = -0.02f;
+        b.Quad(new Vector3(x0, groundY, z0), new Vector3(x0, groundY, z1), new Vector3(x1, groundY, z1), new Vector3(x1, groundY, z0), _palette.Ground);
+        for (int r = 0; r < layout.Depth; r++)
+            for (int c = 0; c < layout.Width; c++)
+            {
+                if (!layout.HasFloor(c, r)) continue;
+                var color = ((c + r) & 1) == 0 ? _palette.FloorA : _palette.FloorB;
+                b.Quad(new Vector3(c - 0.5f, 0, r - 0.5f), new Vector3(c - 0.5f, 0, r + 0.5f),
+                    new Vector3(c + 0.5f, 0, r + 0.5f), new Vector3(c + 0.5f, 0, r - 0.5f), color);
+            }
+    }
+
+    private void BuildWalls(MeshBuilder b, FloorLayout layout)
+    {
+        foreach (var box in layout.WallBoxes()) b.Box(box.Center, box.Size, _palette.Wall, _palette.WallTop);
+        foreach (var (kind, box) in layout.PropBoxes())
+        {
+            var baseY = new Vector3(box.Center.X, 0, box.Center.Z);
+            if (kind == FloorTile.Pillar)
+            {
+                b.Box(baseY + new Vector3(0, 0.09f, 0), new Vector3(0.8f, 0.18f, 0.8f), _palette.Wall, _palette.WallTop);
+                b.Cylinder(baseY, FloorLayout.PillarRadius, FloorLayout.PillarRadius * 0.9f, box.Size.Y - 0.12f, 8, _palette.Pillar);
+                b.Box(baseY + new Vector3(0, box.Size.Y - 0.06f, 0), new Vector3(0.78f, 0.12f, 0.78f), _palette.Wall, _palette.WallTop);
+            }
+            else
+            {
+                b.Box(box.Center, box.Size, _palette.Crate, _palette.CrateTop);
+                // Dark bands around the crate read as planks from the camera's height.
+                var band = Color.Lerp(_palette.Crate, Color.Black, 0.25f);
+                b.Box(baseY + new Vector3(0, box.Size.Y * 0.5f, 0), new Vector3(box.Size.X + 0.02f, 0.1f, box.Size.Z + 0.02f), band);
+            }
+        }
+    }
+}

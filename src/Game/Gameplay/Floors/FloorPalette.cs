@@ -1,0 +1,17 @@
+using Engine;
+
+namespace Game.Gameplay.Floors;
+
+/// <summary>The colours a style gives a floor's tiles, walls and props.</summary>
+public sealed class FloorPalette
+{
+    public Color FloorA = Color.Hex("#e8d8b0");
+    public Color FloorB = Color.Hex("#dcc9a0");
+    public Color Wall = Color.Hex("#c0653f");
+    public Color WallTop = Color.Hex("#d98a5f");
+    /// <summary>Outside the walls, under the whole grid and its margin.</summary>
+    public Color Ground = Color.Hex("#b9a57a");
+    public Color Pillar = Color.Hex("#d98a5f");
+    public Color Crate = Color.Hex("#a8743f");
+    public Color CrateTop = Color.Hex("#c48c52");
+}
