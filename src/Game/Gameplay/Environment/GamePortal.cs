@@ -36,8 +36,8 @@ public sealed class GamePortal : SKBehavior
         _phase += dt;
         if (_ring is not null) _ring.LocalRotation = MathEx.Euler(0, _phase * SpinSpeed, 0);
         float pulse = 0.5f + 0.5f * MathF.Sin(_phase * 2.4f);
-        if (_column is not null) _column.Alpha = 0.16f + 0.08f * pulse;
-        if (_glow is not null) _glow.Alpha = 0.3f + 0.15f * pulse;
+        if (_column is not null) _column.Alpha = 0.22f + 0.1f * pulse;
+        if (_glow is not null) _glow.Alpha = 0.4f + 0.2f * pulse;
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -50,7 +50,7 @@ public sealed class GamePortal : SKBehavior
         var b = new MeshBuilder();
         // The ring: a flat band of light with six bright studs that make the spin visible.
         const int segments = 24;
-        float inner = Radius * 0.78f, outer = Radius;
+        float inner = Radius * 0.7f, outer = Radius;
         for (int s = 0; s < segments; s++)
         {
             float a0 = s * MathF.Tau / segments, a1 = (s + 1) * MathF.Tau / segments;
@@ -68,7 +68,9 @@ public sealed class GamePortal : SKBehavior
         _ring = AddPart("Ring", b, ShadingMode.Unlit, Color.White, 0).Transform;
 
         b.Clear();
+        // An outer and an inner shell: where they overlap the column's core reads brighter.
         b.Cylinder(Vector3.Zero, Radius * 0.85f, Radius * 0.6f, 2.6f, 16, Color.White, caps: false);
+        b.Cylinder(Vector3.Zero, Radius * 0.45f, Radius * 0.25f, 3.2f, 12, Color.White, caps: false);
         _column = AddPart("Column", b, ShadingMode.UnlitTransparent, ColumnColor with { A = 0.2f }, 2);
 
         b.Clear();

@@ -29,6 +29,9 @@ public sealed class FloorDecorator
     public MeshBuilder Glow { get; } = new();
     public MeshBuilder Halo { get; } = new();
 
+    /// <summary>Warm light the decoration casts on the floor tiles around it (grid space).</summary>
+    public List<FloorLight> Lights { get; } = new();
+
     /// <summary>Where each piece went, for tests and tools: tile and kind.</summary>
     public List<(int Column, int Row, FloorDecoration Kind)> Placed { get; } = new();
 
@@ -148,8 +151,8 @@ public sealed class FloorDecorator
         Solid.Box(face + new Vector3(0, 1.05f, 0.06f), new Vector3(0.12f, 0.3f, 0.12f), Color.Hex("#3a2a1e"), Color.Hex("#5a4030"));
         Glow.Sphere(face + new Vector3(0, 1.3f, 0.08f), 0.11f, 2, 5, Color.Hex("#ffd27a"));
         Glow.Sphere(face + new Vector3(0, 1.25f, 0.08f), 0.08f, 2, 5, Color.Hex("#ff9a3c"));
-        Halo.Sphere(face + new Vector3(0, 1.28f, 0.1f), 0.32f, 3, 8, Color.Hex("#ffb65c"));
-        Halo.Disc(new Vector3(c, 0.02f, r + 1.1f), 1.2f, 16, Color.Hex("#ffb65c"));
+        Halo.Sphere(face + new Vector3(0, 1.28f, 0.1f), 0.2f, 3, 8, Color.Hex("#ffe2a0"));
+        Lights.Add(new FloorLight(new Vector3(c, 0, r + 1.2f), Color.Hex("#ffb45a"), 2.6f, 0.45f));
         Placed.Add((c, r, FloorDecoration.Torches));
     }
 
@@ -203,7 +206,8 @@ public sealed class FloorDecorator
             Glow.Quad(start + n + lift, end + n + lift, end - n + lift, start - n + lift, orange);
             start = end;
         }
-        Halo.Disc(new Vector3(p.X, y + 0.012f, p.Z), glow, 10, Color.Hex("#ff5a1e"));
+        Halo.Disc(new Vector3(p.X, y + 0.012f, p.Z), glow, 10, Color.Hex("#ff7a2e"));
+        if (y > 0) Lights.Add(new FloorLight(new Vector3(p.X, 0, p.Z), Color.Hex("#ff6a20"), 1.6f, 0.35f));
         Placed.Add((c, r, FloorDecoration.LavaCracks));
     }
 }

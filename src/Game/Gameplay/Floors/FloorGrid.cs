@@ -23,6 +23,7 @@ public sealed class FloorGrid : SKBehavior
 
     private FloorLayout? _layout;
     private FloorPalette _palette = new();
+    private IReadOnlyList<FloorLight> _lights = Array.Empty<FloorLight>();
     private Mesh? _floorMesh;
     private Mesh? _wallMesh;
     private readonly List<BoxCollider> _colliders = new();
@@ -49,10 +50,11 @@ public sealed class FloorGrid : SKBehavior
         BuildMeshes();
     }
 
-    /// <summary>Recolours the floor (the style scene calls this once it is loaded).</summary>
-    public void ApplyPalette(FloorPalette palette)
+    /// <summary>Recolours the floor, with the light of the style's torches or lava baked into the tiles (the style scene calls this once it is loaded).</summary>
+    public void ApplyPalette(FloorPalette palette, IReadOnlyList<FloorLight>? lights = null)
     {
         _palette = palette;
+        _lights = lights ?? Array.Empty<FloorLight>();
         BuildMeshes();
     }
 
@@ -101,6 +103,8 @@ public sealed class FloorGrid : SKBehavior
         var collider = go.AddComponent<BoxCollider>();
         collider.IsStatic = true;
         collider.Size = box.Size;
+        // The collider registered as a moving one when it was added; move it into the static index.
+        collider.SyncStatic();
         _colliders.Add(collider);
     }
 
@@ -134,10 +138,22 @@ public sealed class FloorGrid : SKBehavior
             for (int c = 0; c < layout.Width; c++)
             {
                 if (!layout.HasFloor(c, r)) continue;
-                var color = ((c + r) & 1) == 0 ? _palette.FloorA : _palette.FloorB;
+                var color = Lit(((c + r) & 1) == 0 ? _palette.FloorA : _palette.FloorB, c, r);
                 b.Quad(new Vector3(c - 0.5f, 0, r - 0.5f), new Vector3(c - 0.5f, 0, r + 0.5f),
                     new Vector3(c + 0.5f, 0, r + 0.5f), new Vector3(c + 0.5f, 0, r - 0.5f), color);
             }
+    }
+
+    private Color Lit(Color color, int column, int row)
+    {
+        foreach (var light in _lights)
+        {
+            float d = Vector2.Distance(new Vector2(column, row), new Vector2(light.Position.X, light.Position.Z));
+            if (d >= light.Radius) continue;
+            float k = 1f - d / light.Radius;
+            color = Color.Lerp(color, light.Color, light.Strength * k * k);
+        }
+        return color;
     }
 
     private void BuildWalls(MeshBuilder b, FloorLayout layout)

@@ -2,6 +2,9 @@ using Engine;
 
 namespace Game.Gameplay.Floors;
 
+/// <summary>Light a style's decoration throws on the floor around it: tiles within <see cref="Radius"/> brighten towards <see cref="Color"/>.</summary>
+public readonly record struct FloorLight(System.Numerics.Vector3 Position, Color Color, float Radius, float Strength);
+
 /// <summary>The colours a style gives a floor's tiles, walls and props.</summary>
 public sealed class FloorPalette
 {

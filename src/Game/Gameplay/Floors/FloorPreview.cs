@@ -19,6 +19,8 @@ public sealed class FloorPreview : SKBehavior
     public float Distance = 16f;
     /// <summary>Frame the whole floor instead of the player start.</summary>
     public bool Overview;
+    /// <summary>Centre the view on the portal instead of the player start.</summary>
+    public bool FocusPortal;
     public bool ShowPlacements = true;
 
     protected override void Start()
@@ -39,7 +41,8 @@ public sealed class FloorPreview : SKBehavior
     private void PlaceCamera(FloorGrid? grid, FloorPlayerStart? start)
     {
         if (Camera is null) return;
-        var focus = start?.Transform.Position ?? Vector3.Zero;
+        var portal = FocusPortal ? Runtime.Scenes.FindObjectOfType<Environment.GamePortal>() : null;
+        var focus = portal?.Transform.Position ?? start?.Transform.Position ?? Vector3.Zero;
         float distance = Distance;
         if (Overview && grid?.Layout is { } layout)
         {

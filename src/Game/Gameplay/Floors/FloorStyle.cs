@@ -17,6 +17,8 @@ public sealed class FloorStyle : SKBehavior
     /// <summary>0 to 1: how much of the free room gets decorated.</summary>
     public float Density = 0.5f;
     public int Seed = 1;
+    /// <summary>Opacity of one layer of torch and lava glow.</summary>
+    public float HaloAlpha = 0.14f;
 
     private MeshRenderer? _halo;
     private float _haloAlpha;
@@ -36,14 +38,14 @@ public sealed class FloorStyle : SKBehavior
             Log.Info($"style '{Name}': no floor grid is loaded, so only the light is set");
             return;
         }
-        Grid.ApplyPalette(Palette);
         var origin = Grid.Transform.Position;
         Decorator = new FloorDecorator(layout, Seed ^ LayoutHash(Grid.Rows), Density, Math.Max(0, Grid.GroundMargin - 2));
         foreach (var kind in Decorations) Decorator.Add(kind);
+        Grid.ApplyPalette(Palette, Decorator.Lights);
         AddBatch("Decoration", Decorator.Solid, ShadingMode.Lit, Color.White, origin);
         AddBatch("Decoration Glow", Decorator.Glow, ShadingMode.Unlit, Color.White, origin);
-        _halo = AddBatch("Decoration Halo", Decorator.Halo, ShadingMode.UnlitTransparent, Color.White with { A = 0.22f }, origin);
-        _haloAlpha = 0.22f;
+        _halo = AddBatch("Decoration Halo", Decorator.Halo, ShadingMode.UnlitTransparent, Color.White with { A = HaloAlpha }, origin);
+        _haloAlpha = HaloAlpha;
         _flickers = Decorations.Contains(FloorDecoration.Torches) || Decorations.Contains(FloorDecoration.LavaCracks);
     }
 
