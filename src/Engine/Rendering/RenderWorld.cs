@@ -13,7 +13,7 @@ public sealed class RenderWorld : IRuntimeSystem
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
     public IReadOnlyList<Camera> Cameras => _cameras;
     public DirectionalLight? Light { get; internal set; }
-    public Color Ambient { get; set; } = new(0.45f, 0.5f, 0.6f);
+    public Color Ambient { get; set; } = new(0.36f, 0.4f, 0.5f);
     public RadialBlur Blur { get; } = new();
     public DrawList2D Overlay { get; } = new();
 

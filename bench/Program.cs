@@ -1,0 +1,20 @@
+using Bench;
+
+// Benchmarks, run with: dotnet run -c Release --project bench -- [name ...]
+// With no name every benchmark runs. Each prints its figures; none of them is a test.
+var all = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
+{
+    ["engine"] = EngineBench.Run,
+    ["config"] = ConfigBench.Run,
+};
+var chosen = args.Length == 0 ? all.Keys.ToArray() : args;
+foreach (var name in chosen)
+{
+    if (!all.TryGetValue(name, out var run))
+    {
+        Console.Error.WriteLine($"unknown benchmark '{name}'; known: {string.Join(", ", all.Keys)}");
+        return 2;
+    }
+    run();
+}
+return 0;
