@@ -113,7 +113,8 @@ public sealed class UISystem : IRuntimeSystem
             clip = clip is { } outer ? screenRect.Intersect(outer) : screenRect;
             if (paint) _painter.PushScreenClip(screenRect);
         }
-        foreach (var child in t.Children.ToArray()) Walk(child, alpha, blocks, clip, paint);
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++) Walk(children[i], alpha, blocks, clip, paint);
         if (clips && paint) _painter.PopClip();
     }
 

@@ -71,6 +71,11 @@ public class LayoutTests
         w.Step();
         Assert.Equal(new Vector2(50, 0), rt.AnchoredPosition);
         Assert.Equal(540 + 50f, rt.ScreenRect.Center.X, 2);
+
+        rt.DoAnchorPos(new Vector2(0, -20), 0.5f);
+        w.Step(40);
+        Assert.Equal(new Vector2(0, -20), rt.AnchoredPosition);
+        Assert.Equal(960 + 20f, rt.ScreenRect.Center.Y, 2);
     }
 
     [Fact]

@@ -53,6 +53,23 @@ public sealed class PanelTests : IDisposable
         Assert.Single(w.Canvas.Transform.Children);
     }
 
+    [Fact]
+    public void CodeBuiltTemplatesOpenLikeFiles()
+    {
+        var w = new UITestWorld(contentRoot: _root);
+        w.Runtime.Assets.RegisterTemplate("p_code", new[] { "ui" }, go =>
+        {
+            go.AddComponent<RectTransform>().SizeDelta = new System.Numerics.Vector2(300, 300);
+            go.AddComponent<Image>().CornerRadius = 24;
+        });
+        GameObject? opened = null;
+        UIPanels.Open("p_code", w.Canvas.Transform, p => opened = p);
+        w.Step();
+        Assert.NotNull(opened);
+        Assert.Equal(24, opened!.GetComponent<Image>()!.CornerRadius);
+        Assert.Same(opened, w.UI.Raycast(new System.Numerics.Vector2(270, 480)));
+    }
+
     [Theory]
     [InlineData("p_bad_component", "Imagee")]
     [InlineData("p_bad_field", "Colour")]

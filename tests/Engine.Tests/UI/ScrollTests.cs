@@ -67,6 +67,8 @@ public class ScrollTests
     public void DraggingScrollsAndReleasingGlidesToAStop()
     {
         var (w, grid, _) = Grid(1000);
+        // Panels pause the game; their scroll views keep working on real time.
+        w.Runtime.Time.TimeScale = 0;
         var scroll = grid.Scroll;
         Assert.Equal(1f, scroll.NormalizedPosition.Y, 3);
         w.Input.Press(0, Centre);
