@@ -131,6 +131,11 @@ public sealed class RectTransform : Component
     private void Relayout()
     {
         if (!IsAttached) return;
+        if (GameObject.GetComponent<Canvas>() is { IsRoot: true })
+        {
+            // The root canvas sizes itself to the window; its children follow at the next layout.
+            return;
+        }
         var parent = Transform.Parent;
         Layout(parent is null ? _parentRect : RectOf(parent));
         UILayout.LayoutChildren(Transform, _rect);

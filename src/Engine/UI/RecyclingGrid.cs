@@ -38,6 +38,7 @@ public sealed class RecyclingGrid : Component
     [NonSerialized] private bool _hooked;
     [NonSerialized] private int _created;
     [NonSerialized] private int _selected = -1;
+    [NonSerialized] private Vector2 _placedForView;
 
     public int ItemCount => _count;
     public int CreatedCellCount => _created;
@@ -136,6 +137,13 @@ public sealed class RecyclingGrid : Component
     {
         if (!_hooked) return;
         ResizeContent();
+        var view = Scroll.Viewport.Rect.Size;
+        if (view != _placedForView)
+        {
+            // The window changed shape: cells centred across the content move with it.
+            _placedForView = view;
+            foreach (var (i, cell) in _active) Place(cell, i);
+        }
         UpdateCells();
     }
 

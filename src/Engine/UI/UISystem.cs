@@ -293,6 +293,7 @@ internal static class UILayout
 {
     public static void LayoutChildren(Transform parent, UIRect parentRect)
     {
+        if (parent.GameObject.GetComponent<LayoutGroup>() is { Enabled: true } group) group.Arrange(parentRect);
         foreach (var child in parent.Children)
         {
             var go = child.GameObject;

@@ -121,3 +121,44 @@ public class LayoutTests
         Assert.Single(w.UI.RootCanvases);
     }
 }
+
+public class LayoutGroupTests
+{
+    [Fact]
+    public void ARowCentresItsChildrenWithSpacing()
+    {
+        var w = new UITestWorld(1080, 1920);
+        var row = w.Rect("Row", size: new Vector2(1000, 200));
+        var group = row.GameObject.AddComponent<Engine.UI.LayoutGroup>();
+        group.Spacing = new Vector2(20, 0);
+        var a = w.Rect("A", row.Transform, size: new Vector2(100, 100));
+        var b = w.Rect("B", row.Transform, size: new Vector2(200, 50));
+        var hidden = w.Rect("Hidden", row.Transform, size: new Vector2(500, 50));
+        hidden.GameObject.SetActive(false);
+        w.Step();
+        // 100 + 20 + 200 = 320 wide, centred on x 540.
+        Assert.Equal(540 - 160 + 50f, a.ScreenRect.Center.X, 2);
+        Assert.Equal(540 + 160 - 100f, b.ScreenRect.Center.X, 2);
+        Assert.Equal(960f, b.ScreenRect.Center.Y, 2);
+    }
+
+    [Fact]
+    public void AGridWrapsIntoRowsOfEqualCells()
+    {
+        var w = new UITestWorld(1080, 1920);
+        var box = w.Rect("Props", size: new Vector2(500, 600));
+        var group = box.GameObject.AddComponent<Engine.UI.LayoutGroup>();
+        group.Axis = Engine.UI.LayoutAxis.Grid;
+        group.CellSize = new Vector2(100, 100);
+        group.Spacing = new Vector2(10, 10);
+        group.ChildAlignment = Engine.UI.TextAnchor.UpperLeft;
+        var cells = Enumerable.Range(0, 6).Select(i => w.Rect($"P{i}", box.Transform, size: new Vector2(30, 30))).ToList();
+        w.Step();
+        // 4 columns fit in 500 (4 * 100 + 3 * 10 = 430); the fifth cell starts the second row.
+        var origin = box.ScreenRect.Min;
+        Assert.Equal(origin + new Vector2(50, 50), cells[0].ScreenRect.Center);
+        Assert.Equal(origin + new Vector2(50 + 3 * 110, 50), cells[3].ScreenRect.Center);
+        Assert.Equal(origin + new Vector2(50, 160), cells[4].ScreenRect.Center);
+        Assert.Equal(new Vector2(100, 100), cells[5].Size);
+    }
+}
