@@ -82,9 +82,6 @@ public sealed class RectTransform : Component
         set => Transform.LocalEulerAngles = new Vector3(0, 0, value);
     }
 
-    /// <summary>The parent's layout rectangle (a non-UI parent passes its own parent's rectangle through).</summary>
-    internal UIRect ParentRect => _parentRect;
-
     internal static UIRect RectOf(Transform t)
     {
         for (var p = t; p is not null; p = p.Parent)

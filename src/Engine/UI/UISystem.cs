@@ -220,6 +220,7 @@ public sealed class UISystem : IRuntimeSystem
         data.EligibleForClick = true;
         data.Dragging = false;
         data.PressStartedOnUI = hit is not null;
+        data.UseDragThreshold = true;
         var press = UIEvents.ExecuteUp<IPointerDownHandler>(hit, h => h.OnPointerDown(data));
         data.PointerPress = press ?? UIEvents.HandlerOf<IPointerClickHandler>(hit);
         data.PointerDrag = UIEvents.HandlerOf<IDragHandler>(hit);
@@ -229,7 +230,8 @@ public sealed class UISystem : IRuntimeSystem
     private void Move(PointerEventData data)
     {
         if (data.PointerDrag is null || data.PointerDrag.IsDestroyed) return;
-        if (!data.Dragging && (data.Position - data.PressPosition).Length() >= DragThreshold)
+        float threshold = data.UseDragThreshold ? DragThreshold : 0.001f;
+        if (!data.Dragging && (data.Position - data.PressPosition).Length() >= threshold)
         {
             UIEvents.Execute<IBeginDragHandler>(data.PointerDrag, h => h.OnBeginDrag(data));
             data.Dragging = true;
