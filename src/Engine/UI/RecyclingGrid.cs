@@ -249,16 +249,17 @@ public sealed class RecyclingGrid : Component
         return (IsVertical ? -along : along) / LineStep;
     }
 
-    /// <summary>Scrolls so item i is in view (centred when snapping, at the start otherwise) over real seconds.</summary>
-    public void ScrollToIndex(int index, float duration)
+    /// <summary>Scrolls so item i is in view over real seconds: centred (the default when snapping) or at the start.</summary>
+    public void ScrollToIndex(int index, float duration, bool? center = null)
     {
+        bool centred = center ?? Snap;
         Hook();
         ResizeContent();
         if (_count == 0) return;
         index = Math.Clamp(index, 0, _count - 1);
         var centre = CellCenter(index);
         var view = Scroll.Viewport.Rect;
-        Vector2 viewPoint = Snap
+        Vector2 viewPoint = centred
             ? view.Center
             : IsVertical ? new Vector2(view.Center.X, view.YMax - PaddingStart - CellSize.Y / 2) : new Vector2(view.X + PaddingStart + CellSize.X / 2, view.Center.Y);
         if (!IsVertical) viewPoint.Y = centre.Y + Scroll.Content!.Transform.LocalPosition.Y;
