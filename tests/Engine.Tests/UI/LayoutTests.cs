@@ -6,13 +6,20 @@ namespace Engine.Tests.UI;
 public class LayoutTests
 {
     [Theory]
-    [InlineData(540, 960)]    // the reference shape, half size
-    [InlineData(600, 1400)]   // a taller phone
-    [InlineData(1200, 900)]   // a landscape desktop window
-    public void AnchoredRectanglesFollowTheWindowEdgesAtAnyWindowSize(int width, int height)
+    [InlineData(540, 960, false)]    // the reference shape, half size
+    [InlineData(600, 1400, false)]   // a taller phone: letterboxed top and bottom
+    [InlineData(1200, 900, false)]   // a landscape desktop window: bars left and right
+    [InlineData(600, 1400, true)]    // matched to the window's shape
+    [InlineData(1200, 900, true)]
+    public void AnchoredRectanglesFollowTheCanvasEdgesAtAnyWindowSize(int width, int height, bool matchShape)
     {
         var w = new UITestWorld(width, height);
-        float scale = MathF.Min(width / 1080f, height / 1920f);
+        w.Canvas.MatchWindowShape = matchShape;
+        var rr = new ReferenceResolution(width, height);
+        float scale = rr.Scale;
+        // The canvas corners on screen: the letterboxed reference canvas, or the whole window.
+        var min = matchShape ? Vector2.Zero : rr.CanvasToScreen(Vector2.Zero);
+        var max = matchShape ? new Vector2(width, height) : rr.CanvasToScreen(new Vector2(1080, 1920));
 
         var topRight = w.Rect("TopRight", anchorMin: new Vector2(1, 1), pivot: new Vector2(1, 1), pos: new Vector2(-20, -30), size: new Vector2(200, 100));
         var bar = w.Rect("BottomBar", anchorMin: new Vector2(0, 0), anchorMax: new Vector2(1, 0), pivot: new Vector2(0.5f, 0), size: new Vector2(-40, 150));
@@ -20,19 +27,18 @@ public class LayoutTests
         w.Step();
 
         var tr = topRight.ScreenRect;
-        Assert.Equal(width - 20 * scale, tr.XMax, 2);
-        Assert.Equal(30 * scale, tr.Y, 2);
+        Assert.Equal(max.X - 20 * scale, tr.XMax, 2);
+        Assert.Equal(min.Y + 30 * scale, tr.Y, 2);
         Assert.Equal(200 * scale, tr.Width, 2);
 
         var b = bar.ScreenRect;
-        Assert.Equal(20 * scale, b.X, 2);
-        Assert.Equal(width - 20 * scale, b.XMax, 2);
-        Assert.Equal(height, b.YMax, 2);
+        Assert.Equal(min.X + 20 * scale, b.X, 2);
+        Assert.Equal(max.X - 20 * scale, b.XMax, 2);
+        Assert.Equal(max.Y, b.YMax, 2);
         Assert.Equal(150 * scale, b.Height, 2);
 
-        // The reference canvas always fits inside the window, centred, like the script coordinates.
+        // A reference-sized rectangle in the centre is where script points put it, and inside the window.
         var c = centre.ScreenRect;
-        var rr = new ReferenceResolution(width, height);
         Assert.Equal(rr.CanvasToScreen(Vector2.Zero).X, c.X, 2);
         Assert.Equal(rr.CanvasToScreen(Vector2.Zero).Y, c.Y, 2);
         Assert.True(c.X >= -0.01f && c.Y >= -0.01f && c.XMax <= width + 0.01f && c.YMax <= height + 0.01f);
@@ -48,6 +54,7 @@ public class LayoutTests
         Assert.Equal(new Vector2(980, 1820), panel.Size);
         Assert.Equal(60 * 0.5f, child.ScreenRect.X, 2);
 
+        w.Canvas.MatchWindowShape = true;
         w.Screen.Width = 1080;
         w.Screen.Height = 2400;
         w.Step();
