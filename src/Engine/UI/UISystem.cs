@@ -19,6 +19,7 @@ public sealed class UISystem : IRuntimeSystem
     private readonly Dictionary<int, PointerEventData> _pointers = new();
     private readonly UIPainter _painter = new();
     private readonly HashSet<int> _seen = new();
+    private readonly HashSet<Graphic> _reportedFaults = new(ReferenceEqualityComparer.Instance);
     private Runtime? _runtime;
 
     public GestureReader Gestures { get; } = new();
@@ -99,7 +100,14 @@ public sealed class UISystem : IRuntimeSystem
                 _painter.Matrix = toScreen;
                 _painter.Alpha = alpha;
                 _painter.Grey = false;
-                graphic.Paint(_painter, rect);
+                int clipsBefore = _painter.ClipDepth;
+                try { graphic.Paint(_painter, rect); }
+                catch (Exception e)
+                {
+                    // A faulty sprite routine must not blank the whole interface; say so once per graphic.
+                    if (_reportedFaults.Add(graphic)) Rt.Log.Error($"{graphic.GetType().Name} on '{go.Name}' failed to draw: {e}");
+                }
+                while (_painter.ClipDepth > clipsBefore) _painter.PopClip();
             }
             else if (graphic.RaycastTarget && blocks) _targets.Add(new HitEntry(graphic, toScreen, clip));
         }

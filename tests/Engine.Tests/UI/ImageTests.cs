@@ -88,3 +88,25 @@ public class ImageTests
         Assert.Equal(new Vector2(400, 600), tex.Size);
     }
 }
+
+public class FaultyGraphicTests
+{
+    [Fact]
+    public void ASpriteThatThrowsIsReportedOnceAndTheRestStillDraws()
+    {
+        var w = new UITestWorld(1080, 1920);
+        var atlas = SpriteAtlas.Register(new SpriteAtlas("faulty"));
+        atlas.Add("broken", new System.Numerics.Vector2(64, 64), c =>
+        {
+            c.Rect(0, 0, 1, 1, Color.White);
+            throw new InvalidOperationException("bad icon");
+        });
+        w.ImageAt("Broken", System.Numerics.Vector2.Zero, new System.Numerics.Vector2(100, 100)).Sprite = "broken";
+        w.ImageAt("Fine", new System.Numerics.Vector2(300, 0), new System.Numerics.Vector2(100, 100)).Color = Color.Red;
+        w.Step();
+        w.UI.DrawToList();
+        var list = w.UI.DrawToList();
+        Assert.Contains(list.Items, i => i.Kind == Engine.Rendering.Draw2DKind.Rect && i.Color == Color.Red);
+        Assert.Single(w.Log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("bad icon"));
+    }
+}
