@@ -65,7 +65,6 @@ namespace App
                 }
 
                 ComponentTypes.Register(typeof(Launcher).Assembly);
-                ComponentTypes.Register(typeof(Game.Core.SKBehavior).Assembly);
                 var runtime = new Runtime(services, new AssetCatalog(contentRoot)) { };
                 runtime.Log.DebugEnabled = options.Debug;
                 if (options.Seed is { } seed)

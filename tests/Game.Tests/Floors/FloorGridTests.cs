@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Navigation;
 using Engine.Serialization;
 using Game.Gameplay.Floors;
 
@@ -59,23 +60,25 @@ public sealed class FloorGridTests
     }
 
     [Fact]
-    public void Tiles_follow_the_object_and_the_navigation_input_lists_walkable_tiles_and_standing_obstacles()
+    public void Tiles_follow_the_object_and_the_navigation_mesh_covers_the_floor_around_pillars_and_crates()
     {
         using var world = new FloorTestWorld();
         var grid = Build(world, Fixture, new Vector3(10, 0, 20));
+        world.Tick();
 
         Assert.Equal(new Vector3(13, 0, 21), grid.TileCenter(3, 1));
         Assert.Equal((3, 4), grid.WorldToTile(new Vector3(13.3f, 0, 23.6f)));
         Assert.True(grid.IsWalkable(new Vector3(13, 0, 24)));  // the doorway
         Assert.False(grid.IsWalkable(new Vector3(13, 0, 21))); // the pillar
 
-        var nav = grid.NavigationInput()!;
-        Assert.Equal(new Vector3(9.5f, 0, 19.5f), nav.Corner);
-        Assert.Equal((7, 5), (nav.Width, nav.Depth));
-        Assert.Equal(grid.Layout!.WalkableCount, nav.Walkable.Count(w => w));
-        Assert.Equal(14, nav.Walkable.Count(w => w));
-        Assert.True(nav.IsWalkable(3, 4));
-        Assert.Equal(new[] { new Vector3(13, 0.75f, 21), new Vector3(12, 0.5f, 23) }, nav.Obstacles.Select(o => o.Center));
+        Assert.True(NavMesh.World.IsWalkable(new Vector3(13, 0, 24)));
+        Assert.True(NavMesh.World.IsWalkable(new Vector3(11, 0, 21)));        // the room corner, a body off both walls
+        Assert.False(NavMesh.World.IsWalkable(new Vector3(13, 0, 21)));
+        Assert.False(NavMesh.World.IsWalkable(new Vector3(12, 0, 23)));        // the crate
+        Assert.False(NavMesh.World.IsWalkable(new Vector3(10.1f, 0, 22)));     // hugging the west wall
+        var path = new NavMeshPath();
+        Assert.True(NavMesh.CalculatePath(new Vector3(13, 0, 24), new Vector3(11, 0, 21), NavMesh.AllAreas, path));
+        Assert.Equal(NavMeshPathStatus.PathComplete, path.Status);
     }
 
     [Fact]

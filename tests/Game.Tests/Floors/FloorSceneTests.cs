@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Navigation;
 using Engine.Rendering;
 using Game.Config;
 using Game.Gameplay;
@@ -82,6 +83,11 @@ public sealed class FloorSceneTests
         var portal = f.Tile(f.All<GamePortal>()[0].Transform);
         // A sneak of 20 to 60 tiles is the 30 to 90 seconds a floor should take with its waits.
         Assert.InRange(f.Layout.PathLength(start, portal), 20, 60);
+
+        world.Tick();
+        var path = new NavMeshPath();
+        Assert.True(NavMesh.CalculatePath(f.All<FloorPlayerStart>()[0].Transform.Position, f.All<GamePortal>()[0].Transform.Position, NavMesh.AllAreas, path));
+        Assert.Equal(NavMeshPathStatus.PathComplete, path.Status);
     }
 
     [Theory]
@@ -107,6 +113,8 @@ public sealed class FloorSceneTests
                     Assert.True(f.Grid.IsWalkable(new Vector3(x, 0, z)), $"{sceneName}: {safe.Name} covers a blocked tile at ({x}, {z})");
         }
 
+        world.Tick();
+        var path = new NavMeshPath();
         foreach (var monster in f.All<FloorMonsterPlacement>())
         {
             var post = f.Tile(monster.Transform);
@@ -114,7 +122,8 @@ public sealed class FloorSceneTests
             foreach (var entry in monster.Partols.Where(e => e.PartolType == MonsterPartolType.Path))
             {
                 Assert.NotNull(entry.Point.Trans);
-                Assert.True(f.Layout.PathLength(post, f.Tile(entry.Point.Trans)) >= 0,
+                NavMesh.CalculatePath(monster.Transform.Position, entry.Point.Trans.Position, NavMesh.AllAreas, path);
+                Assert.True(path.Status == NavMeshPathStatus.PathComplete,
                     $"{sceneName}: monster {monster.Name} cannot walk to its patrol point {entry.Point.Trans.Name}");
             }
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Navigation;
 using Engine.Rendering;
 using Game.Core;
 
@@ -9,7 +10,9 @@ namespace Game.Gameplay.Floors;
 /// A floor's walls and ground, authored as a tile grid (legend in <see cref="FloorLayout"/>). On wake it builds one
 /// floor mesh (a checker of the palette's two colours over an outside ground), one batched mesh for walls, pillars
 /// and crates, and one static box collider per merged wall run, pillar and crate on the <see cref="WallLayer"/>
-/// that sight rays test against. Tile (column c, row r) is centred on this object's position + (c, 0, r).
+/// that sight rays test against, and the navigation surface: every tile with a floor, with the pillars, crates and
+/// walls cut out by their colliders, baked when the floor starts. Tile (column c, row r) is centred on this
+/// object's position + (c, 0, r).
 /// </summary>
 public sealed class FloorGrid : SKBehavior
 {
@@ -20,6 +23,8 @@ public sealed class FloorGrid : SKBehavior
     public List<string> Rows = new();
     /// <summary>Tiles of outside ground drawn around the grid so the camera never sees past the floor's edge.</summary>
     public int GroundMargin = 12;
+    /// <summary>How far the navigation mesh keeps actors' centres from walls and props; leaves 1-tile corridors walkable.</summary>
+    public float NavAgentRadius = 0.3f;
 
     private FloorLayout? _layout;
     private FloorPalette _palette = new();
@@ -31,6 +36,7 @@ public sealed class FloorGrid : SKBehavior
     public FloorLayout? Layout => _layout;
     public FloorPalette Palette => _palette;
     public IReadOnlyList<BoxCollider> Colliders => _colliders;
+    public NavMeshSurface? Navigation { get; private set; }
 
     public static int WallMask => 1 << WallLayer;
 
@@ -45,6 +51,7 @@ public sealed class FloorGrid : SKBehavior
             return;
         }
         BuildColliders(_layout);
+        Navigation = BuildNavigation(_layout);
         _floorMesh = AddMeshChild("Floor Mesh");
         _wallMesh = AddMeshChild("Wall Mesh");
         BuildMeshes();
@@ -74,18 +81,6 @@ public sealed class FloorGrid : SKBehavior
         return _layout?.IsWalkable(c, r) == true;
     }
 
-    /// <summary>The walkable tiles and standing obstacles for the navigation mesh, in world space.</summary>
-    public FloorNavigationInput? NavigationInput()
-    {
-        if (_layout is null) return null;
-        var walkable = new bool[_layout.Width * _layout.Depth];
-        for (int r = 0; r < _layout.Depth; r++)
-            for (int c = 0; c < _layout.Width; c++) walkable[r * _layout.Width + c] = _layout.IsWalkable(c, r);
-        var origin = Transform.Position;
-        var obstacles = _layout.PropBoxes().Select(p => p.Box with { Center = p.Box.Center + origin }).ToList();
-        return new FloorNavigationInput(origin - new Vector3(0.5f, 0, 0.5f), _layout.Width, _layout.Depth, walkable, obstacles);
-    }
-
     private void BuildColliders(FloorLayout layout)
     {
         var root = Runtime.CreateObject("Colliders", Transform);
@@ -93,6 +88,20 @@ public sealed class FloorGrid : SKBehavior
         foreach (var box in layout.WallBoxes()) AddCollider(root.Transform, $"Wall {index++}", box);
         index = 0;
         foreach (var (kind, box) in layout.PropBoxes()) AddCollider(root.Transform, $"{kind} {index++}", box);
+    }
+
+    private NavMeshSurface BuildNavigation(FloorLayout layout)
+    {
+        var go = Runtime.CreateObject("Navigation", Transform);
+        // The surface counts tiles from their corner; ours sit on whole numbers.
+        go.Transform.LocalPosition = new Vector3(-0.5f, 0, -0.5f);
+        var surface = go.AddComponent<NavMeshSurface>();
+        surface.Rows = Enumerable.Range(0, layout.Depth)
+            .Select(r => new string(Enumerable.Range(0, layout.Width).Select(c => layout.HasFloor(c, r) ? '.' : '#').ToArray()))
+            .ToArray();
+        surface.AgentRadius = NavAgentRadius;
+        surface.ObstacleLayers = WallMask;
+        return surface;
     }
 
     private void AddCollider(Transform parent, string name, FloorBox box)
