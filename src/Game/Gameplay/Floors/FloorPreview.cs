@@ -17,6 +17,8 @@ public sealed class FloorPreview : SKBehavior
     public Camera? Camera;
     public float Pitch = 55f;
     public float Distance = 16f;
+    /// <summary>Tiles up the screen (towards -z) from the player start to the point the camera centres on.</summary>
+    public float LookAhead = 3f;
     /// <summary>Frame the whole floor instead of the player start.</summary>
     public bool Overview;
     /// <summary>Centre the view on the portal instead of the player start.</summary>
@@ -42,7 +44,7 @@ public sealed class FloorPreview : SKBehavior
     {
         if (Camera is null) return;
         var portal = FocusPortal ? Runtime.Scenes.FindObjectOfType<Environment.GamePortal>() : null;
-        var focus = portal?.Transform.Position ?? start?.Transform.Position ?? Vector3.Zero;
+        var focus = portal?.Transform.Position ?? (start?.Transform.Position ?? Vector3.Zero) - new Vector3(0, 0, LookAhead);
         float distance = Distance;
         if (Overview && grid?.Layout is { } layout)
         {
