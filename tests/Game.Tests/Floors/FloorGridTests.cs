@@ -103,3 +103,41 @@ public sealed class FloorGridTests
         Assert.Equal(expected, layout.PathLength((c0, r0), (c1, r1)));
     }
 }
+
+public sealed class FloorDecoratorTests
+{
+    private static readonly string[] Rooms =
+    {
+        "                ",
+        "  ############  ",
+        "  #....#.....#  ",
+        "  #....#.....#  ",
+        "  #..........#  ",
+        "  #....#.....#  ",
+        "  ############  ",
+        "                ",
+    };
+
+    [Theory]
+    [InlineData(FloorDecoration.Shrubs)]
+    [InlineData(FloorDecoration.Torches)]
+    [InlineData(FloorDecoration.Pines)]
+    [InlineData(FloorDecoration.LavaCracks)]
+    public void Each_kind_finds_its_places_and_keeps_off_the_places_of_others(FloorDecoration kind)
+    {
+        var layout = FloorLayout.Parse(Rooms, out _)!;
+        var decorator = new FloorDecorator(layout, seed: 7, density: 1f, outsideReach: 4);
+        decorator.Add(kind);
+
+        Assert.NotEmpty(decorator.Placed);
+        Assert.True(decorator.Solid.VertexCount + decorator.Glow.VertexCount > 0);
+        foreach (var (c, r, _) in decorator.Placed)
+        {
+            var tile = layout[c, r];
+            // Torches hang on walls; everything else sits on open floor or outside, never inside a wall.
+            if (kind == FloorDecoration.Torches && tile == FloorTile.Wall) Assert.True(layout.IsWalkable(c, r + 1));
+            else Assert.True(tile is FloorTile.Floor or FloorTile.Void, $"{kind} at ({c}, {r}) on {tile}");
+        }
+        Assert.Equal(kind is FloorDecoration.Torches or FloorDecoration.LavaCracks, decorator.Lights.Count > 0);
+    }
+}

@@ -148,6 +148,23 @@ public sealed class FloorSceneTests
     }
 
     [Fact]
+    public void Preview_scene_loads_its_floor_with_the_style_and_looks_down_over_the_start()
+    {
+        using var world = new FloorTestWorld();
+        Assert.NotNull(world.Runtime.Scenes.LoadNow("preview_level_1_1"));
+        world.Tick(2);
+
+        Assert.Empty(world.Errors);
+        Assert.NotNull(world.Runtime.Scenes.GetScene("level_1_1"));
+        Assert.NotNull(world.Runtime.Scenes.GetScene("level_1_1_a"));
+        var camera = Camera.Main!;
+        var start = world.Runtime.Scenes.FindObjectOfType<FloorPlayerStart>()!.Transform.Position;
+        Assert.Equal(55f, MathF.Asin(-camera.Transform.Forward.Y) / MathEx.Deg2Rad, 1);
+        Assert.True(camera.Transform.Position.Z > start.Z && camera.Transform.Forward.Z < 0);
+        Assert.Equal(start.X, camera.Transform.Position.X, 3);
+    }
+
+    [Fact]
     public void Monster_posts_face_the_authored_yaw_and_watch_entries_keep_their_timing()
     {
         using var world = new FloorTestWorld();

@@ -67,8 +67,8 @@ public sealed class FloorDecorator
                 foreach (var (c, r) in RoomCorners()) if (Roll(0.6f)) SnowLump(c, r);
                 break;
             case FloorDecoration.LavaCracks:
-                foreach (var (c, r) in OpenFloor()) if (Roll(0.12f)) Crack(c, r, 0.01f, 0.35f);
-                foreach (var (c, r) in Outside()) if (Roll(0.35f)) Crack(c, r, -0.005f, 0.6f);
+                foreach (var (c, r) in OpenFloor()) if (Roll(0.12f)) Crack(c, r, 0.01f, 0.12f);
+                foreach (var (c, r) in Outside()) if (Roll(0.35f)) Crack(c, r, -0.005f, 0.16f);
                 break;
         }
     }
@@ -191,23 +191,24 @@ public sealed class FloorDecorator
 
     private void Crack(int c, int r, float y, float glow)
     {
-        // A zigzag of thin glowing segments across the tile, with a faint halo around it.
+        // A zigzag of thin glowing segments across the tile, each inside a wider translucent band of heat.
         var p = Jitter(c, r, 0.4f);
         float angle = (float)(_random.NextDouble() * Math.PI);
         var dir = new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle));
         var side = new Vector3(-dir.Z, 0, dir.X);
         var start = p - dir * 0.45f;
         var orange = Color.Hex("#ff7a2e");
+        var heat = Color.Hex("#ff5a1e");
+        var lift = new Vector3(0, y + 0.005f, 0);
         for (int k = 0; k < 3; k++)
         {
             var end = start + dir * 0.3f + side * (((k & 1) == 0 ? 0.12f : -0.12f));
-            var n = Vector3.Normalize(new Vector3(-(end - start).Z, 0, (end - start).X)) * 0.035f;
-            var lift = new Vector3(0, y + 0.005f, 0);
-            Glow.Quad(start + n + lift, end + n + lift, end - n + lift, start - n + lift, orange);
+            var n = Vector3.Normalize(new Vector3(-(end - start).Z, 0, (end - start).X));
+            Glow.Quad(start + n * 0.035f + lift, end + n * 0.035f + lift, end - n * 0.035f + lift, start - n * 0.035f + lift, orange);
+            Halo.Quad(start + n * glow + lift, end + n * glow + lift, end - n * glow + lift, start - n * glow + lift, heat);
             start = end;
         }
-        Halo.Disc(new Vector3(p.X, y + 0.012f, p.Z), glow, 10, Color.Hex("#ff7a2e"));
-        if (y > 0) Lights.Add(new FloorLight(new Vector3(p.X, 0, p.Z), Color.Hex("#ff6a20"), 1.6f, 0.35f));
+        if (y > 0) Lights.Add(new FloorLight(new Vector3(p.X, 0, p.Z), Color.Hex("#ff6a20"), 1.5f, 0.25f));
         Placed.Add((c, r, FloorDecoration.LavaCracks));
     }
 }

@@ -14,6 +14,8 @@ namespace Game.Gameplay.Floors;
 public sealed class FloorPreview : SKBehavior
 {
     public string Floor = "";
+    /// <summary>Style suffix ("a" to "d") to try on the floor instead of its own; empty keeps its own.</summary>
+    public string Style = "";
     public Camera? Camera;
     public float Pitch = 55f;
     public float Distance = 16f;
@@ -33,7 +35,8 @@ public sealed class FloorPreview : SKBehavior
             Log.Error($"floor preview: '{Floor}' is not a floor scene");
             return;
         }
-        if (Runtime.Scenes.LoadNow(floor.SceneName) is null || Runtime.Scenes.LoadNow(floor.StyleSceneName) is null) return;
+        var styleScene = Style.Length == 0 ? floor.StyleSceneName : $"{floor.SceneName}_{Style}";
+        if (Runtime.Scenes.LoadNow(floor.SceneName) is null || Runtime.Scenes.LoadNow(styleScene) is null) return;
         var grid = Runtime.Scenes.FindObjectOfType<FloorGrid>();
         var start = Runtime.Scenes.FindObjectOfType<FloorPlayerStart>();
         if (ShowPlacements) MarkPlacements(start);
