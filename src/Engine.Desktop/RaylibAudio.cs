@@ -24,6 +24,8 @@ public sealed class RaylibAudio : IAudioService
 
     private readonly Dictionary<string, Clip> _clips = new();
     private readonly Dictionary<int, Playing> _playing = new();
+    // A paused voice reports "not playing" to raylib; it must not be freed as finished before it resumes.
+    private readonly HashSet<int> _paused = new();
     private readonly EngineLog _log;
     private int _nextHandle;
 
@@ -94,6 +96,7 @@ public sealed class RaylibAudio : IAudioService
 
     public void Stop(int handle)
     {
+        _paused.Remove(handle);
         if (!_playing.Remove(handle, out var p) || !IsAvailable) return;
         if (p.IsMusic && p.Clip.Music is { } m) Raylib.StopMusicStream(m);
         else if (p.Sound is { } s) Raylib.StopSound(s);
@@ -107,6 +110,7 @@ public sealed class RaylibAudio : IAudioService
     public void Pause(int handle)
     {
         if (!IsAvailable || !_playing.TryGetValue(handle, out var p)) return;
+        _paused.Add(handle);
         if (p.IsMusic && p.Clip.Music is { } m) Raylib.PauseMusicStream(m);
         else if (p.Sound is { } s) Raylib.PauseSound(s);
     }
@@ -114,6 +118,7 @@ public sealed class RaylibAudio : IAudioService
     public void Resume(int handle)
     {
         if (!IsAvailable || !_playing.TryGetValue(handle, out var p)) return;
+        _paused.Remove(handle);
         if (p.IsMusic && p.Clip.Music is { } m) Raylib.ResumeMusicStream(m);
         else if (p.Sound is { } s) Raylib.ResumeSound(s);
     }
@@ -139,7 +144,7 @@ public sealed class RaylibAudio : IAudioService
         foreach (var (handle, p) in _playing.ToArray())
         {
             if (p.IsMusic && p.Clip.Music is { } m) Raylib.UpdateMusicStream(m);
-            else if (p.Sound is { } s && !Raylib.IsSoundPlaying(s)) _playing.Remove(handle);
+            else if (p.Sound is { } s && !_paused.Contains(handle) && !Raylib.IsSoundPlaying(s)) _playing.Remove(handle);
         }
     }
 
