@@ -1,3 +1,5 @@
+using Game.Config;
+
 namespace Game.Data;
 
 /// <summary>The owned props. Holds no rows: every read queries the table, every change writes it.</summary>
@@ -14,6 +16,10 @@ public class Bag
         else DB.Insert(prop);
         return prop;
     }
+
+    /// <summary>True when some owned equipment goes into that wear position.</summary>
+    public virtual bool HasEquipmentByPosition(int position) =>
+        GetProps().Any(p => ConfigRes.Instance.FindEquipmentConfig(p.PropConfigId)?.Position == position);
 
     public virtual void DeleteProp(int id, int quantity)
     {

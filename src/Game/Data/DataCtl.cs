@@ -1,3 +1,4 @@
+using Game.Config;
 using Game.Core;
 
 namespace Game.Data;
@@ -156,6 +157,17 @@ public class DataCtl : Singleton<DataCtl>
 
     public virtual Innate? FindInnate(int id) => Innates.FirstOrDefault(i => i.Id == id);
 
+    /// <summary>Adds equipment to the bag.</summary>
+    public virtual BagProp AddProp(int propConfigId, int quantity) => AddProp(PropType.Equipment, propConfigId, quantity);
+
+    /// <summary>Adds a prop to the bag; equipment also gets its details, with a rolled additional attribute.</summary>
+    public virtual BagProp AddProp(PropType type, int propConfigId, int quantity)
+    {
+        var prop = Bag.AddOrUpdateProp(BagProp.Create(Player.Id, propConfigId, quantity));
+        if (type == PropType.Equipment) Equipment.AddOrUpdateEquipment(PlayerEquipment.Create(prop));
+        return prop;
+    }
+
     public virtual void AddLevelItemStatus(int levelId, LevelItemType type)
     {
         if (DB.Table<LevelItemStatus>().Where(s => s.LevelId == levelId && s.Type == type).FirstOrDefault() is not null) return;
@@ -182,10 +194,12 @@ public class DataCtl : Singleton<DataCtl>
     /// </summary>
     public virtual bool CheckDayChanged()
     {
-        if (!IsDayChanged(SaveTime.ToDateTime(Player.LastLoginTime), SaveTime.Now())) return false;
+        if (!IsDayChanged(Utils.GetDateTime(Player.LastLoginTime), Utils.GetNow())) return false;
         Chest.OnDayChanged();
+        Idle.OnDayChanged();
         Player.UpdateLoginTime();
         SavePlayer();
+        EventManager.Notify(GameEvent.SystemDayChanged);
         return true;
     }
 
@@ -200,6 +214,22 @@ public class DataCtl : Singleton<DataCtl>
         Player.UpdateLoginTime();
         FightAttrData = new FightAttrData();
         foreach (var table in RecordTables) DB.TruncateTable(table);
+    }
+
+    /// <summary>
+    /// Maintenance: records every floor before the player's current one as passed, for saves made before
+    /// progress was recorded.
+    /// </summary>
+    public virtual void UpdateLevelProgress()
+    {
+        for (var bigLevel = 1; bigLevel <= Player.LastLevelId; bigLevel++)
+        {
+            var floors = ConfigLevels.Instance.FindLevelConfigs(bigLevel);
+            if (floors is null || floors.Count == 0) continue;
+            var end = bigLevel == Player.LastLevelId ? Player.LastSubLevelId : floors[^1].SubLevelIndex;
+            for (var sub = floors[0].SubLevelIndex - 1; sub < end; sub++)
+                AddLevelProgress(new LevelProgress { LevelId = bigLevel, SubLevelId = sub });
+        }
     }
 
     /// <summary>Maintenance: drops every table and creates them again.</summary>

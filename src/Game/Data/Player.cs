@@ -1,3 +1,5 @@
+using Game.Core;
+
 namespace Game.Data;
 
 /// <summary>The single player row.</summary>
@@ -24,6 +26,7 @@ public class Player
     public virtual void ChangeGold(int change)
     {
         Gold += change;
+        EventManager.Notify(GameEvent.GameplayGoldChanged);
     }
 
     public virtual void ResetLevelRelevant()
@@ -34,5 +37,5 @@ public class Player
         LastSubLevelId = -1;
     }
 
-    public virtual void UpdateLoginTime() => LastLoginTime = SaveTime.TimeStamp();
+    public virtual void UpdateLoginTime() => LastLoginTime = Utils.GetTimeStamp();
 }

@@ -1,3 +1,5 @@
+using Game.Config;
+
 namespace Game.Data;
 
 /// <summary>An owned talent.</summary>
@@ -7,6 +9,9 @@ public class Innate
     [PrimaryKey, NotNull]
     public int Id { get; set; }
     public int Level { get; set; }
+
+    /// <summary>A newly gained talent at level 1, not yet inserted.</summary>
+    public static Innate Create(PlayerInnate config) => new() { Id = config.Id, Level = 1 };
 }
 
 /// <summary>Snapshot of the player's attributes during a run.</summary>
@@ -48,7 +53,7 @@ public class LevelProgress
 public class FightSkillEnhance
 {
     [PrimaryKey, NotNull]
-    public int Type { get; set; }
+    public GameSkillEnhanceType Type { get; set; }
     public float Value { get; set; }
     public float ValueEx { get; set; }
     public int ConfigId { get; set; }

@@ -1,3 +1,4 @@
+using Game.Config;
 using Game.Data;
 
 namespace Game.Tests.Data;
@@ -47,7 +48,7 @@ public class DataCtlTests : IDisposable
         data.AddLevelProgress(new LevelProgress { LevelId = 2, SubLevelId = 1 });
         data.AddOrUpdateInnate(new Innate { Id = 3, Level = 1 });
         data.AddLevelItemStatus(2, LevelItemType.HpRecovery);
-        data.SaveFightSkillEnhances([new FightSkillEnhance { Type = 4, Value = 0.5f, ConfigId = 40, Level = 1 }]);
+        data.SaveFightSkillEnhances([new FightSkillEnhance { Type = (GameSkillEnhanceType)4, Value = 0.5f, ConfigId = 40, Level = 1 }]);
         data.Guide.MarkBossGameplayGuide();
 
         var again = _save.Start();
@@ -112,9 +113,9 @@ public class DataCtlTests : IDisposable
         var data = _save.Start();
         data.SaveFightSkillEnhances(
         [
-            new FightSkillEnhance { Type = 7, Value = 0.1f, ValueEx = 1, ConfigId = 70, Level = 1 },
-            new FightSkillEnhance { Type = 7, Value = 0.3f, ValueEx = 2, ConfigId = 71, Level = 2 },
-            new FightSkillEnhance { Type = 9, Value = 5, ConfigId = 90, Level = 1 },
+            new FightSkillEnhance { Type = (GameSkillEnhanceType)7, Value = 0.1f, ValueEx = 1, ConfigId = 70, Level = 1 },
+            new FightSkillEnhance { Type = (GameSkillEnhanceType)7, Value = 0.3f, ValueEx = 2, ConfigId = 71, Level = 2 },
+            new FightSkillEnhance { Type = (GameSkillEnhanceType)9, Value = 5, ConfigId = 90, Level = 1 },
         ]);
 
         var rows = data.GetFightSkillEnhances().OrderBy(e => e.Type).ToList();

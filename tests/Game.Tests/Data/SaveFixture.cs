@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Services;
+using Game.Config;
 using Game.Core;
 using Game.Data;
 
@@ -42,11 +43,15 @@ public sealed class SaveFixture : IDisposable
     public Runtime Runtime { get; }
     public SqlManager? Manager { get; private set; }
 
+    /// <summary>Configuration document loaded again at every start; none when null.</summary>
+    public string? ConfigJson { get; set; }
+
     /// <summary>Opens the save database as a start of the game would, closing any earlier connection.</summary>
     public SqlManager Open(string? initialDatabase = null)
     {
         Close();
         SingletonRegistry.ResetAll();
+        if (ConfigJson is not null) Assert.True(ConfigCtl.Instance.LoadDocument(ConfigJson));
         Manager = new SqlManager(Folder, initialDatabase: initialDatabase ?? Path.Combine(Folder, "no-initial.db"));
         DB.Init(Manager);
         _ = Manager.Connection;
