@@ -16,17 +16,13 @@ public struct OnePole
     public float HighPass(float x) => x - LowPass(x);
 }
 
-/// <summary>State-variable filter (Chamberlin, double-sampled for stability): low, band and high outputs with resonance.</summary>
+/// <summary>State-variable filter (Chamberlin, run twice per sample for stability): low-pass and band-pass with resonance.</summary>
 public struct Svf
 {
     private float _low, _band;
     private float _f, _damp;
 
-    public float Low { get; private set; }
-    public float Band { get; private set; }
-    public float High { get; private set; }
-
-    public Svf(float cutoffHz, float q, int sampleRate) { _low = _band = 0; _f = _damp = 0; Low = Band = High = 0; Set(cutoffHz, q, sampleRate); }
+    public Svf(float cutoffHz, float q, int sampleRate) { _low = _band = 0; _f = _damp = 0; Set(cutoffHz, q, sampleRate); }
 
     public void Set(float cutoffHz, float q, int sampleRate)
     {
@@ -35,21 +31,16 @@ public struct Svf
         _damp = 1f / Math.Max(q, 0.5f);
     }
 
-    public void Process(float x)
+    private void Process(float x)
     {
-        float high = 0;
         for (int i = 0; i < 2; i++)
         {
             _low += _f * _band;
-            high = x - _low - _damp * _band;
+            float high = x - _low - _damp * _band;
             _band += _f * high;
         }
-        Low = _low;
-        Band = _band;
-        High = high;
     }
 
-    public float LowPass(float x) { Process(x); return Low; }
-    public float BandPass(float x) { Process(x); return Band; }
-    public float HighPass(float x) { Process(x); return High; }
+    public float LowPass(float x) { Process(x); return _low; }
+    public float BandPass(float x) { Process(x); return _band; }
 }

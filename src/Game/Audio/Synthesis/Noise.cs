@@ -20,8 +20,4 @@ public sealed class Noise(uint seed)
     public float Next() => Unit() * 2f - 1f;
 
     public float Range(float min, float max) => min + (max - min) * Unit();
-
-    public int Range(int min, int maxExclusive) => maxExclusive <= min ? min : min + (int)(Unit() * (maxExclusive - min));
-
-    public bool Chance(float probability) => Unit() < probability;
 }

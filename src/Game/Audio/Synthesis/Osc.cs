@@ -7,8 +7,6 @@ public static class Osc
 
     public static float Saw(double phase) => (float)(2.0 * (phase - Math.Floor(phase)) - 1.0);
 
-    public static float Square(double phase, float duty = 0.5f) => phase - Math.Floor(phase) < duty ? 1f : -1f;
-
     public static float Triangle(double phase)
     {
         double p = phase - Math.Floor(phase);
