@@ -15,10 +15,10 @@ public static class PutongTheme
     {
         // Each chord lists its bass root and four arpeggio tones from low to high.
         new[] { "D2", "A3", "D4", "F4", "A4" },   // 0 Dm
-        new[] { "Bb1", "F3", "Bb3", "D4", "F4" }, // 1 Bb
-        new[] { "G1", "G3", "Bb3", "D4", "G4" },  // 2 Gm
-        new[] { "A1", "A3", "C#4", "E4", "A4" },  // 3 A
-        new[] { "C2", "G3", "C4", "E4", "G4" },   // 4 C
+        new[] { "Bb2", "F3", "Bb3", "D4", "F4" }, // 1 Bb
+        new[] { "G2", "G3", "Bb3", "D4", "G4" },  // 2 Gm
+        new[] { "A2", "A3", "C#4", "E4", "A4" },  // 3 A
+        new[] { "C3", "G3", "C4", "E4", "G4" },   // 4 C
     };
 
     private static readonly int[] Progression =
