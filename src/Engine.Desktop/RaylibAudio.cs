@@ -20,7 +20,7 @@ public sealed class RaylibAudio : IAudioService
         public int NextVoice;
     }
 
-    private sealed record Playing(Clip Clip, Sound? Sound, bool IsMusic);
+    private sealed record Playing(Clip Clip, Sound? Sound, bool IsMusic, int Voice = -1);
 
     private readonly Dictionary<string, Clip> _clips = new();
     private readonly Dictionary<int, Playing> _playing = new();
@@ -72,12 +72,16 @@ public sealed class RaylibAudio : IAudioService
             return handle;
         }
         if (c.Voices.Length == 0) c.Voices = CreateVoices(c.Data);
-        var sound = c.Voices[c.NextVoice];
-        c.NextVoice = (c.NextVoice + 1) % c.Voices.Length;
+        int voice = c.NextVoice;
+        var sound = c.Voices[voice];
+        c.NextVoice = (voice + 1) % c.Voices.Length;
+        // The voice is taken over: the handle that used it before must not stop or pause the new sound.
+        foreach (var (old, p) in _playing.ToArray())
+            if (p.Clip == c && p.Voice == voice) { _playing.Remove(old); _paused.Remove(old); }
         Raylib.SetSoundVolume(sound, volume);
         Raylib.SetSoundPitch(sound, pitch);
         Raylib.PlaySound(sound);
-        _playing[handle] = new Playing(c, sound, false);
+        _playing[handle] = new Playing(c, sound, false, voice);
         return handle;
     }
 
