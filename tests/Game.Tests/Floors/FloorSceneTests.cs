@@ -147,16 +147,18 @@ public sealed class FloorSceneTests
         Assert.Equal(level.Type == LevelType.Skill, world.Runtime.Scenes.FindByName("Skill Point") is not null);
     }
 
-    [Fact]
-    public void Preview_scene_loads_its_floor_with_the_style_and_looks_down_over_the_start()
+    [Theory]
+    [MemberData(nameof(Map1Floors))]
+    public void Preview_scene_loads_its_floor_with_the_style_and_looks_down_over_the_start(string sceneName)
     {
         using var world = new FloorTestWorld();
-        Assert.NotNull(world.Runtime.Scenes.LoadNow("preview_level_1_1"));
+        var floor = FloorScenes.All.Single(f => f.SceneName == sceneName);
+        Assert.NotNull(world.Runtime.Scenes.LoadNow("preview_" + sceneName));
         world.Tick(2);
 
         Assert.Empty(world.Errors);
-        Assert.NotNull(world.Runtime.Scenes.GetScene("level_1_1"));
-        Assert.NotNull(world.Runtime.Scenes.GetScene("level_1_1_a"));
+        Assert.NotNull(world.Runtime.Scenes.GetScene(floor.SceneName));
+        Assert.NotNull(world.Runtime.Scenes.GetScene(floor.StyleSceneName));
         var camera = Camera.Main!;
         var start = world.Runtime.Scenes.FindObjectOfType<FloorPlayerStart>()!.Transform.Position;
         Assert.Equal(55f, MathF.Asin(-camera.Transform.Forward.Y) / MathEx.Deg2Rad, 1);

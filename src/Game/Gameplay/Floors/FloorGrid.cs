@@ -150,8 +150,23 @@ public sealed class FloorGrid : SKBehavior
                 var color = Lit(((c + r) & 1) == 0 ? _palette.FloorA : _palette.FloorB, c, r);
                 b.Quad(new Vector3(c - 0.5f, 0, r - 0.5f), new Vector3(c - 0.5f, 0, r + 0.5f),
                     new Vector3(c + 0.5f, 0, r + 0.5f), new Vector3(c + 0.5f, 0, r - 0.5f), color);
+                ContactShadows(b, layout, c, r, Color.Lerp(color, Color.Black, 0.16f));
             }
     }
+
+    /// <summary>A darker strip along the foot of each neighbouring wall, so walls sit on the floor instead of floating over it.</summary>
+    private static void ContactShadows(MeshBuilder b, FloorLayout layout, int c, int r, Color shade)
+    {
+        const float w = 0.2f, y = 0.003f;
+        float x0 = c - 0.5f, x1 = c + 0.5f, z0 = r - 0.5f, z1 = r + 0.5f;
+        if (layout[c, r - 1] == FloorTile.Wall) Strip(b, x0, z0, x1, z0 + w, y, shade);
+        if (layout[c, r + 1] == FloorTile.Wall) Strip(b, x0, z1 - w, x1, z1, y, shade);
+        if (layout[c - 1, r] == FloorTile.Wall) Strip(b, x0, z0, x0 + w, z1, y, shade);
+        if (layout[c + 1, r] == FloorTile.Wall) Strip(b, x1 - w, z0, x1, z1, y, shade);
+    }
+
+    private static void Strip(MeshBuilder b, float x0, float z0, float x1, float z1, float y, Color color) =>
+        b.Quad(new Vector3(x0, y, z0), new Vector3(x0, y, z1), new Vector3(x1, y, z1), new Vector3(x1, y, z0), color);
 
     private Color Lit(Color color, int column, int row)
     {
