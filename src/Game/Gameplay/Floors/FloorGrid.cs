@@ -165,6 +165,22 @@ public sealed class FloorGrid : SKBehavior
         if (layout[c + 1, r] == FloorTile.Wall) Strip(b, x1 - w, z0, x1, z1, y, shade);
     }
 
+    /// <summary>A light line round the top of the walls where they meet open ground: dark walls stay readable against dark floors.</summary>
+    private static void WallTopEdges(MeshBuilder b, FloorLayout layout, Color edge)
+    {
+        const float w = 0.07f, y = FloorLayout.WallHeight + 0.003f;
+        for (int r = 0; r < layout.Depth; r++)
+            for (int c = 0; c < layout.Width; c++)
+            {
+                if (layout[c, r] != FloorTile.Wall) continue;
+                float x0 = c - 0.5f, x1 = c + 0.5f, z0 = r - 0.5f, z1 = r + 0.5f;
+                if (layout[c, r - 1] != FloorTile.Wall) Strip(b, x0, z0, x1, z0 + w, y, edge);
+                if (layout[c, r + 1] != FloorTile.Wall) Strip(b, x0, z1 - w, x1, z1, y, edge);
+                if (layout[c - 1, r] != FloorTile.Wall) Strip(b, x0, z0, x0 + w, z1, y, edge);
+                if (layout[c + 1, r] != FloorTile.Wall) Strip(b, x1 - w, z0, x1, z1, y, edge);
+            }
+    }
+
     private static void Strip(MeshBuilder b, float x0, float z0, float x1, float z1, float y, Color color) =>
         b.Quad(new Vector3(x0, y, z0), new Vector3(x0, y, z1), new Vector3(x1, y, z1), new Vector3(x1, y, z0), color);
 
@@ -183,6 +199,7 @@ public sealed class FloorGrid : SKBehavior
     private void BuildWalls(MeshBuilder b, FloorLayout layout)
     {
         foreach (var box in layout.WallBoxes()) b.Box(box.Center, box.Size, _palette.Wall, _palette.WallTop);
+        WallTopEdges(b, layout, Color.Lerp(_palette.WallTop, Color.White, 0.22f));
         foreach (var (kind, box) in layout.PropBoxes())
         {
             var baseY = new Vector3(box.Center.X, 0, box.Center.Z);
