@@ -13,7 +13,8 @@ public abstract class Collider : Component
 
     /// <summary>
     /// A collider that never moves (walls, floors, fixed props). Static colliders live in a spatial index that the
-    /// cones' many rays walk cheaply; call <see cref="SyncStatic"/> after moving or resizing one.
+    /// cones' many rays walk cheaply; call <see cref="SyncStatic"/> after moving or resizing one, or changing its
+    /// layer or trigger flag. Switching it off and on again works too.
     /// </summary>
     public bool IsStatic;
 
@@ -43,7 +44,7 @@ public abstract class Collider : Component
     /// <summary>The point of this collider nearest to <paramref name="point"/>; the point itself when it lies inside.</summary>
     public Vector3 ClosestPoint(Vector3 point) => ComputeShape().ClosestPoint(point);
 
-    /// <summary>Re-indexes a static collider after its transform or size changed.</summary>
+    /// <summary>Re-indexes a static collider after its transform, size, layer or trigger flag changed.</summary>
     public void SyncStatic() => World?.Resync(this);
 
     protected internal sealed override void OnEnable() => Runtime.GetSystem<PhysicsWorld>().Register(this);

@@ -9,7 +9,7 @@ namespace Engine;
 /// </summary>
 public sealed class PhysicsWorld : IRuntimeSystem
 {
-    private const float StaticCellSize = 1f;
+    private const float StaticCellSize = 2f;
 
     private Runtime? _runtime;
     private readonly List<Collider> _dynamic = new();

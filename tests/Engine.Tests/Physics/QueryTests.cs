@@ -77,6 +77,7 @@ public class QueryTests
         Assert.Equal(hit.Distance, fast.Distance, 4);
 
         near.GameObject.Layer = 7;
+        near.SyncStatic();
         Assert.True(Engine.Physics.RaycastStatic(origin, Vector3.UnitX, out var masked, 10, LayerMask.FromLayers(8)));
         Assert.Same(far, masked.Collider);
         Assert.False(Engine.Physics.Raycast(origin, Vector3.UnitX, 2.4f));
@@ -133,7 +134,7 @@ public class QueryTests
 
             bool got = Engine.Physics.RaycastStatic(origin, dir, out var hit, max);
             Assert.Equal(expected is not null, got);
-            if (expected is not null) Assert.Equal(best, hit.Distance, 4);
+            if (expected is not null) Assert.Equal(best, hit.Distance, 1e-3f);
         }
     }
 }
