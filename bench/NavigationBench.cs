@@ -18,9 +18,9 @@ public static class NavigationBench
         var cold = System.Diagnostics.Stopwatch.StartNew();
         world.Build(PhysicsFloor.Input(rows), settings);
         cold.Stop();
-        Console.WriteLine($"build 40 x 40 tile floor, first (cold) build: {cold.Elapsed.TotalMilliseconds:0.00} ms; {world.RegionCount} regions");
+        Console.WriteLine($"navigation: build 40 x 40 tile floor, first (cold) build: {cold.Elapsed.TotalMilliseconds:0.00} ms; {world.RegionCount} regions");
         var build = BenchStats.Measure(warmup: 5, runs: 50, () => world.Build(PhysicsFloor.Input(rows), settings));
-        Console.WriteLine($"build 40 x 40 tile floor: {build}");
+        Console.WriteLine($"navigation: build 40 x 40 tile floor: {build}");
 
         var wall = runtime.CreateObject("dynamic wall");
         wall.Transform.Position = new Vector3(8.5f, 1, 3.5f);
@@ -32,7 +32,7 @@ public static class NavigationBench
             obstacle.Carving = !obstacle.Carving;
             runtime.Tick(1 / 60f);
         });
-        Console.WriteLine($"frame with an obstacle switching its carving (re-cut): {recut}");
+        Console.WriteLine($"navigation: frame with an obstacle switching its carving (re-cut): {recut}");
 
         var rng = new Random(5);
         var pairs = Enumerable.Range(0, 500).Select(_ => (PhysicsFloor.RandomPoint(world, rng), PhysicsFloor.RandomPoint(world, rng))).ToArray();
@@ -43,7 +43,7 @@ public static class NavigationBench
             var (a, b) = pairs[k++ % pairs.Length];
             world.CalculatePath(a, b, NavMesh.AllAreas, path);
         });
-        Console.WriteLine($"path query between random points: median {query.Median * 1000:0.0} us, p95 {query.P95 * 1000:0.0} us");
+        Console.WriteLine($"navigation: path query between random points: median {query.Median * 1000:0.0} us, p95 {query.P95 * 1000:0.0} us");
 
         var tri = world.CalculateTriangulation();
         var from = pairs[0].Item1;
@@ -51,6 +51,6 @@ public static class NavigationBench
         {
             for (int t = 0; t < tri.Indices.Length; t += 3) world.CalculatePath(from, tri.Vertices[tri.Indices[t]], NavMesh.AllAreas, path);
         });
-        Console.WriteLine($"a path to every one of {tri.Indices.Length / 3} triangles (connected random point): {connected}");
+        Console.WriteLine($"navigation: a path to every one of {tri.Indices.Length / 3} triangles (connected random point): {connected}");
     }
 }

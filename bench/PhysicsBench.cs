@@ -22,7 +22,7 @@ public static class PhysicsBench
             for (int i = 0; i < 600; i++) runtime.Tick(1 / 60f);
             double allocated = (GC.GetAllocatedBytesForCurrentThread() - before) / 600.0;
             var physics = runtime.GetSystem<PhysicsWorld>();
-            Console.WriteLine($"frame, {agents} agents, {agents * 2} cones x {BenchCone.Rays} rays, {physics.StaticColliderCount} wall colliders: {result}");
+            Console.WriteLine($"physics: frame, {agents} agents, {agents * 2} cones x {BenchCone.Rays} rays, {physics.StaticColliderCount} wall colliders: {result}");
             Console.WriteLine($"  per agent (agent + 2 cones): {result.Median / agents * 1000:0.0} us; allocated {allocated / 1024:0.0} KiB a frame");
             BenchCone.CastFan = false;
             var noFan = BenchStats.Measure(warmup: 60, runs: 600, () => runtime.Tick(1 / 60f));

@@ -1,0 +1,104 @@
+using System.Globalization;
+
+namespace App;
+
+/// <summary>Command-line options. Parsing never throws: a bad line gives one message naming the problem.</summary>
+public sealed class AppOptions
+{
+    public bool Headless { get; private set; }
+    public int? Frames { get; private set; }
+    public string? Screenshot { get; private set; }
+    public string? DataDir { get; private set; }
+    public int? Seed { get; private set; }
+    public string? Script { get; private set; }
+    public string? Report { get; private set; }
+    public string? TimeServer { get; private set; }
+    public string? Scene { get; private set; }
+    public bool Debug { get; private set; }
+    public bool Help { get; private set; }
+
+    public const string Usage = """
+        usage: Nightblade [options]
+          --headless           run without a window at a fixed 1/60 s step (needs --frames or --script)
+          --frames N           quit cleanly after N frames
+          --screenshot FILE    write a PNG of the last frame (windowed runs)
+          --data-dir DIR       save folder (default: $XDG_DATA_HOME/Nightblade or ~/.local/share/Nightblade)
+          --seed N             seed the shared random generator
+          --script FILE        play scripted touches and keys (see README)
+          --report FILE        write a JSON report of the run at exit
+          --time-server HOST[:PORT]  network time server (default pool.ntp.org:123)
+          --scene NAME         load a scene from content/scenes instead of the game (development)
+          --debug              print debug log lines
+          --help               show this text
+        """;
+
+    public static (AppOptions? options, string? error) Parse(IReadOnlyList<string> args)
+    {
+        var o = new AppOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string? Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return null;
+                return args[++i];
+            }
+            string? error = null;
+            switch (a)
+            {
+                case "--headless": o.Headless = true; break;
+                case "--debug": o.Debug = true; break;
+                case "--help" or "-h": o.Help = true; break;
+                case "--frames":
+                    if (ReadInt(Value(), a, 1, out var frames, out error)) o.Frames = frames;
+                    break;
+                case "--seed":
+                    if (ReadInt(Value(), a, int.MinValue, out var seed, out error)) o.Seed = seed;
+                    break;
+                case "--screenshot": error = ReadText(Value(), a, v => o.Screenshot = v); break;
+                case "--data-dir": error = ReadText(Value(), a, v => o.DataDir = v); break;
+                case "--script": error = ReadText(Value(), a, v => o.Script = v); break;
+                case "--report": error = ReadText(Value(), a, v => o.Report = v); break;
+                case "--scene": error = ReadText(Value(), a, v => o.Scene = v); break;
+                case "--time-server":
+                    error = ReadText(Value(), a, v => o.TimeServer = v);
+                    if (error is null && !IsHostPort(o.TimeServer!)) error = $"--time-server: '{o.TimeServer}' is not HOST or HOST:PORT";
+                    break;
+                default:
+                    error = $"unknown option '{a}' (see --help)";
+                    break;
+            }
+            if (error is not null) return (null, error);
+        }
+        if (o.Headless && o.Frames is null && o.Script is null && !o.Help)
+            return (null, "--headless needs --frames N or --script FILE, or it would never stop");
+        return (o, null);
+    }
+
+    private static bool ReadInt(string? value, string option, int min, out int result, out string? error)
+    {
+        result = 0;
+        error = null;
+        if (value is null) { error = $"{option} needs a number"; return false; }
+        if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out result) || result < min)
+        {
+            error = min == 1 ? $"{option}: '{value}' is not a whole number of at least 1" : $"{option}: '{value}' is not a whole number";
+            return false;
+        }
+        return true;
+    }
+
+    private static string? ReadText(string? value, string option, Action<string> set)
+    {
+        if (string.IsNullOrWhiteSpace(value)) return $"{option} needs a value";
+        set(value);
+        return null;
+    }
+
+    private static bool IsHostPort(string text)
+    {
+        int colon = text.LastIndexOf(':');
+        if (colon < 0) return text.Length > 0;
+        return colon > 0 && int.TryParse(text[(colon + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out var port) && port is > 0 and < 65536;
+    }
+}

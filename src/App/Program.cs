@@ -1,0 +1,125 @@
+using App;
+using Engine;
+using Engine.Assets;
+using Engine.Desktop;
+using Engine.Hosting;
+using Engine.Input;
+using Engine.Serialization;
+using Engine.Services;
+
+var (options, error) = AppOptions.Parse(args);
+if (options is null)
+{
+    Console.Error.WriteLine($"Nightblade: {error}");
+    return 2;
+}
+if (options.Help)
+{
+    Console.WriteLine(AppOptions.Usage);
+    return 0;
+}
+return Launcher.Run(options);
+
+namespace App
+{
+    /// <summary>Picks the host, builds the runtime and starts the game (or a development scene).</summary>
+    internal static class Launcher
+    {
+        public const string Title = "影刃 Nightblade";
+        public const string StartScene = "logo";
+
+        public static int Run(AppOptions options)
+        {
+            IReadOnlyList<ScriptCommand>? commands = null;
+            if (options.Script is not null)
+            {
+                try { commands = InputScript.ParseFile(options.Script); }
+                catch (ScriptParseException e)
+                {
+                    Console.Error.WriteLine($"Nightblade: {e.Message}");
+                    return 2;
+                }
+            }
+
+            var contentRoot = AssetCatalog.DefaultContentRoot();
+            var log = new ConsoleLogSink();
+            RaylibHost? window = null;
+            try
+            {
+                EngineServices services;
+                ScriptedInput? script = null;
+                Func<ReferenceResolution> canvas = () => new ReferenceResolution(RaylibHost.DefaultWidth, RaylibHost.DefaultHeight);
+                if (options.Headless)
+                {
+                    if (commands is not null) script = new ScriptedInput(commands, canvas);
+                    services = EngineServices.Headless(log, script);
+                    canvas = () => new ReferenceResolution(services.Screen.Width, services.Screen.Height);
+                }
+                else
+                {
+                    window = new RaylibHost(Title);
+                    IScreen? screen = null;
+                    if (commands is not null) script = new ScriptedInput(commands, () => new ReferenceResolution(screen!.Width, screen.Height));
+                    services = window.CreateServices(log, script);
+                    screen = services.Screen;
+                }
+
+                ComponentTypes.Register(typeof(Launcher).Assembly);
+                var runtime = new Runtime(services, new AssetCatalog(contentRoot)) { };
+                runtime.Log.DebugEnabled = options.Debug;
+                if (options.Seed is { } seed)
+                {
+                    SharedRandom.Seed(seed);
+                    Game.Core.ListEx.Seed(seed);
+                }
+                if (options.TimeServer is { } server && !Game.Core.NetworkTime.TrySetTimeServer(server, out var serverError))
+                {
+                    Console.Error.WriteLine($"Nightblade: --time-server: {serverError}");
+                    return 2;
+                }
+
+                if (!Boot(runtime, options)) return 2;
+
+                var run = new HostRun
+                {
+                    Runtime = runtime,
+                    MaxFrames = options.Frames,
+                    ScreenshotPath = options.Screenshot,
+                    Script = script,
+                    ReportPath = options.Report,
+                };
+                if (window is null) return new HeadlessHost().Run(run);
+
+                var glyphs = new GlyphSet();
+                foreach (var asm in AppDomain.CurrentDomain.GetAssemblies().Where(a => a.GetName().Name is "Nightblade" or "Game" or "Engine"))
+                    glyphs.AddAssembly(asm);
+                glyphs.AddContentFolder(contentRoot);
+                window.LoadFont(Path.Combine(contentRoot ?? "content", "fonts"), glyphs);
+                return window.Run(run);
+            }
+            catch (InvalidOperationException e) when (window is null && !options.Headless)
+            {
+                Console.Error.WriteLine($"Nightblade: {e.Message}");
+                return 1;
+            }
+            finally
+            {
+                window?.Dispose();
+            }
+        }
+
+        /// <summary>The game starts at the logo screen; <c>--scene NAME</c> opens another scene for development.</summary>
+        private static bool Boot(Runtime runtime, AppOptions options)
+        {
+            ComponentTypes.Register(typeof(Game.Core.Startup.Main).Assembly);
+            Game.Core.Startup.Main.SaveFolderPath = options.DataDir;
+            var scene = options.Scene ?? StartScene;
+            if (!runtime.Assets.HasScene(scene))
+            {
+                Console.Error.WriteLine($"Nightblade: --scene: no scene '{scene}' in content/scenes");
+                return false;
+            }
+            return runtime.Scenes.LoadNow(scene) is not null;
+        }
+    }
+}

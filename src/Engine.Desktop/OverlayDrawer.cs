@@ -1,0 +1,143 @@
+using System.Numerics;
+using Engine.Rendering;
+using Raylib_cs;
+
+namespace Engine.Desktop;
+
+/// <summary>Executes the 2D overlay list with Raylib's shape and text calls.</summary>
+internal sealed class OverlayDrawer(FontAtlas font, IReadOnlyDictionary<string, RenderTexture2D> targets)
+{
+    private readonly Stack<Rectangle> _clips = new();
+    private readonly HashSet<string> _checkedTexts = new();
+
+    public void Draw(DrawList2D list)
+    {
+        EnsureGlyphs(list);
+        foreach (var d in list.Items) DrawOne(d);
+        while (_clips.Count > 0)
+        {
+            _clips.Pop();
+            Raylib.EndScissorMode();
+        }
+    }
+
+    private void EnsureGlyphs(DrawList2D list)
+    {
+        List<int>? missing = null;
+        foreach (var d in list.Items)
+        {
+            if (d.Kind != Draw2DKind.Text || d.Text is null || !_checkedTexts.Add(d.Text)) continue;
+            (missing ??= new List<int>()).AddRange(d.Text.EnumerateRunes().Select(r => r.Value));
+        }
+        if (missing is not null) font.EnsureGlyphs(missing);
+        if (_checkedTexts.Count > 20000) _checkedTexts.Clear();
+    }
+
+    private void DrawOne(in Draw2D d)
+    {
+        var c = RaylibRenderer.ToRl(d.Color);
+        switch (d.Kind)
+        {
+            case Draw2DKind.Rect:
+                if (d.Radius > 0.5f) Raylib.DrawRectangleRounded(Rect(d), Roundness(d), 8, c);
+                else Raylib.DrawRectangleRec(Rect(d), c);
+                break;
+            case Draw2DKind.RectOutline:
+                if (d.Radius > 0.5f) Raylib.DrawRectangleRoundedLinesEx(Rect(d), Roundness(d), 8, d.Thickness, c);
+                else Raylib.DrawRectangleLinesEx(Rect(d), d.Thickness, c);
+                break;
+            case Draw2DKind.Circle:
+                Raylib.DrawCircleV(d.Position, d.Radius, c);
+                break;
+            case Draw2DKind.Sector:
+            {
+                int segments = Math.Clamp((int)(MathF.Abs(d.EndAngle - d.StartAngle) / 6f), 4, 90);
+                Raylib.DrawRing(d.Position, d.Inner, d.Radius, d.StartAngle - 90f, d.EndAngle - 90f, segments, c);
+                break;
+            }
+            case Draw2DKind.Line:
+                Raylib.DrawLineEx(d.Position, d.B, d.Thickness, c);
+                break;
+            case Draw2DKind.Triangle:
+            {
+                var a = d.Position; var b = d.B; var cc = d.C;
+                float cross = (b.X - a.X) * (cc.Y - a.Y) - (b.Y - a.Y) * (cc.X - a.X);
+                // Raylib wants counter-clockwise order on screen (y down), i.e. a negative cross here.
+                if (cross > 0) (b, cc) = (cc, b);
+                Raylib.DrawTriangle(a, b, cc, c);
+                break;
+            }
+            case Draw2DKind.Text:
+                if (!string.IsNullOrEmpty(d.Text)) DrawText(d.Text, d.Position, d.Size.Y, c);
+                break;
+            case Draw2DKind.Texture:
+                if (d.Text is not null && targets.TryGetValue(d.Text, out var rt))
+                {
+                    var src = new Rectangle(0, 0, rt.Texture.Width, -rt.Texture.Height);
+                    Raylib.DrawTexturePro(rt.Texture, src, Rect(d), Vector2.Zero, 0f, c);
+                }
+                break;
+            case Draw2DKind.PushClip:
+            {
+                var r = Rect(d);
+                if (_clips.Count > 0)
+                {
+                    Raylib.EndScissorMode();
+                    r = Intersect(r, _clips.Peek());
+                }
+                _clips.Push(r);
+                Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+                break;
+            }
+            case Draw2DKind.PopClip:
+                if (_clips.Count == 0) break;
+                _clips.Pop();
+                Raylib.EndScissorMode();
+                if (_clips.Count > 0)
+                {
+                    var r = _clips.Peek();
+                    Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+                }
+                break;
+        }
+    }
+
+    /// <summary>Draws runs of Latin and CJK characters with their own fonts on one baseline.</summary>
+    private void DrawText(string text, Vector2 pos, float size, Raylib_cs.Color color)
+    {
+        float x = pos.X;
+        int start = 0;
+        while (start < text.Length)
+        {
+            bool cjk = FontAtlas.IsCjk(char.ConvertToUtf32(text, start));
+            int end = start;
+            while (end < text.Length)
+            {
+                int cp = char.ConvertToUtf32(text, end);
+                if (FontAtlas.IsCjk(cp) != cjk) break;
+                end += char.IsSurrogatePair(text, end) ? 2 : 1;
+            }
+            var run = text[start..end];
+            var f = cjk ? font.Cjk : font.Latin;
+            float y = pos.Y + (cjk ? 0 : font.LatinBaselineShift * size);
+            Raylib.DrawTextEx(f, run, new Vector2(x, y), size, 0f, color);
+            x += Raylib.MeasureTextEx(f, run, size, 0f).X;
+            start = end;
+        }
+    }
+
+    private static Rectangle Rect(in Draw2D d) => new(d.Position.X, d.Position.Y, d.Size.X, d.Size.Y);
+
+    private static float Roundness(in Draw2D d)
+    {
+        float shorter = MathF.Min(d.Size.X, d.Size.Y);
+        return shorter <= 0 ? 0 : Math.Clamp(d.Radius * 2f / shorter, 0f, 1f);
+    }
+
+    private static Rectangle Intersect(Rectangle a, Rectangle b)
+    {
+        float x = MathF.Max(a.X, b.X), y = MathF.Max(a.Y, b.Y);
+        float r = MathF.Min(a.X + a.Width, b.X + b.Width), btm = MathF.Min(a.Y + a.Height, b.Y + b.Height);
+        return new Rectangle(x, y, MathF.Max(0, r - x), MathF.Max(0, btm - y));
+    }
+}

@@ -1,0 +1,166 @@
+using System.Numerics;
+using Engine.Rendering;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// Draws a frame: cameras with a target texture first (their layers only), then the main camera
+/// (opaque lit geometry, then transparent unlit geometry back to front without depth writes),
+/// the radial blur when it is on, and finally the 2D overlay.
+/// </summary>
+public sealed unsafe class RaylibRenderer : IDisposable
+{
+    private readonly MeshCache _meshes = new();
+    private readonly Dictionary<string, RenderTexture2D> _targets = new();
+    private readonly OverlayDrawer _overlay;
+    private readonly Shader _lit;
+    private readonly Shader _blur;
+    private Material _material;
+    private RenderTexture2D _sceneTarget;
+    private bool _hasSceneTarget;
+    private readonly int _locLightDir, _locLightColor, _locAmbient, _locUnlit, _locFlash, _locBlurCenter, _locBlurStrength;
+
+    public RaylibRenderer(FontAtlas font)
+    {
+        _overlay = new OverlayDrawer(font, _targets);
+        _lit = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
+        _blur = Raylib.LoadShaderFromMemory(null!, Shaders.BlurFragment);
+        _locLightDir = Raylib.GetShaderLocation(_lit, "lightDir");
+        _locLightColor = Raylib.GetShaderLocation(_lit, "lightColor");
+        _locAmbient = Raylib.GetShaderLocation(_lit, "ambient");
+        _locUnlit = Raylib.GetShaderLocation(_lit, "unlit");
+        _locFlash = Raylib.GetShaderLocation(_lit, "flash");
+        _locBlurCenter = Raylib.GetShaderLocation(_blur, "center");
+        _locBlurStrength = Raylib.GetShaderLocation(_blur, "strength");
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _lit;
+    }
+
+    public void Draw(Runtime runtime)
+    {
+        var world = runtime.GetSystem<RenderWorld>();
+        _meshes.BeginFrame();
+        foreach (var cam in world.Cameras)
+            if (cam.TargetTexture is { } name && cam.IsActiveAndEnabled) DrawIntoTarget(cam, name, world);
+
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        var main = world.MainCamera;
+        bool blur = main is not null && world.Blur.Strength > 0.001f;
+        if (blur) BeginSceneTarget(w, h);
+        Raylib.ClearBackground(ToRl(main?.ClearColor ?? new Color(0.1f, 0.1f, 0.12f)));
+        if (main is not null) DrawScene(main, w / (float)Math.Max(1, h), world);
+        if (blur) DrawBlurred(world, main!, w, h);
+        _overlay.Draw(world.BuildOverlay());
+    }
+
+    private void DrawIntoTarget(Camera cam, string name, RenderWorld world)
+    {
+        if (!_targets.TryGetValue(name, out var rt) || rt.Texture.Width != cam.TargetWidth || rt.Texture.Height != cam.TargetHeight)
+        {
+            if (_targets.ContainsKey(name)) Raylib.UnloadRenderTexture(rt);
+            rt = Raylib.LoadRenderTexture(cam.TargetWidth, cam.TargetHeight);
+            Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
+            _targets[name] = rt;
+        }
+        Raylib.BeginTextureMode(rt);
+        Raylib.ClearBackground(ToRl(cam.ClearColor));
+        DrawScene(cam, cam.TargetWidth / (float)cam.TargetHeight, world);
+        Raylib.EndTextureMode();
+    }
+
+    private void BeginSceneTarget(int w, int h)
+    {
+        if (!_hasSceneTarget || _sceneTarget.Texture.Width != w || _sceneTarget.Texture.Height != h)
+        {
+            if (_hasSceneTarget) Raylib.UnloadRenderTexture(_sceneTarget);
+            _sceneTarget = Raylib.LoadRenderTexture(w, h);
+            Raylib.SetTextureFilter(_sceneTarget.Texture, TextureFilter.Bilinear);
+            _hasSceneTarget = true;
+        }
+        Raylib.BeginTextureMode(_sceneTarget);
+    }
+
+    private void DrawBlurred(RenderWorld world, Camera main, int w, int h)
+    {
+        Raylib.EndTextureMode();
+        var center = new Vector2(0.5f, 0.5f);
+        if (world.Blur.Center is { } t && !t.IsDestroyed)
+        {
+            var s = main.WorldToScreenPoint(t.Position, w, h);
+            if (s.Z > 0) center = new Vector2(s.X / w, 1f - s.Y / h);
+        }
+        float strength = world.Blur.Strength;
+        Raylib.SetShaderValue(_blur, _locBlurCenter, &center, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(_blur, _locBlurStrength, &strength, ShaderUniformDataType.Float);
+        Raylib.BeginShaderMode(_blur);
+        var tex = _sceneTarget.Texture;
+        Raylib.DrawTextureRec(tex, new Rectangle(0, 0, tex.Width, -tex.Height), Vector2.Zero, RlColor.White);
+        Raylib.EndShaderMode();
+    }
+
+    private void DrawScene(Camera cam, float aspect, RenderWorld world)
+    {
+        Rlgl.SetClipPlanes(cam.Near, cam.Far);
+        var pos = cam.Transform.Position;
+        var camera = new Camera3D(pos, pos + cam.Transform.Forward, cam.Transform.Up, cam.FieldOfView, CameraProjection.Perspective);
+        Raylib.BeginMode3D(camera);
+
+        var light = world.Light;
+        var dir = light is not null ? Vector3.Normalize(light.Transform.Forward) : Vector3.Normalize(new Vector3(-0.4f, -1f, 0.3f));
+        var lc = light is not null ? new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity : new Vector3(0.9f);
+        var amb = new Vector3(world.Ambient.R, world.Ambient.G, world.Ambient.B);
+        Raylib.SetShaderValue(_lit, _locLightDir, &dir, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_lit, _locLightColor, &lc, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_lit, _locAmbient, &amb, ShaderUniformDataType.Vec3);
+
+        var transparent = new List<(MeshRenderer r, float dist)>();
+        foreach (var r in world.Renderers)
+        {
+            if (r.Mesh is null || !cam.SeesLayer(r.GameObject.Layer)) continue;
+            if (r.Shading == ShadingMode.UnlitTransparent)
+            {
+                transparent.Add((r, Vector3.DistanceSquared(pos, r.Transform.Position)));
+                continue;
+            }
+            DrawRenderer(r, r.Shading == ShadingMode.Unlit);
+        }
+        if (transparent.Count > 0)
+        {
+            transparent.Sort((a, b) => a.r.SortOrder != b.r.SortOrder ? a.r.SortOrder.CompareTo(b.r.SortOrder) : b.dist.CompareTo(a.dist));
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            Rlgl.DisableBackfaceCulling();
+            foreach (var (r, _) in transparent) DrawRenderer(r, true);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.EnableDepthMask();
+        }
+        Raylib.EndMode3D();
+    }
+
+    private void DrawRenderer(MeshRenderer r, bool unlit)
+    {
+        if (!_meshes.TryGet(r.Mesh!, out var mesh)) return;
+        float u = unlit ? 1f : 0f;
+        float flash = r.Properties.TryGetValue("flash", out var f) ? f : 0f;
+        Raylib.SetShaderValue(_lit, _locUnlit, &u, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_lit, _locFlash, &flash, ShaderUniformDataType.Float);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(r.Color);
+        Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(r.Transform.LocalToWorld));
+    }
+
+    internal static RlColor ToRl(Color c) => new(
+        (byte)Math.Clamp((int)MathF.Round(c.R * 255), 0, 255), (byte)Math.Clamp((int)MathF.Round(c.G * 255), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.B * 255), 0, 255), (byte)Math.Clamp((int)MathF.Round(c.A * 255), 0, 255));
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        foreach (var t in _targets.Values) Raylib.UnloadRenderTexture(t);
+        if (_hasSceneTarget) Raylib.UnloadRenderTexture(_sceneTarget);
+        Raylib.UnloadShader(_lit);
+        Raylib.UnloadShader(_blur);
+    }
+}

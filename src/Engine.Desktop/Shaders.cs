@@ -1,0 +1,72 @@
+namespace Engine.Desktop;
+
+/// <summary>GLSL sources: the lit flat shader for the world and the radial blur for the dash.</summary>
+internal static class Shaders
+{
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        out vec3 fragWorld;
+        void main() {
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragColor = vertexColor;
+            fragWorld = vec3(matModel * vec4(vertexPosition, 1.0));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        in vec3 fragWorld;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform float unlit;
+        uniform float flash;
+        out vec4 finalColor;
+        void main() {
+            vec4 base = fragColor * colDiffuse;
+            vec3 n = normalize(fragNormal);
+            // Half-Lambert: faces turned away from the sun fall off softly instead of going black.
+            float halfLambert = dot(n, -lightDir) * 0.5 + 0.5;
+            float diffuse = halfLambert;
+            // Sky light from above, a little less from the sides.
+            vec3 sky = ambient * (0.75 + 0.25 * n.y);
+            vec3 lit = base.rgb * (sky + lightColor * diffuse);
+            vec3 rgb = mix(lit, base.rgb, unlit);
+            rgb = mix(rgb, vec3(1.0), clamp(flash, 0.0, 1.0));
+            finalColor = vec4(rgb, base.a);
+        }
+        """;
+
+    public const string BlurFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec2 center;
+        uniform float strength;
+        out vec4 finalColor;
+        void main() {
+            vec2 dir = fragTexCoord - center;
+            vec4 sum = vec4(0.0);
+            const int SAMPLES = 12;
+            for (int i = 0; i < SAMPLES; i++) {
+                float scale = 1.0 - strength * 0.12 * (float(i) / float(SAMPLES - 1));
+                sum += texture(texture0, center + dir * scale);
+            }
+            finalColor = sum / float(SAMPLES) * colDiffuse * fragColor;
+        }
+        """;
+}
