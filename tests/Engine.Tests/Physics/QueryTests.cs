@@ -58,6 +58,41 @@ public class QueryTests
         Assert.Equal(expected, Engine.Physics.OverlapSphere(new Vector3(x, y, 0), radius).Length == 1);
     }
 
+    [Theory]
+    // Capsule of height 2, radius 0.5, standing on the ground at the origin; sphere of radius 0.5 at height 1.
+    [InlineData("capsule", 1.0f, 4.5f)]   // the side
+    [InlineData("capsule", 0.2f, 4.6f)]   // the rounded bottom
+    [InlineData("capsule", 1.8f, 4.6f)]   // the rounded top
+    [InlineData("capsule", 2.1f, -1f)]    // over it
+    [InlineData("sphere", 1.3f, 4.6f)]
+    [InlineData("sphere", 1.6f, -1f)]
+    [InlineData("scaled sphere", 1.6f, 4.2f)]
+    public void RaysMeetRoundShapesAtTheRightHeight(string shape, float y, float expected)
+    {
+        var f = new PhysicsFixture();
+        switch (shape)
+        {
+            case "capsule": f.Add<CapsuleCollider>("c", Vector3.Zero, setup: c => c.Center = new Vector3(0, 1, 0)); break;
+            case "sphere": f.Add<SphereCollider>("s", new Vector3(0, 1, 0)); break;
+            default: f.Add<SphereCollider>("s", new Vector3(0, 1, 0), setup: s => s.Transform.LocalScale = new Vector3(2)); break;
+        }
+        bool hit = Engine.Physics.Raycast(new Vector3(-5, y, 0), Vector3.UnitX, out var h);
+        Assert.Equal(expected > 0, hit);
+        if (hit) Assert.Equal(expected, h.Distance, 3);
+    }
+
+    [Fact]
+    public void ARayFromAboveLandsOnTopOfABox()
+    {
+        var f = new PhysicsFixture();
+        f.Wall(new Vector3(0, 1, 0), new Vector3(2, 2, 2));
+        Assert.True(Engine.Physics.Raycast(new Vector3(0.5f, 5, 0.5f), -Vector3.UnitY, out var hit));
+        Assert.Equal(3f, hit.Distance, 4);
+        Assert.Equal(Vector3.UnitY, hit.Normal);
+        Assert.True(Engine.Physics.RaycastStatic(new Vector3(0.5f, 5, 0.5f), -Vector3.UnitY, out var fast));
+        Assert.Equal(3f, fast.Distance, 4);
+    }
+
     [Fact]
     public void RayStopsAtTheFirstWall()
     {
