@@ -9,6 +9,7 @@ namespace Engine;
 internal sealed class StaticGrid
 {
     private readonly float _cellSize;
+    private readonly float _invCellSize;
     private WorldShape[] _shapes = Array.Empty<WorldShape>();
     private Collider[] _colliders = Array.Empty<Collider>();
     // Layer bit and trigger flag per collider, read at rebuild so the ray walk touches only flat arrays.
@@ -24,7 +25,11 @@ internal sealed class StaticGrid
     private float _minX, _minZ;
     private int _cols, _rows;
 
-    public StaticGrid(float cellSize) { _cellSize = cellSize; }
+    public StaticGrid(float cellSize)
+    {
+        _cellSize = cellSize;
+        _invCellSize = 1f / cellSize;
+    }
 
     public int Count => _colliders.Length;
     public Collider ColliderAt(int index) => _colliders[index];
@@ -146,16 +151,20 @@ internal sealed class StaticGrid
         hit = default;
         if (_colliders.Length == 0) return false;
         float gx0 = _minX, gz0 = _minZ, gx1 = _minX + _cols * _cellSize, gz1 = _minZ + _rows * _cellSize;
+        var inv = new Vector3(Inverse(dir.X), Inverse(dir.Y), Inverse(dir.Z));
         float tEnter = 0f, tExit = maxDistance;
-        if (!ClipAxis(origin.X, dir.X, gx0, gx1, ref tEnter, ref tExit)) return false;
-        if (!ClipAxis(origin.Z, dir.Z, gz0, gz1, ref tEnter, ref tExit)) return false;
+        // Most rays start inside the floor; only those from outside need clipping to the grid first.
+        if (origin.X < gx0 || origin.X >= gx1 || origin.Z < gz0 || origin.Z >= gz1)
+        {
+            if (!ClipAxis(origin.X, dir.X, inv.X, gx0, gx1, ref tEnter, ref tExit)) return false;
+            if (!ClipAxis(origin.Z, dir.Z, inv.Z, gz0, gz1, ref tEnter, ref tExit)) return false;
+        }
 
         float sx = origin.X + dir.X * tEnter, sz = origin.Z + dir.Z * tEnter;
-        int cx = ClampCol((int)MathF.Floor((sx - gx0) / _cellSize));
-        int cz = ClampRow((int)MathF.Floor((sz - gz0) / _cellSize));
+        int cx = ClampCol((int)MathF.Floor((sx - gx0) * _invCellSize));
+        int cz = ClampRow((int)MathF.Floor((sz - gz0) * _invCellSize));
         int stepX = dir.X > 0 ? 1 : dir.X < 0 ? -1 : 0;
         int stepZ = dir.Z > 0 ? 1 : dir.Z < 0 ? -1 : 0;
-        var inv = new Vector3(Inverse(dir.X), Inverse(dir.Y), Inverse(dir.Z));
         float tDeltaX = stepX != 0 ? _cellSize * MathF.Abs(inv.X) : float.PositiveInfinity;
         float tDeltaZ = stepZ != 0 ? _cellSize * MathF.Abs(inv.Z) : float.PositiveInfinity;
         float tMaxX = stepX > 0 ? (gx0 + (cx + 1) * _cellSize - origin.X) * inv.X
@@ -209,10 +218,10 @@ internal sealed class StaticGrid
     /// <summary>1 / d, with a huge finite value for a zero component so slab products stay free of NaN.</summary>
     private static float Inverse(float d) => MathF.Abs(d) < 1e-20f ? (d < 0 ? -1e30f : 1e30f) : 1f / d;
 
-    private static bool ClipAxis(float o, float d, float lo, float hi, ref float tEnter, ref float tExit)
+    private static bool ClipAxis(float o, float d, float inv, float lo, float hi, ref float tEnter, ref float tExit)
     {
         if (MathF.Abs(d) < 1e-12f) return o >= lo && o <= hi;
-        float t0 = (lo - o) / d, t1 = (hi - o) / d;
+        float t0 = (lo - o) * inv, t1 = (hi - o) * inv;
         if (t0 > t1) (t0, t1) = (t1, t0);
         tEnter = MathF.Max(tEnter, t0);
         tExit = MathF.Min(tExit, t1);
