@@ -234,6 +234,7 @@ public sealed class PhysicsWorld : IRuntimeSystem
     private void Step()
     {
         _frame++;
+        if (!_gridDirty && _grid.IsStale()) _gridDirty = true;
         var grid = Grid;
         int n = _dynamic.Count;
         bool anyTrigger = _staticTriggers.Count > 0;

@@ -17,6 +17,8 @@ internal sealed class StaticGrid
     private bool[] _triggers = Array.Empty<bool>();
     // Bounds of unturned boxes (min x, y, z, max x, y, z), packed for the walls' fast ray test.
     private float[] _aligned = Array.Empty<float>();
+    // What each collider's placement was when indexed, to notice a "static" wall that was moved after all.
+    private Matrix4x4[] _placements = Array.Empty<Matrix4x4>();
     private bool[] _isAligned = Array.Empty<bool>();
     private int[] _cellStart = Array.Empty<int>();
     private int[] _items = Array.Empty<int>();
@@ -44,6 +46,7 @@ internal sealed class StaticGrid
         _layerBits = new int[n];
         _triggers = new bool[n];
         _aligned = new float[n * 6];
+        _placements = new Matrix4x4[n];
         _isAligned = new bool[n];
         _stamp = 0;
         if (n == 0)
@@ -57,6 +60,7 @@ internal sealed class StaticGrid
         for (int i = 0; i < n; i++)
         {
             _shapes[i] = _colliders[i].ComputeShape();
+            _placements[i] = _colliders[i].Transform.LocalToWorld;
             _layerBits[i] = 1 << _colliders[i].GameObject.Layer;
             _triggers[i] = _colliders[i].IsTrigger;
             ref var s = ref _shapes[i];
@@ -90,6 +94,17 @@ internal sealed class StaticGrid
                     _items[_cellStart[cell] + fill[cell]++] = i;
                 }
         }
+    }
+
+    /// <summary>True when an indexed collider moved or changed layer or trigger flag since the grid was built.</summary>
+    public bool IsStale()
+    {
+        for (int i = 0; i < _colliders.Length; i++)
+        {
+            var c = _colliders[i];
+            if (c.Transform.LocalToWorld != _placements[i] || (1 << c.GameObject.Layer) != _layerBits[i] || c.IsTrigger != _triggers[i]) return true;
+        }
+        return false;
     }
 
     private void CellRange(in WorldShape s, out int x0, out int z0, out int x1, out int z1) =>

@@ -137,6 +137,24 @@ public class QueryTests
     }
 
     [Fact]
+    public void AStaticWallThatMovesIsFoundWhereItNowStands()
+    {
+        var f = new PhysicsFixture();
+        var wall = f.Wall(new Vector3(3, 1, 0), new Vector3(1, 2, 4));
+        var origin = new Vector3(0, 1, 0);
+        Assert.True(Engine.Physics.RaycastStatic(origin, Vector3.UnitX, out _, 10));
+
+        // A rising wall: raised out of the way, then back down.
+        wall.Transform.Position += new Vector3(0, 3, 0);
+        f.Tick();
+        Assert.False(Engine.Physics.RaycastStatic(origin, Vector3.UnitX, out _, 10));
+        wall.Transform.Position -= new Vector3(0, 3, 0);
+        wall.SyncStatic();
+        Assert.True(Engine.Physics.RaycastStatic(origin, Vector3.UnitX, out var hit, 10));
+        Assert.Equal(2.5f, hit.Distance, 4);
+    }
+
+    [Fact]
     public void TurnedWallsAreHitOnTheirFaces()
     {
         var f = new PhysicsFixture();
