@@ -60,11 +60,11 @@ public static class EffectTemplates
         var flash = Add(root, "Flash");
         flash.Burst = 1; flash.MaxParticles = 1; flash.Lifetime = new Vector2(0.1f, 0.1f); flash.Speed = Vector2.Zero;
         flash.Size = new Vector2(0.35f, 0.35f); flash.EndSize = 1.6f; flash.Look = ParticleLook.Star;
-        flash.StartColor = flash.StartColorAlt = C("#fffbe6", 0.9f); flash.EndColor = C("#ffd166", 0); flash.Additive = true;
+        flash.StartColor = flash.StartColorAlt = C("#fffbe6", 0.95f); flash.EndColor = C("#ffd166", 0);
         var sparks = Add(root, "Sparks");
         sparks.Burst = 16; sparks.MaxParticles = 24; sparks.Lifetime = new Vector2(0.18f, 0.35f); sparks.Speed = new Vector2(3f, 6.5f);
         sparks.Size = new Vector2(0.05f, 0.08f); sparks.EndSize = 0.3f; sparks.Look = ParticleLook.Streak; sparks.Gravity = -7f; sparks.Drag = 3f;
-        sparks.StartColor = C("#ffffff"); sparks.StartColorAlt = C("#ffd166"); sparks.EndColor = C("#ff7a2e", 0); sparks.Additive = true;
+        sparks.StartColor = C("#fff3b0"); sparks.StartColorAlt = C("#ffb703"); sparks.EndColor = C("#fb5607", 0);
     }
 
     private static void BuildBlood(GameObject root)
@@ -82,24 +82,24 @@ public static class EffectTemplates
         glints.Loop = true; glints.Burst = 1; glints.RatePerSecond = 3.5f; glints.MaxParticles = 8; glints.Duration = 1f;
         glints.Lifetime = new Vector2(0.45f, 0.7f); glints.Speed = new Vector2(0f, 0.15f); glints.Radius = 0.28f;
         glints.Size = new Vector2(0.09f, 0.15f); glints.SizeMode = SizeOverLife.Pulse; glints.Look = ParticleLook.Star; glints.SpinSpeed = 90f;
-        glints.StartColor = C("#fff3b0"); glints.StartColorAlt = C("#ffd166"); glints.EndColor = C("#ffd166", 0.2f); glints.Additive = true;
+        glints.StartColor = C("#fffbe6"); glints.StartColorAlt = C("#ffd166"); glints.EndColor = C("#ffb703", 0.3f);
     }
 
     private static void BuildKillBurst(GameObject root)
     {
         var core = Add(root, "Core");
-        core.Burst = 30; core.MaxParticles = 36; core.Lifetime = new Vector2(0.35f, 0.7f); core.Speed = new Vector2(2.5f, 5f);
-        core.Size = new Vector2(0.07f, 0.14f); core.EndSize = 0.1f; core.Look = ParticleLook.Diamond; core.Drag = 4f; core.Gravity = -1.5f; core.SpinSpeed = 360f;
-        core.StartColor = C("#ffffff"); core.StartColorAlt = C("#c77dff"); core.EndColor = C("#7b2cbf", 0); core.Additive = true;
+        core.Burst = 36; core.MaxParticles = 40; core.Lifetime = new Vector2(0.5f, 0.9f); core.Speed = new Vector2(2.5f, 5f);
+        core.Size = new Vector2(0.14f, 0.24f); core.EndSize = 0.3f; core.Look = ParticleLook.Diamond; core.Drag = 4f; core.Gravity = -1.5f; core.SpinSpeed = 360f;
+        core.StartColor = C("#ffd166"); core.StartColorAlt = C("#9d4edd"); core.EndColor = C("#5a189a", 0);
         var ring = Add(root, "Ring");
-        ring.Burst = 20; ring.MaxParticles = 20; ring.Shape = EmitShape.Ring; ring.Radius = 0.15f; ring.Direction = Vector3.UnitY; ring.Spread = 0f;
-        ring.Speed = new Vector2(0.05f, 0.1f); ring.Lifetime = new Vector2(0.45f, 0.5f); ring.Size = new Vector2(0.12f, 0.12f); ring.EndSize = 0.2f;
-        ring.Look = ParticleLook.Quad; ring.Drag = 0f;
-        ring.StartColor = ring.StartColorAlt = C("#ffd166", 0.9f); ring.EndColor = C("#ff7a2e", 0);
+        ring.Burst = 20; ring.MaxParticles = 20; ring.Shape = EmitShape.Ring; ring.Radius = 0.15f; ring.Direction = Vector3.Zero;
+        ring.Speed = new Vector2(2.2f, 2.6f); ring.Drag = 3.5f; ring.Lifetime = new Vector2(0.55f, 0.6f); ring.Size = new Vector2(0.16f, 0.16f); ring.EndSize = 0.2f;
+        ring.Look = ParticleLook.Quad;
+        ring.StartColor = ring.StartColorAlt = C("#ffb703", 0.95f); ring.EndColor = C("#ff7a2e", 0);
         var shards = Add(root, "Shards");
         shards.Burst = 12; shards.MaxParticles = 12; shards.Lifetime = new Vector2(0.3f, 0.5f); shards.Speed = new Vector2(5f, 8f);
         shards.Size = new Vector2(0.06f, 0.09f); shards.Look = ParticleLook.Streak; shards.Drag = 5f;
-        shards.StartColor = shards.StartColorAlt = C("#fffbe6"); shards.EndColor = C("#ffd166", 0); shards.Additive = true;
+        shards.StartColor = C("#ffffff"); shards.StartColorAlt = C("#ffd166"); shards.EndColor = C("#ff7a2e", 0);
     }
 
     private static void BuildStunStars(GameObject root)

@@ -10,7 +10,7 @@ public enum EmitShape
     Cone,
     /// <summary>From a random point of a ball of <see cref="ParticleSystem.Radius"/>, flying outwards.</summary>
     Sphere,
-    /// <summary>From a flat ring of <see cref="ParticleSystem.Radius"/> on the ground plane, flying along <see cref="ParticleSystem.Direction"/>.</summary>
+    /// <summary>From a flat ring of <see cref="ParticleSystem.Radius"/> on the ground plane, flying along <see cref="ParticleSystem.Direction"/> (outwards when it is zero).</summary>
     Ring,
     /// <summary>Circling the centre at <see cref="ParticleSystem.Radius"/> (stun stars, portal swirl), rising by their speed.</summary>
     Orbit,
@@ -203,8 +203,9 @@ public sealed class ParticleSystem : Component
             case EmitShape.Ring:
             {
                 float a = SharedRandom.Range(0f, MathF.Tau);
-                local = new Vector3(MathF.Cos(a), 0, MathF.Sin(a)) * Radius;
-                p.Velocity = RandomInCone(dir, Spread) * speed;
+                var radial = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
+                local = radial * Radius;
+                p.Velocity = (Direction.LengthSquared() > 0 ? RandomInCone(dir, Spread) : radial) * speed;
                 break;
             }
             case EmitShape.Orbit:

@@ -76,8 +76,9 @@ public static class FigureFactory
             }
         }
 
-        var animator = root.AddComponent<Animator>();
-        animator.ControllerAsset = controller;
+        // An animator already on the object (set up in a scene file) is kept, with its own controller if it names one.
+        var animator = root.GetComponent<Animator>() ?? root.AddComponent<Animator>();
+        if (animator.ControllerAsset.Length == 0) animator.ControllerAsset = controller;
         var figure = root.AddComponent<Figure>();
         figure.Kind = kind;
         figure.Quadruped = design.Quadruped;
