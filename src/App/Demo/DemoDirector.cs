@@ -86,7 +86,8 @@ public sealed class DemoDirector : Component
         if (on == cam.GameObject.ActiveSelf) return;
         if (on)
         {
-            cam.Transform.Position = boss.Transform.Position + new Vector3(0, 3.2f, 4.6f);
+            cam.Transform.Position = boss.Transform.Position + new Vector3(0, 5f, 7f);
+            cam.LookAtOffset = new Vector3(0, 1.4f, 0);
             cam.GameObject.SetActive(true);
             cam.Follow = boss.Transform;
             cam.LookAt = boss.Transform;
