@@ -26,9 +26,12 @@ namespace App
     internal static class Launcher
     {
         public const string Title = "影刃 Nightblade";
+        public const string StartScene = "logo";
 
         public static int Run(AppOptions options)
         {
+            if (options.DumpAudio is { } dumpDir) return Game.Audio.ClipDump.Run(dumpDir, Console.Out, Console.Error);
+
             IReadOnlyList<ScriptCommand>? commands = null;
             if (options.Script is not null)
             {
@@ -66,7 +69,16 @@ namespace App
                 ComponentTypes.Register(typeof(Launcher).Assembly);
                 var runtime = new Runtime(services, new AssetCatalog(contentRoot)) { };
                 runtime.Log.DebugEnabled = options.Debug;
-                if (options.Seed is { } seed) SharedRandom.Seed(seed);
+                if (options.Seed is { } seed)
+                {
+                    SharedRandom.Seed(seed);
+                    Game.Core.ListEx.Seed(seed);
+                }
+                if (options.TimeServer is { } server && !Game.Core.NetworkTime.TrySetTimeServer(server, out var serverError))
+                {
+                    Console.Error.WriteLine($"Nightblade: --time-server: {serverError}");
+                    return 2;
+                }
 
                 if (!Boot(runtime, options)) return 2;
 
@@ -98,9 +110,12 @@ namespace App
             }
         }
 
+        /// <summary>The game starts at the logo screen; <c>--scene NAME</c> opens another scene for development.</summary>
         private static bool Boot(Runtime runtime, AppOptions options)
         {
-            var scene = options.Scene ?? "demo";
+            ComponentTypes.Register(typeof(Game.Core.Startup.Main).Assembly);
+            Game.Core.Startup.Main.SaveFolderPath = options.DataDir;
+            var scene = options.Scene ?? StartScene;
             if (!runtime.Assets.HasScene(scene))
             {
                 Console.Error.WriteLine($"Nightblade: --scene: no scene '{scene}' in content/scenes");

@@ -26,6 +26,8 @@ public abstract class Component : EngineObject
 
     internal void Attach(GameObject owner) => _gameObject = owner;
 
+    internal bool IsAttached => _gameObject is not null;
+
     internal void SetEnabledRaw(bool enabled) => _enabled = enabled;
 
     public bool Enabled
@@ -49,6 +51,7 @@ public abstract class Component : EngineObject
     protected internal virtual void OnDisable() { }
     protected internal virtual void OnDestroy() { }
     protected internal virtual void OnTriggerEnter(Collider other) { }
+    protected internal virtual void OnTriggerStay(Collider other) { }
     protected internal virtual void OnTriggerExit(Collider other) { }
 
     /// <summary>Runs the iterator up to its first yield now, then once per frame in the routine phase.</summary>

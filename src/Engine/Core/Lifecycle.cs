@@ -42,7 +42,7 @@ internal sealed class Lifecycle
         bool isActive = go.ActiveInHierarchy;
         if (wasActive == isActive) return;
         if (isActive) EnableTree(go);
-        else DisableTree(go);
+        else DisableTree(go, root: true);
     }
 
     private void EnableTree(GameObject go)
@@ -52,10 +52,11 @@ internal sealed class Lifecycle
         foreach (var child in go.Transform.Children.ToArray()) EnableTree(child.GameObject);
     }
 
-    private void DisableTree(GameObject go)
+    /// <summary>The root has just been switched off itself; children that were already off had no enabled hooks.</summary>
+    private void DisableTree(GameObject go, bool root)
     {
-        if (!go.ActiveSelf) return;
-        foreach (var child in go.Transform.Children.ToArray()) DisableTree(child.GameObject);
+        if (!root && !go.ActiveSelf) return;
+        foreach (var child in go.Transform.Children.ToArray()) DisableTree(child.GameObject, root: false);
         foreach (var c in go.Components.ToArray()) CallDisable(c);
     }
 
@@ -210,7 +211,7 @@ internal sealed class Lifecycle
     public void DestroyNow(GameObject go)
     {
         if (go.IsDestroyed) return;
-        if (go.ActiveInHierarchy) DisableTree(go);
+        if (go.ActiveInHierarchy) DisableTree(go, root: true);
         DestroyTree(go);
         var root = go.Transform.Parent is null;
         if (root) go.Scene?.RemoveRoot(go);

@@ -175,5 +175,12 @@ public sealed class Runtime
         Lifecycle.QueueDestroy(obj, delaySeconds);
     }
 
+    /// <summary>Destroys the object and its children now, calling their destroy hooks before returning.</summary>
+    public void DestroyImmediate(GameObject? go)
+    {
+        if (go is null || go.IsDestroyed) return;
+        Lifecycle.DestroyNow(go);
+    }
+
     public void DontDestroyOnLoad(GameObject go) => Scenes.DontDestroyOnLoad(go);
 }

@@ -22,14 +22,24 @@ public abstract class Singleton<T> where T : class, new()
     }
 }
 
-/// <summary>Forgets every singleton made so far, so a test can boot the game from nothing again.</summary>
+/// <summary>
+/// Forgets every singleton made so far, so a test can boot the game from nothing again.
+/// Also empties the shared state that lives beside the singletons (event bus, component singleton slots).
+/// </summary>
 public static class SingletonRegistry
 {
     private static readonly List<Action> Resets = new();
+    private static readonly List<Action> PermanentResets = new();
 
     internal static void Track(Action reset)
     {
         lock (Resets) Resets.Add(reset);
+    }
+
+    /// <summary>A reset that runs on every <see cref="ResetAll"/>, for static state that is set again and again.</summary>
+    internal static void TrackPermanent(Action reset)
+    {
+        lock (PermanentResets) PermanentResets.Add(reset);
     }
 
     public static void ResetAll()
@@ -40,6 +50,9 @@ public static class SingletonRegistry
             resets = Resets.ToArray();
             Resets.Clear();
         }
+        Action[] permanent;
+        lock (PermanentResets) permanent = PermanentResets.ToArray();
         foreach (var r in resets) r();
+        foreach (var r in permanent) r();
     }
 }

@@ -1,0 +1,241 @@
+using Game.Config;
+using Game.Core;
+
+namespace Game.Data;
+
+/// <summary>
+/// Owns the player's saved state: creates the tables, loads or creates the player, keeps the in-run snapshot
+/// so an interrupted run resumes, records progress and per-level item use, and notices the change of day.
+/// </summary>
+public class DataCtl : Singleton<DataCtl>
+{
+    public const int C_PLAYER_ID = 1;
+
+    /// <summary>A save file of an old build; never written, removed when found.</summary>
+    public const string ObsoleteSaveFile = "/orvane_gamedata";
+
+    /// <summary>Every record table, in the order they are created.</summary>
+    public static readonly IReadOnlyList<Type> RecordTables =
+    [
+        typeof(Player), typeof(Innate), typeof(FightAttrData), typeof(LevelProgress), typeof(FightSkillEnhance),
+        typeof(BagProp), typeof(PlayerWear), typeof(PlayerEquipment), typeof(LevelItemStatus), typeof(PlayerChest),
+        typeof(PlayerIdle), typeof(IdleDrop), typeof(PlayerGuide),
+    ];
+
+    public Player Player { get; private set; } = new();
+    public FightAttrData FightAttrData { get; private set; } = new();
+    public List<LevelProgress> LevelProgress { get; private set; } = new();
+
+    public Bag Bag { get; } = new();
+    public Wear Wear { get; } = new();
+    public Chest Chest { get; } = new();
+    public Guide Guide { get; } = new();
+    public Equipment Equipment { get; } = new();
+    public Idle Idle { get; } = new();
+
+    /// <summary>True when this start had to create the player row.</summary>
+    public bool IsNewPlayer { get; private set; }
+
+    /// <summary>The owned talents, read fresh on every call.</summary>
+    public List<Innate> Innates => DB.Table<Innate>().ToList();
+
+    public virtual void LoadGameData()
+    {
+        Init();
+        var obsolete = Path.Combine(DB.Manager.SaveFolder, ObsoleteSaveFile.TrimStart('/'));
+        if (File.Exists(obsolete))
+        {
+            File.Delete(obsolete);
+            Log.Info($"removed the obsolete save file {obsolete}");
+        }
+    }
+
+    public virtual void Init()
+    {
+        CreateTables();
+
+        var player = DB.Table<Player>().FirstOrDefault();
+        if (player is null)
+        {
+            DB.Insert(new Player());
+            IsNewPlayer = true;
+            player = DB.Table<Player>().FirstOrDefault()!;
+        }
+        Player = player;
+
+        var attr = DB.Table<FightAttrData>().FirstOrDefault();
+        if (attr is null)
+        {
+            DB.Insert(new FightAttrData());
+            attr = DB.Table<FightAttrData>().FirstOrDefault()!;
+        }
+        FightAttrData = attr;
+
+        LevelProgress = DB.Table<LevelProgress>().ToList();
+
+        CheckDayChanged();
+
+        Player.UpdateLoginTime();
+        SavePlayer();
+        Log.Info(IsNewPlayer
+            ? $"new player {Player.Id} created"
+            : $"returning player {Player.Id}: level {Player.LastLevelId}-{Player.LastSubLevelId}, gold {Player.Gold}");
+    }
+
+    private static void CreateTables()
+    {
+        foreach (var table in RecordTables) DB.CreateTable(table);
+    }
+
+    /// <summary>The periodic save: player row, run attributes, day check.</summary>
+    public virtual void SaveGameData()
+    {
+        SavePlayer();
+        SaveFightAttrData();
+        CheckDayChanged();
+    }
+
+    public virtual void SavePlayer() => DB.Update(Player);
+
+    public virtual void SaveFightAttrData() => DB.Update(FightAttrData);
+
+    /// <summary>
+    /// Zeroes the run attributes for a new run. The table is emptied and a zero row written at once, so the
+    /// periodic save keeps a row to update and a restart finds the new run's attributes.
+    /// </summary>
+    public virtual void ClearFightAttrData()
+    {
+        FightAttrData.Reset();
+        DB.TruncateTable<FightAttrData>();
+        DB.Insert(FightAttrData);
+    }
+
+    public virtual List<FightSkillEnhance> GetFightSkillEnhances() => DB.Table<FightSkillEnhance>().ToList();
+
+    /// <summary>Writes the run's enhances, one row per enhance type: a later enhance of a type replaces the row.</summary>
+    public virtual void SaveFightSkillEnhances(IEnumerable<FightSkillEnhance> enhances)
+    {
+        foreach (var enhance in enhances)
+        {
+            var row = new FightSkillEnhance
+            {
+                Type = enhance.Type,
+                Value = enhance.Value,
+                ValueEx = enhance.ValueEx,
+                ConfigId = enhance.ConfigId,
+                Level = enhance.Level,
+            };
+            if (DB.Find<FightSkillEnhance>(row.Type) is not null) DB.Update(row);
+            else DB.Insert(row);
+        }
+    }
+
+    public virtual void ClearFightSkillEnhances() => DB.TruncateTable<FightSkillEnhance>();
+
+    public virtual LevelProgress? FindLevelProgress(int levelId, int subLevelId) =>
+        DB.Table<LevelProgress>().Where(p => p.LevelId == levelId && p.SubLevelId == subLevelId).FirstOrDefault();
+
+    /// <summary>Records a passed floor: 0, or -1 when it was already recorded.</summary>
+    public virtual int AddLevelProgress(LevelProgress progress)
+    {
+        if (FindLevelProgress(progress.LevelId, progress.SubLevelId) is not null) return -1;
+        DB.Insert(progress);
+        LevelProgress.Add(progress);
+        return 0;
+    }
+
+    /// <summary>Raises an owned talent by one level, or adds it.</summary>
+    public virtual void AddOrUpdateInnate(Innate innate)
+    {
+        if (FindInnate(innate.Id) is { } owned)
+        {
+            owned.Level += 1;
+            DB.Update(owned);
+        }
+        else DB.Insert(innate);
+    }
+
+    public virtual Innate? FindInnate(int id) => Innates.FirstOrDefault(i => i.Id == id);
+
+    /// <summary>Adds equipment to the bag.</summary>
+    public virtual BagProp AddProp(int propConfigId, int quantity) => AddProp(PropType.Equipment, propConfigId, quantity);
+
+    /// <summary>Adds a prop to the bag; equipment also gets its details, with a rolled additional attribute.</summary>
+    public virtual BagProp AddProp(PropType type, int propConfigId, int quantity)
+    {
+        var prop = Bag.AddOrUpdateProp(BagProp.Create(Player.Id, propConfigId, quantity));
+        if (type == PropType.Equipment) Equipment.AddOrUpdateEquipment(PlayerEquipment.Create(prop));
+        return prop;
+    }
+
+    public virtual void AddLevelItemStatus(int levelId, LevelItemType type)
+    {
+        if (DB.Table<LevelItemStatus>().Where(s => s.LevelId == levelId && s.Type == type).FirstOrDefault() is not null) return;
+        DB.Insert(new LevelItemStatus { LevelId = levelId, Type = type, Status = 1, ItemID = 0 });
+    }
+
+    public virtual void AddLevelItemStatus(int levelId, LevelItemType type, int itemId)
+    {
+        if (DB.Table<LevelItemStatus>().Where(s => s.LevelId == levelId && s.Type == type && s.ItemID == itemId).FirstOrDefault() is not null) return;
+        DB.Insert(new LevelItemStatus { LevelId = levelId, Type = type, Status = 1, ItemID = itemId });
+    }
+
+    public virtual bool IsUsedLevelItem(int levelId, LevelItemType type) =>
+        DB.Table<LevelItemStatus>().Where(s => s.LevelId == levelId && s.Type == type).FirstOrDefault() is { Status: not 0 };
+
+    public virtual bool IsUsedLevelItem(int levelId, LevelItemType type, int itemId) =>
+        DB.Table<LevelItemStatus>().Where(s => s.LevelId == levelId && s.Type == type && s.ItemID == itemId).FirstOrDefault() is { Status: not 0 };
+
+    public virtual void ClearLevelItemStatus() => DB.TruncateTable<LevelItemStatus>();
+
+    /// <summary>
+    /// Compares the day of the year of the last login with today's. A change found here moves the reference
+    /// to now, so the listeners hear of each new calendar day once.
+    /// </summary>
+    public virtual bool CheckDayChanged()
+    {
+        if (!IsDayChanged(Utils.GetDateTime(Player.LastLoginTime), Utils.GetNow())) return false;
+        Chest.OnDayChanged();
+        Idle.OnDayChanged();
+        Player.UpdateLoginTime();
+        SavePlayer();
+        EventManager.Notify(GameEvent.SystemDayChanged);
+        return true;
+    }
+
+    /// <summary>Only the day of the year counts: the same date a year later is not a new day.</summary>
+    public static bool IsDayChanged(DateTime last, DateTime now) => last.DayOfYear != now.DayOfYear;
+
+    /// <summary>Maintenance: a fresh default state in memory and empty tables.</summary>
+    public virtual void CreateDefault()
+    {
+        CreateTables();
+        Player = new Player();
+        Player.UpdateLoginTime();
+        FightAttrData = new FightAttrData();
+        foreach (var table in RecordTables) DB.TruncateTable(table);
+    }
+
+    /// <summary>
+    /// Maintenance: records every floor before the player's current one as passed, for saves made before
+    /// progress was recorded.
+    /// </summary>
+    public virtual void UpdateLevelProgress()
+    {
+        for (var bigLevel = 1; bigLevel <= Player.LastLevelId; bigLevel++)
+        {
+            var floors = ConfigLevels.Instance.FindLevelConfigs(bigLevel);
+            if (floors is null || floors.Count == 0) continue;
+            var end = bigLevel == Player.LastLevelId ? Player.LastSubLevelId : floors[^1].SubLevelIndex;
+            for (var sub = floors[0].SubLevelIndex - 1; sub < end; sub++)
+                AddLevelProgress(new LevelProgress { LevelId = bigLevel, SubLevelId = sub });
+        }
+    }
+
+    /// <summary>Maintenance: drops every table and creates them again.</summary>
+    public virtual void Clear()
+    {
+        foreach (var table in RecordTables) DB.DropTable(table);
+        CreateTables();
+    }
+}

@@ -1,0 +1,51 @@
+using System.Text.Json;
+
+namespace Game.Tests.Data;
+
+/// <summary>Builds small configuration documents with only the rows a test needs.</summary>
+public sealed class TestConfig
+{
+    private readonly Dictionary<string, List<Dictionary<string, object>>> _tables = new();
+
+    public TestConfig Equipment(int id, int position, int atk = 0, int atkUp = 0, int hp = 0, int hpUp = 0, int grouping = 0) =>
+        Row("equipment", new()
+        {
+            ["id"] = id, ["name"] = $"装备{id}", ["describe"] = "", ["icon"] = "", ["gs"] = 1, ["position"] = position,
+            ["quality"] = 1, ["atk"] = atk, ["hp"] = hp, ["price"] = 10, ["level"] = 10, ["cost"] = 100,
+            ["atkUp"] = atkUp, ["hpUp"] = hpUp, ["grouping"] = grouping, ["costUp"] = 10,
+        });
+
+    public TestConfig Additional(int grouping, int skill, float value, int weight) =>
+        Row("additional", new() { ["grouping"] = grouping, ["skill"] = skill, ["skillData"] = value, ["probability"] = weight });
+
+    public TestConfig Level(int id, int big, int small, int map) =>
+        Row("guanqia", new()
+        {
+            ["id"] = id, ["big"] = big, ["small"] = small, ["name"] = $"关卡{id}", ["type"] = 1, ["reward"] = 0,
+            ["multiple"] = 1, ["mapType"] = map, ["advertisement"] = 0, ["map"] = $"level_{id}", ["style"] = 1,
+        });
+
+    public TestConfig Idle(int map, int adLimit) =>
+        Row("hangUp", new()
+        {
+            ["id"] = map, ["name"] = "挂机", ["describe"] = "", ["map"] = map, ["income"] = 10, ["incomelimit"] = 1000,
+            ["interval"] = 60, ["probability"] = 0.5f, ["fall"] = 0, ["numberlimit"] = 5, ["advertisement"] = adLimit,
+        });
+
+    /// <param name="type">1 fixed, 2 percent (values in whole percent)</param>
+    public TestConfig Talent(int id, int type, float basics, float promote) =>
+        Row("talent", new()
+        {
+            ["id"] = id, ["name"] = $"天赋{id}", ["describe"] = "{0}", ["upperLimit"] = 10, ["colour"] = 1, ["icon"] = "",
+            ["type"] = type, ["basics"] = basics, ["promote"] = promote, ["probability"] = 10, ["buff"] = 0,
+        });
+
+    private TestConfig Row(string table, Dictionary<string, object> row)
+    {
+        if (!_tables.TryGetValue(table, out var rows)) _tables[table] = rows = new();
+        rows.Add(row);
+        return this;
+    }
+
+    public string ToJson() => JsonSerializer.Serialize(_tables);
+}
