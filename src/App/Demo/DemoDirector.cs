@@ -59,7 +59,7 @@ public sealed class DemoDirector : Component
             show.SetInteger("Show", SharedRandom.Range(0, 6));
             show.SetTrigger("Play");
         }
-        if (Every(0.75f, 0.1f) && GameObject.Find("Assassin") is { } near)
+        if (Every(0.5f, 0.1f) && GameObject.Find("Assassin") is { } near)
         {
             Effects.Show(EffectTemplates.KillBurst, near.Transform.Position + BurstOffsets[_burst % BurstOffsets.Length], 1f);
             _burst++;

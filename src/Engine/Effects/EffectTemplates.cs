@@ -59,7 +59,7 @@ public static class EffectTemplates
     {
         var flash = Add(root, "Flash");
         flash.Burst = 1; flash.MaxParticles = 1; flash.Lifetime = new Vector2(0.1f, 0.1f); flash.Speed = Vector2.Zero;
-        flash.Size = new Vector2(0.35f, 0.35f); flash.EndSize = 1.6f; flash.Look = ParticleLook.Star;
+        flash.Size = new Vector2(0.22f, 0.22f); flash.EndSize = 1.5f; flash.Look = ParticleLook.Star;
         flash.StartColor = flash.StartColorAlt = C("#fffbe6", 0.95f); flash.EndColor = C("#ffd166", 0);
         var sparks = Add(root, "Sparks");
         sparks.Burst = 16; sparks.MaxParticles = 24; sparks.Lifetime = new Vector2(0.18f, 0.35f); sparks.Speed = new Vector2(3f, 6.5f);
@@ -88,7 +88,7 @@ public static class EffectTemplates
     private static void BuildKillBurst(GameObject root)
     {
         var core = Add(root, "Core");
-        core.Burst = 36; core.MaxParticles = 40; core.Lifetime = new Vector2(0.5f, 0.9f); core.Speed = new Vector2(2.5f, 5f);
+        core.Burst = 36; core.MaxParticles = 40; core.Lifetime = new Vector2(0.5f, 0.9f); core.Speed = new Vector2(1.5f, 3.5f);
         core.Size = new Vector2(0.14f, 0.24f); core.EndSize = 0.3f; core.Look = ParticleLook.Diamond; core.Drag = 4f; core.Gravity = -1.5f; core.SpinSpeed = 360f;
         core.StartColor = C("#ffd166"); core.StartColorAlt = C("#9d4edd"); core.EndColor = C("#5a189a", 0);
         var ring = Add(root, "Ring");

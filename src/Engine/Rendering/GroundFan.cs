@@ -20,6 +20,10 @@ public sealed class GroundFan : Component
     /// <summary>Height above the object's origin, enough to clear the floor without z-fighting.</summary>
     public float Height = 0.03f;
     public int SortOrder;
+    /// <summary>Layers of static colliders that cut the rays short when no <see cref="RayCast"/> is set; 0 casts nothing.</summary>
+    public int ObstacleMask;
+    /// <summary>Rays start this high above the object so floor-level rays never graze the bottom of walls.</summary>
+    public float RayHeight = 0.5f;
 
     /// <summary>Distance from a world origin along a unit world direction to the first obstacle, at most the given range.</summary>
     [NonSerialized] public Func<Vector3, Vector3, float, float>? RayCast;
@@ -73,24 +77,28 @@ public sealed class GroundFan : Component
         _rim.GameObject.SetActive(RimWidth > 0);
         int rays = RayCount;
         Allocate(rays);
-        var origin = Transform.Position;
+        var origin = Transform.Position + new Vector3(0, RayHeight, 0);
+        var cast = RayCast ?? (ObstacleMask != 0 ? CastStatic : null);
         var points = _points!;
         for (int i = 0; i < rays; i++)
         {
             float yaw = (-Angle / 2 + Angle * i / (rays - 1)) * MathEx.Deg2Rad;
             var local = new Vector3(MathF.Sin(yaw), 0, MathF.Cos(yaw));
             float dist = Radius;
-            if (RayCast is not null)
+            if (cast is not null)
             {
                 var world = Transform.TransformDirection(local);
                 world = Vector3.Normalize(new Vector3(world.X, 0, world.Z));
-                dist = Math.Clamp(RayCast(origin, world, Radius), 0f, Radius);
+                dist = Math.Clamp(cast(origin, world, Radius), 0f, Radius);
             }
             points[i] = local * dist + new Vector3(0, Height, 0);
         }
         BuildFill(rays);
         if (RimWidth > 0) BuildRim(rays);
     }
+
+    private float CastStatic(Vector3 origin, Vector3 direction, float max) =>
+        Physics.RaycastStatic(origin, direction, out var hit, max, ObstacleMask) ? hit.Distance : max;
 
     private void Allocate(int rays)
     {
