@@ -40,4 +40,29 @@ public sealed class GroundFanTests
         rt.Tick(1 / 60f);
         Assert.Equal(new Color(1, 0, 0, 0.35f), go.GetComponent<MeshRenderer>()!.Color);
     }
+
+    [Fact]
+    public void Obstacle_mask_clips_against_static_box_colliders()
+    {
+        var rt = new Runtime(EngineServices.Headless(new MemoryLogSink())) { FixedDelta = 1 / 60f };
+        var wall = rt.CreateObject("wall");
+        wall.Layer = 9;
+        wall.Transform.Position = new Vector3(0, 0.75f, 2.5f);
+        wall.Transform.LocalScale = new Vector3(6, 1.5f, 1);
+        var box = wall.AddComponent<BoxCollider>();
+        box.IsStatic = true;
+        box.SyncStatic();
+        var go = rt.CreateObject("cone");
+        var fan = go.AddComponent<GroundFan>();
+        fan.Radius = 5;
+        fan.Angle = 30;
+        fan.ObstacleMask = 1 << 9;
+        rt.Tick(1 / 60f);
+        // Every ray of a narrow fan facing +Z meets the wall's near face at z = 2.
+        foreach (var p in fan.Outline) Assert.Equal(2f, p.Z, 2);
+
+        fan.ObstacleMask = 1 << 3;
+        rt.Tick(1 / 60f);
+        Assert.All(fan.Outline.ToArray(), p => Assert.Equal(5f, new Vector2(p.X, p.Z).Length(), 3));
+    }
 }
