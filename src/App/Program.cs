@@ -26,6 +26,7 @@ namespace App
     internal static class Launcher
     {
         public const string Title = "影刃 Nightblade";
+        public const string StartScene = "logo";
 
         public static int Run(AppOptions options)
         {
@@ -107,9 +108,12 @@ namespace App
             }
         }
 
+        /// <summary>The game starts at the logo screen; <c>--scene NAME</c> opens another scene for development.</summary>
         private static bool Boot(Runtime runtime, AppOptions options)
         {
-            var scene = options.Scene ?? "demo";
+            ComponentTypes.Register(typeof(Game.Core.Startup.Main).Assembly);
+            Game.Core.Startup.Main.SaveFolderPath = options.DataDir;
+            var scene = options.Scene ?? StartScene;
             if (!runtime.Assets.HasScene(scene))
             {
                 Console.Error.WriteLine($"Nightblade: --scene: no scene '{scene}' in content/scenes");

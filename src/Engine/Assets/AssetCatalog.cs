@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Engine.Animation;
 using Engine.Audio;
 using Engine.Serialization;
 
@@ -6,7 +7,7 @@ namespace Engine.Assets;
 
 /// <summary>
 /// Every loadable asset by address and label: JSON scenes (content/scenes), JSON templates and panels
-/// (content/templates, content/ui), text files (content/config), WAV clips (content/audio) and assets
+/// (content/templates, content/ui), text files (content/config), animator controllers (content/animators), WAV clips (content/audio) and assets
 /// built in code. Loads complete on the next frame; a loaded asset is kept for the catalogue's life.
 /// </summary>
 public sealed class AssetCatalog
@@ -53,6 +54,13 @@ public sealed class AssetCatalog
             var path = file;
             var address = Path.GetFileNameWithoutExtension(file);
             AddEntry(new Entry(address, new[] { "config" }, _ => new TextAsset(address, File.ReadAllText(path))));
+        }
+        foreach (var file in Files(root, "animators", "*.json"))
+        {
+            var path = file;
+            var address = Path.GetFileNameWithoutExtension(file);
+            AddEntry(new Entry(address, ReadLabels(file).Append("animator").Distinct().ToArray(),
+                _ => AnimatorControllerReader.Parse(File.ReadAllText(path), address)));
         }
         foreach (var file in Files(root, "audio", "*.wav"))
         {

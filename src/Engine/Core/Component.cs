@@ -26,6 +26,8 @@ public abstract class Component : EngineObject
 
     internal void Attach(GameObject owner) => _gameObject = owner;
 
+    internal bool IsAttached => _gameObject is not null;
+
     internal void SetEnabledRaw(bool enabled) => _enabled = enabled;
 
     public bool Enabled

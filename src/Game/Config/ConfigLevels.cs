@@ -1,6 +1,5 @@
 using System.Text;
 using System.Text.Json;
-using Engine;
 using Game.Core;
 
 namespace Game.Config;
@@ -171,18 +170,7 @@ public sealed class ConfigLevels : Singleton<ConfigLevels>
             if (entry is null) chest.Questions.Add(entry = new PuzzleQuestion { Id = questionId, Question = question });
             entry.Options.Add(option);
         }
-        Shuffle(_puzzleChests);
-    }
-
-    // Fisher-Yates from the end, on the shared generator.
-    private static void Shuffle<T>(List<T> list)
-    {
-        for (int n = list.Count; n > 1;)
-        {
-            int k = SharedRandom.Range(0, n);
-            n--;
-            (list[k], list[n]) = (list[n], list[k]);
-        }
+        _puzzleChests.Shuffle();
     }
 
     public MonsterConfig? FindMonsterConfig(int levelId, int placement) =>
@@ -213,7 +201,7 @@ public sealed class ConfigLevels : Singleton<ConfigLevels>
     public int GetMapLevelCount(int mapIndex) => _mapLevels.TryGetValue(mapIndex, out var list) ? list.Count : 0;
 
     public PuzzleChest? GetRandomPuzzleChestConfig() =>
-        _puzzleChests.Count == 0 ? null : _puzzleChests[SharedRandom.Range(0, _puzzleChests.Count)];
+        _puzzleChests.Count == 0 ? null : _puzzleChests[RandomUtils.Range(0, _puzzleChests.Count)];
 
     /// <summary>A readable listing of the maps with their floors and bosses, for the debug log and checks.</summary>
     public string DescribeMaps()
@@ -225,7 +213,9 @@ public sealed class ConfigLevels : Singleton<ConfigLevels>
             foreach (var level in GetMapLevels(map.MapId) ?? new List<LevelConfig>())
             {
                 var monsters = FindMonsterConfigs(level) ?? new List<MonsterConfig>();
-                text.Append($"  {level.LevelIndex}-{level.SubLevelIndex} {level.LevelName} [{level.Type}] 场景 {level.MapAssetName}/{level.StyleAssetName} 怪物 {monsters.Count}");
+                var chests = _propRewards.TryGetValue(level.Id, out var rewards) ? rewards.Keys : Enumerable.Empty<int>();
+                text.Append($"  {level.LevelIndex}-{level.SubLevelIndex} {level.LevelName} [{level.Type}] 场景 {level.MapAssetName}/{level.StyleAssetName}");
+                text.Append($" 怪物位置 {string.Join(",", monsters.Select(m => m.Id))} 宝箱 {string.Join(",", chests)}");
                 if (FindBossConfig(level.Id) is { } boss) text.Append($" 首领 {boss.Name} (HP {boss.HP}, 攻击 {boss.ATK})");
                 text.AppendLine();
             }

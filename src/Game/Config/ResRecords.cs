@@ -1,4 +1,5 @@
 using Engine;
+using Game.Core;
 
 namespace Game.Config;
 
@@ -63,7 +64,7 @@ public sealed class EquipmentConfig : PropConfig
         _ => "#ffffff",
     };
 
-    public Color GetQualityColor() => Color.TryParseHex(GetQualityColorHex(), out var color) ? color : Color.White;
+    public Color GetQualityColor() => GetQualityColorHex().ToColor();
 }
 
 /// <summary>One additional attribute a new piece of equipment can roll ("additional").</summary>
@@ -81,7 +82,7 @@ public sealed class EquipmentAdditionalGroup
     public int MaxProbability { get; internal set; }
     public List<EquipmentAdditional> EquipmentAdditionals { get; } = new();
 
-    public EquipmentAdditional? Roll() => Pick(SharedRandom.Range(0, MaxProbability));
+    public EquipmentAdditional? Roll() => Pick(RandomUtils.Range(0, MaxProbability));
 
     /// <summary>The first entry whose cumulative weight is at least the draw.</summary>
     public EquipmentAdditional? Pick(int draw) => EquipmentAdditionals.FirstOrDefault(a => a.Probability >= draw);
@@ -128,7 +129,7 @@ public sealed class DropGroup
     public int MaxProbability { get; internal set; }
     public List<DropConfig> DropConfigs { get; } = new();
 
-    public DropConfig? Roll() => Pick(SharedRandom.Range(0, MaxProbability));
+    public DropConfig? Roll() => Pick(RandomUtils.Range(0, MaxProbability));
 
     /// <summary>
     /// The first drop whose cumulative weight is at least the draw; with weights 10 and 30 the draws

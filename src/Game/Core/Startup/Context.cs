@@ -1,0 +1,156 @@
+using System.Collections;
+using Engine;
+using Engine.Assets;
+using Game.Data;
+
+namespace Game.Core.Startup;
+
+/// <summary>
+/// The run-wide context: the UI roots handed over by <see cref="Main"/>, the shared templates loaded by address,
+/// the display templates by label, and the flags that carry state from one level load to the next.
+/// </summary>
+public sealed class Context : Singleton<Context>
+{
+    public const string RootObjectName = "Root";
+    public const string HPCanvasName = "HP Canvas";
+    public const string ArrowCanvasName = "Arrow Canvas";
+
+    /// <summary>Labels of the display template maps, in loading order.</summary>
+    public const string MonsterLabel = "monster";
+    public const string LevelPropLabel = "level prop";
+    public const string MonsterStageLabel = "monster stage";
+    public const string PlayerDisplayLabel = "player display";
+    public const string EnvDynamicLabel = "env dynamic";
+    public const string UISpriteLabel = "ui";
+    public const string IslandIconLabel = "island_icon";
+
+    public GameObject? MonsterMark { get; private set; }
+    public GameObject? MonsterHealthy { get; private set; }
+    public GameObject? UILoadingNode { get; set; }
+    public GameObject? Coin { get; private set; }
+    public GameObject? MonsterArrow { get; private set; }
+    public GameObject? PortalArrow { get; private set; }
+    public GameObject? ResArrow { get; private set; }
+
+    /// <summary>The scene object named "Root" that carries the interface.</summary>
+    public Transform? RootCanvas { get; private set; }
+
+    /// <summary>A newly opened level is being entered; cleared when the next level has appeared.</summary>
+    public bool PlayNewLevelAudio { get; set; }
+
+    /// <summary>The level is being restarted; cleared when the next level has appeared.</summary>
+    public bool IsRestart { get; set; }
+
+    /// <summary>Set after a revival advertisement; the gameplay controller reads and clears it.</summary>
+    public bool IsResuscitate { get; set; }
+
+    public float SkillCommonCD { get; set; }
+
+    /// <summary>Index of a map that has just been unlocked, or -1.</summary>
+    public int OpenNewMapIndex { get; set; } = -1;
+
+    private Transform? _hpCanvasTrans;
+    private Transform? _arrowCanvasTrans;
+
+    private readonly Dictionary<string, GameObject> _monsterDisplays = new();
+    private readonly Dictionary<string, GameObject> _levelPropDisplays = new();
+    private readonly Dictionary<string, GameObject> _monsterSkillStages = new();
+    private readonly Dictionary<string, GameObject> _playerDisplays = new();
+    private readonly Dictionary<string, GameObject> _envDynamicObjs = new();
+
+    /// <summary>Loads the shared assets one request after the other, then registers the context's listeners.</summary>
+    public IEnumerator Load()
+    {
+        var assets = Runtime.Current.Assets;
+
+        // Grey and colour rendering of UI graphics is a switch on the graphic in this engine, not a material asset.
+        Log.Debug("Context.Load: no UI materials to load (\"m_ui_gray\", \"m_ui_color\")");
+
+        yield return LoadAll(assets, MonsterLabel, _monsterDisplays);
+        yield return LoadAll(assets, LevelPropLabel, _levelPropDisplays);
+        yield return LoadAll(assets, MonsterStageLabel, _monsterSkillStages);
+        yield return LoadAll(assets, PlayerDisplayLabel, _playerDisplays);
+        yield return LoadAll(assets, EnvDynamicLabel, _envDynamicObjs);
+
+        GameObject? template = null;
+        yield return LoadTemplate(assets, "p_monster_mark", t => template = t);
+        MonsterMark = template;
+        yield return LoadTemplate(assets, "p_coin", t => template = t);
+        Coin = template;
+        yield return LoadTemplate(assets, "p_monster_healthy", t => template = t);
+        MonsterHealthy = template;
+        yield return LoadTemplate(assets, "p_monster_arrow", t => template = t);
+        MonsterArrow = template;
+        yield return LoadTemplate(assets, "p_portal_arrow", t => template = t);
+        PortalArrow = template;
+        yield return LoadTemplate(assets, "p_res_arrow", t => template = t);
+        ResArrow = template;
+
+        RootCanvas = GameObject.Find(RootObjectName)?.Transform;
+
+        Log.Debug($"Context.Load: sprite atlases \"{UISpriteLabel}\" and \"{IslandIconLabel}\" wait for the UI framework");
+
+        EventManager.AddListener(GameEvent.GameplayLoadNextLevel, this, OnLoadNextLevel);
+        Log.Debug("Context.Load: the entry advertisement listeners wait for the advertising manager");
+    }
+
+    private static IEnumerator LoadAll(AssetCatalog assets, string label, Dictionary<string, GameObject> into)
+    {
+        var request = assets.LoadAllAsync<GameObject>(label);
+        yield return request;
+        foreach (var template in request.Asset ?? new List<GameObject>()) into[template.Name] = template;
+    }
+
+    private static IEnumerator LoadTemplate(AssetCatalog assets, string address, Action<GameObject?> store)
+    {
+        var request = assets.LoadAsync<GameObject>(address);
+        yield return request;
+        if (request.Asset is null) Log.Debug($"Context.Load: {request.Error}");
+        store(request.Asset);
+    }
+
+    public GameObject? GetMonsterDipslay(int id) => _monsterDisplays.GetValueOrDefault($"p_monster_{id}_display");
+
+    public GameObject? GetLevelPropDisplay(int id) => _levelPropDisplays.GetValueOrDefault($"p_prop_chest_{id}");
+
+    public GameObject? GetMonsterStage(string name) => _monsterSkillStages.GetValueOrDefault(name);
+
+    public GameObject? GetPlayerDisplay(string name) => _playerDisplays.GetValueOrDefault(name);
+
+    public GameObject? GetEnvDynamicObject(string name) => _envDynamicObjs.GetValueOrDefault(name);
+
+    /// <summary>The child "HP Canvas" of the interface root, found once.</summary>
+    public Transform? GetHPCanvas() => _hpCanvasTrans ??= RootCanvas?.FindDeep(HPCanvasName);
+
+    /// <summary>The child "Arrow Canvas" of the interface root, found once.</summary>
+    public Transform? GetArrowCanvas() => _arrowCanvasTrans ??= RootCanvas?.FindDeep(ArrowCanvasName);
+
+    /// <summary>The first component of type T below the interface root.</summary>
+    public T? FindHealthyBar<T>(bool includeInactive) where T : class =>
+        RootCanvas?.GameObject.GetComponentInChildren<T>(includeInactive);
+
+    /// <summary>Enters the level the level manager points at, with the entry advertisement first when asked.</summary>
+    public IEnumerator LoadNextLevel(bool isCheckAd)
+    {
+        Log.Debug($"Context.LoadNextLevel({isCheckAd}): no level manager yet, so there is no floor to enter");
+        yield break;
+    }
+
+    /// <summary>Plays the boss music on boss floors and the calm loop elsewhere.</summary>
+    public void PlayBGM() => Log.Debug("Context.PlayBGM: no level manager and audio manager yet");
+
+    /// <summary>Resets the run-scoped player state when a run ends.</summary>
+    public void ResetPlayer()
+    {
+        Log.Debug("Context.ResetPlayer: skipped the player skill manager, GamePlayerAttr.ResetAll and GameNextSkillRect.Init (not in this build yet)");
+        var data = DataCtl.Instance;
+        data.ClearLevelItemStatus();
+        data.Player.LastComboPoint = 0;
+        data.Player.LastSkillGroup = 0;
+    }
+
+    private void OnLoadNextLevel(object? payload)
+    {
+        if (Main.HasInstance) Main.Instance.StartRoutine(LoadNextLevel(true));
+    }
+}

@@ -1,0 +1,32 @@
+using Engine;
+using Engine.Tweening;
+
+namespace Game.Core.Startup;
+
+/// <summary>The logo screen of the first scene: fades the logo in, then replaces itself with the scene "Main".</summary>
+public sealed class SplashCtl : SKBehavior
+{
+    public const string MainSceneName = "Main";
+    public const float FadeSeconds = 2f;
+
+    /// <summary>The logo, set in the scene.</summary>
+    public LogoMark? ImgLogo;
+
+    protected override void Start()
+    {
+        if (ImgLogo is null)
+        {
+            Log.Error("SplashCtl: the logo is not set in the scene");
+            OpenMain();
+            return;
+        }
+        ImgLogo.Color = Color.White.WithAlpha(0f);
+        ImgLogo.DoFade(1f, FadeSeconds).SetEase(Ease.Linear).OnComplete(OpenMain);
+    }
+
+    private void OpenMain()
+    {
+        Log.Info("start-up: logo shown, opening the main scene");
+        Runtime.Scenes.LoadSceneAsync(MainSceneName, additive: false);
+    }
+}
