@@ -25,9 +25,9 @@ public sealed class GamePlayerAttr : Singleton<GamePlayerAttr>
     {
         get
         {
-            float percent = 1f + GameValueManager.GetValue(Config.ValueType.Percent, GameValueSource.BoostAtk) + Sum(_atkBoostList);
+            float percent = 1f + GameValueManager.GetValue(ValueType.Percent, GameValueSource.BoostAtk) + Sum(_atkBoostList);
             return (int)(percent * (float)BaseRow().ATK)
-                   + (long)GameValueManager.GetValue(Config.ValueType.Fixed, GameValueSource.BoostAtk)
+                   + (long)GameValueManager.GetValue(ValueType.Fixed, GameValueSource.BoostAtk)
                    + DataCtl.Instance.Wear.ATK;
         }
     }
@@ -36,9 +36,9 @@ public sealed class GamePlayerAttr : Singleton<GamePlayerAttr>
     {
         get
         {
-            float percent = 1f + GameValueManager.GetValue(Config.ValueType.Percent, GameValueSource.BoostHp) + Sum(_hpBoostList);
+            float percent = 1f + GameValueManager.GetValue(ValueType.Percent, GameValueSource.BoostHp) + Sum(_hpBoostList);
             return (int)(percent * (float)BaseRow().HP)
-                   + (long)GameValueManager.GetValue(Config.ValueType.Fixed, GameValueSource.BoostHp)
+                   + (long)GameValueManager.GetValue(ValueType.Fixed, GameValueSource.BoostHp)
                    + DataCtl.Instance.Wear.HP;
         }
     }

@@ -1,5 +1,4 @@
 using Game.Data;
-using ValueType = Game.Config.ValueType;
 
 namespace Game.Gameplay.Players;
 
