@@ -17,10 +17,14 @@ public sealed class ActorWorld : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    public ActorWorld()
+    /// <summary>The first role row: 1000 HP, 100 attack.</summary>
+    public const string RoleRows = "{\"juese\":[{\"level\":1,\"hp\":1000,\"atk\":100,\"cost\":10}]}";
+
+    public ActorWorld(string configJson = RoleRows)
     {
+        Save.ConfigJson = configJson;
         Save.Start();
-        Runtime = new Runtime(EngineServices.Headless(Log), new AssetCatalog(AssetCatalog.DefaultContentRoot())) { FixedDelta = Frame };
+        Runtime = new Runtime(EngineServices.Headless(Log, Input), new AssetCatalog(AssetCatalog.DefaultContentRoot())) { FixedDelta = Frame };
         var floor = Runtime.CreateObject("Floor");
         floor.AddComponent<NavMeshSurface>().Rows = Enumerable.Repeat(new string('.', 12), 12).ToArray();
         Tick();
@@ -28,6 +32,7 @@ public sealed class ActorWorld : IDisposable
 
     public SaveFixture Save { get; } = new();
     public MemoryLogSink Log { get; } = new();
+    public Engine.Input.HeadlessInput Input { get; } = new();
     public Runtime Runtime { get; }
 
     public T Spawn<T>(Vector3 position, Action<GameObject>? before = null) where T : GameActor, new()
