@@ -22,6 +22,7 @@ public sealed class ActorWorld : IDisposable
 
     public ActorWorld(string configJson = RoleRows)
     {
+        Engine.Serialization.ComponentTypes.Register(typeof(GameActor).Assembly);
         Save.ConfigJson = configJson;
         Save.Start();
         Runtime = new Runtime(EngineServices.Headless(Log, Input), new AssetCatalog(AssetCatalog.DefaultContentRoot())) { FixedDelta = Frame };

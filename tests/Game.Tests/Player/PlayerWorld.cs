@@ -15,25 +15,17 @@ namespace Game.Tests.Players;
 /// </summary>
 public sealed class PlayerWorld : IDisposable
 {
-    public const int EnemyLayer = 9;
+    public const int EnemyLayer = 12;
     public const float MoveStep = 2f;
 
     public PlayerWorld()
     {
         GamePlayerAttr.Instance.Init();
-        var canvas = World.Runtime.CreateObject("Canvas").AddComponent<Canvas>();
-        var stickObject = World.Runtime.CreateObject("Joystick", canvas.Transform);
-        var rect = stickObject.AddComponent<RectTransform>();
-        rect.Anchor = new Vector2(0.5f, 0f);
-        rect.SizeDelta = new Vector2(360, 360);
-        rect.AnchoredPosition = new Vector2(0, 330);
-        stickObject.AddComponent<Image>().Color = Color.Clear;
-        var bg = World.Runtime.CreateObject("Bg", stickObject.Transform).AddComponent<RectTransform>();
-        var knob = World.Runtime.CreateObject("Knob", bg.Transform).AddComponent<RectTransform>();
-        Stick = stickObject.AddComponent<GameplayJoystick>();
-        Stick._ThumbBg = bg;
-        Stick._Thumb = knob;
-        Stick._insideRadius = 70;
+        var canvas = World.Runtime.CreateObject("Root").AddComponent<Canvas>();
+        var hpCanvas = World.Runtime.CreateObject("HP Canvas", canvas.Transform);
+        hpCanvas.AddComponent<RectTransform>().Stretch();
+        Healthy = World.Runtime.Instantiate(Template("p_player_healthy"), hpCanvas.Transform).GetComponent<GamePlayerHealthy>()!;
+        Stick = World.Runtime.Instantiate(Template("p_joystick"), canvas.Transform).GetComponent<GameplayJoystick>()!;
 
         Player = World.Spawn<GamePlayerCtl>(new Vector3(2, 0, 2), go => go.GetComponent<GamePlayerCtl>()!.targetMask = 1 << EnemyLayer);
         Stick.OnMove.AddListener(axis =>
@@ -52,6 +44,10 @@ public sealed class PlayerWorld : IDisposable
     public ActorWorld World { get; } = new();
     public GamePlayerCtl Player { get; }
     public GameplayJoystick Stick { get; }
+    public GamePlayerHealthy Healthy { get; }
+
+    private GameObject Template(string address) =>
+        World.Runtime.Assets.Load<GameObject>(address) ?? throw new InvalidOperationException($"no template {address}");
     public List<(GameEvent e, object? payload)> Events { get; } = new();
 
     public int Count(GameEvent e) => Events.Count(x => x.e == e);

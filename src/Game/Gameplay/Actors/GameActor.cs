@@ -76,7 +76,7 @@ public class GameActor : SKBehavior
     protected virtual void SetupDisplay(GameActorDisplay display)
     {
         _display = display;
-        var events = display.EventHandler ?? display.GetComponent<GameActorAnimEvent>();
+        var events = display.ResolveEventHandler();
         if (events is null) return;
         events.OnFireAttack1 = OnAttack1;
         events.OnFireAttack2 = OnAttack2;
@@ -89,7 +89,7 @@ public class GameActor : SKBehavior
     protected virtual void OnDead() { }
     protected virtual void OnAttackCompleted(int index) { }
 
-    protected Animator? Animator => _display?.Animator;
+    protected Animator? Animator => _display?.ResolveAnimator();
 
     public virtual void AddBuff(LevelBuff buff) => _buffManager?.AddBuff(buff);
 

@@ -17,6 +17,12 @@ public class GameActorDisplay : Component
     public float AttackRange = 1.5f;
 
     [NonSerialized] private MeshRenderer? _material;
+
+    /// <summary>The animator, taken from this object when the model built it at wake-up.</summary>
+    public Animator? ResolveAnimator() => Animator ??= GetComponent<Animator>();
+
+    /// <summary>The clip event receiver, taken from this object when not set.</summary>
+    public GameActorAnimEvent? ResolveEventHandler() => EventHandler ??= GetComponent<GameActorAnimEvent>();
     [NonSerialized] private GameObject? _blood;
 
     /// <summary>The first renderer of the model, looked up on first use.</summary>

@@ -145,7 +145,7 @@ public class GamePlayerCtl : GameActor, IGamePlayerMotionHost
 
     private void BindPlayerEvents()
     {
-        var events = Display?.EventHandler ?? Display?.GetComponent<GameActorAnimEvent>();
+        var events = Display?.ResolveEventHandler();
         if (events is null) return;
         events.OnFireFootstep = OnFootstep;
         events.OnFireRollCompleted = OnRollCompleted;
@@ -192,7 +192,8 @@ public class GamePlayerCtl : GameActor, IGamePlayerMotionHost
 
     public virtual void InitHealthy()
     {
-        _healthy = Context.Instance.FindHealthyBar<GamePlayerHealthy>(includeInactive: true);
+        _healthy = Context.Instance.FindHealthyBar<GamePlayerHealthy>(includeInactive: true)
+                   ?? Runtime.Scenes.FindObjectOfType<GamePlayerHealthy>(includeInactive: true);
         if (_healthy is null) return;
         _healthy.Target = GameObject;
         _healthy.GameObject.SetActive(true);

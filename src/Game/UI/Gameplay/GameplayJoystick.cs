@@ -20,8 +20,8 @@ public sealed class GameplayJoystick : SKBehavior, IPointerDownHandler, IPointer
 
     public RectTransform? _ThumbBg;
     public RectTransform? _Thumb;
-    public string _insideIcon = "";
-    public string _outsideIcon = "";
+    public string _insideIcon = JoystickSprites.Knob;
+    public string _outsideIcon = JoystickSprites.KnobSprint;
     /// <summary>Radius of the inner ring, in canvas units.</summary>
     public float _insideRadius = 70f;
     public Image? _ThumbIcon;
@@ -42,6 +42,7 @@ public sealed class GameplayJoystick : SKBehavior, IPointerDownHandler, IPointer
     protected override void Awake()
     {
         base.Awake();
+        JoystickSprites.Register();
         _state.TouchStart += () => OnTouchStart.Invoke();
         _state.TouchUp += OnStateTouchUp;
         _state.DoubleTap += () => OnDoubleTap.Invoke();
