@@ -14,6 +14,7 @@ public sealed class AppOptions
     public string? Report { get; private set; }
     public string? TimeServer { get; private set; }
     public string? Scene { get; private set; }
+    public string? DumpAudio { get; private set; }
     public bool Debug { get; private set; }
     public bool Help { get; private set; }
 
@@ -28,6 +29,7 @@ public sealed class AppOptions
           --report FILE        write a JSON report of the run at exit
           --time-server HOST[:PORT]  network time server (default pool.ntp.org:123)
           --scene NAME         load a scene from content/scenes instead of the game (development)
+          --dump-audio DIR     write every synthesised clip to DIR/<name>.wav, print its stats and exit
           --debug              print debug log lines
           --help               show this text
         """;
@@ -60,6 +62,7 @@ public sealed class AppOptions
                 case "--script": error = ReadText(Value(), a, v => o.Script = v); break;
                 case "--report": error = ReadText(Value(), a, v => o.Report = v); break;
                 case "--scene": error = ReadText(Value(), a, v => o.Scene = v); break;
+                case "--dump-audio": error = ReadText(Value(), a, v => o.DumpAudio = v); break;
                 case "--time-server":
                     error = ReadText(Value(), a, v => o.TimeServer = v);
                     if (error is null && !IsHostPort(o.TimeServer!)) error = $"--time-server: '{o.TimeServer}' is not HOST or HOST:PORT";
@@ -70,7 +73,7 @@ public sealed class AppOptions
             }
             if (error is not null) return (null, error);
         }
-        if (o.Headless && o.Frames is null && o.Script is null && !o.Help)
+        if (o.Headless && o.Frames is null && o.Script is null && !o.Help && o.DumpAudio is null)
             return (null, "--headless needs --frames N or --script FILE, or it would never stop");
         return (o, null);
     }
