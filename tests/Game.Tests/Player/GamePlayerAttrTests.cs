@@ -113,4 +113,18 @@ public class GamePlayerAttrTests : IDisposable
         attr.Reset();
         Assert.Equal(1200L, attr.BaseAttr.HP);
     }
+
+    [Fact]
+    public void The_save_writes_the_live_record_back_and_a_restart_keeps_it()
+    {
+        var data = StartWith(new TestConfig());
+        GamePlayerAttr.Instance.Init();
+        GamePlayerAttr.Instance.BaseAttr.HP = 321;
+        data.SaveGameData();
+
+        var again = _save.Start();
+        Assert.Equal((321L, 100L, 1000L), (again.FightAttrData.Hp, again.FightAttrData.Atk, again.FightAttrData.MaxHp));
+        GamePlayerAttr.Instance.Init();
+        Assert.Equal(321L, GamePlayerAttr.Instance.BaseAttr.HP);
+    }
 }

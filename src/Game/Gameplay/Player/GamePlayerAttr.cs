@@ -15,6 +15,13 @@ public delegate float BoostByPercent();
 /// </summary>
 public sealed class GamePlayerAttr : Singleton<GamePlayerAttr>
 {
+    private static GamePlayerAttr? _loaded;
+
+    static GamePlayerAttr() => SingletonRegistry.TrackPermanent(() => _loaded = null);
+
+    /// <summary>The run's attributes once <see cref="Init"/> has run; null before, so a save never writes an unloaded record.</summary>
+    public static GameActorAttr? LoadedAttr => _loaded?._attr;
+
     private readonly GameActorAttr _attr = new();
     private readonly List<BoostByPercent> _atkBoostList = new();
     private readonly List<BoostByPercent> _hpBoostList = new();
@@ -46,6 +53,7 @@ public sealed class GamePlayerAttr : Singleton<GamePlayerAttr>
     /// <summary>Loads the saved run attributes, or fresh ones from the configuration when the save has none usable.</summary>
     public void Init()
     {
+        _loaded = this;
         _attr.From(DataCtl.Instance.FightAttrData);
         if (_attr.HP > 0 && _attr.MaxHP > 0) return;
         _attr.MaxHP = HP;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Tweening;
+using Game.Audio;
 using Game.Config;
 using Game.Core;
 using Game.Core.Startup;
@@ -21,7 +22,6 @@ public enum GamePlayerState { NormalAttack = 0, SkillAttack = 1, DashAttack = 2 
 public class GamePlayerCtl : GameActor, IGamePlayerMotionHost
 {
     public const string DisplayName = "p_player_display_1";
-    public const string FootstepSound = "jiaobu";
     public const string RollState = "Roll_SingleTwohandSword";
     public const float C_MAX_PHYSICAL_STRENGTH_BASE = GamePlayerMotion.C_MAX_PHYSICAL_STRENGTH_BASE;
     public const float C_START_SPRIENT_CONSUME = GamePlayerMotion.C_START_SPRIENT_CONSUME;
@@ -60,7 +60,6 @@ public class GamePlayerCtl : GameActor, IGamePlayerMotionHost
     [NonSerialized] private float _stunnedCD;
     [NonSerialized] private GamePlayerState _state = GamePlayerState.NormalAttack;
     [NonSerialized] private readonly Collider[] _enemies = new Collider[20];
-    [NonSerialized] private int _footstepHandle = -1;
     [NonSerialized] private Tween? _shake;
     [NonSerialized] private bool _reportRegistered;
 
@@ -429,18 +428,9 @@ public class GamePlayerCtl : GameActor, IGamePlayerMotionHost
 
     // ---- Sound and pose -----------------------------------------------------------------------------------
 
-    private void OnFootstep()
-    {
-        var audio = Runtime.Services.Audio;
-        _footstepHandle = audio.Play(FootstepSound, Motion.IsSneaking ? 0.5f : 1f);
-    }
+    private void OnFootstep() => GameAudioManager.Instance.PlaySound(Audios.AU_COMMON_FOOTSTEP, Motion.IsSneaking ? 0.5f : 1f);
 
-    private void StopFootstep()
-    {
-        if (_footstepHandle < 0) return;
-        Runtime.Services.Audio.Stop(_footstepHandle);
-        _footstepHandle = -1;
-    }
+    private static void StopFootstep() => GameAudioManager.Instance.StopAudio(Audios.AU_COMMON_FOOTSTEP);
 
     /// <summary>The model crouches while sneaking.</summary>
     private void SyncSneakPose()
