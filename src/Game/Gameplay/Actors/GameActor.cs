@@ -19,6 +19,7 @@ public class GameActor : SKBehavior
     public const string K_ATTACK = "Attack";
     /// <summary>The animation never plays faster than this times the time scale; movement is not capped.</summary>
     public const float MaxAnimationSpeed = 2.5f;
+    private const float ArrivalTolerance = 1e-3f;
 
     /// <summary>Makes each actor's buff manager; set by the skills subsystem.</summary>
     public static Func<GameActor, IGameBuffManager>? BuffManagerFactory { get; set; }
@@ -164,7 +165,8 @@ public class GameActor : SKBehavior
         {
             if (_agent is null || !_agent.IsActiveAndEnabled) return false;
             if (_agent.PathPending) return true;
-            if (_agent.HasPath && Vector3.Distance(Transform.Position, _agent.Destination) > _agent.StoppingDistance) return true;
+            // A hair of tolerance: an agent that landed on its corner must not count as walking in place.
+            if (_agent.HasPath && Vector3.Distance(Transform.Position, _agent.Destination) > _agent.StoppingDistance + ArrivalTolerance) return true;
             return _agent.Velocity != Vector3.Zero;
         }
     }

@@ -24,7 +24,7 @@ public static class JoystickSprites
         {
             s.Circle(0.5f, 0.5f, 0.5f, Dark.WithAlpha(0.35f));
             s.Ring(0.5f, 0.5f, 0.46f, 0.5f, Pale.WithAlpha(0.7f));
-            s.Ring(0.5f, 0.5f, 0.22f, 0.24f, Pale.WithAlpha(0.45f));
+            s.Ring(0.5f, 0.5f, 0.185f, 0.2f, Pale.WithAlpha(0.45f));
         }, SpriteShape.Round);
         atlas.Add(Knob, new(128, 128), s =>
         {
