@@ -39,4 +39,26 @@ public class PlayerTemplateTests : IDisposable
         player.PlayerDisplay.ChangeLayer(GameLayer.Display);
         Assert.Equal(13, player.PlayerDisplay.Transform.Find("Head/Hood")!.GameObject.Layer);
     }
+
+    [Fact]
+    public void The_context_display_replaces_the_built_in_one_with_its_events_bound()
+    {
+        GamePlayerAttr.Instance.Init();
+        var host = _world.Runtime.CreateObject("Loader").AddComponent<GamePlayerPicker>();
+        host.StartRoutine(Game.Core.Startup.Context.Instance.Load());
+        _world.Tick(30);
+        Assert.NotNull(Game.Core.Startup.Context.Instance.GetPlayerDisplay(GamePlayerCtl.DisplayName));
+
+        var go = _world.Runtime.Instantiate(_world.Runtime.Assets.Load<GameObject>("p_player")!, new Vector3(3, 0, 3), Quaternion.Identity);
+        _world.Tick();
+        var player = go.GetComponent<GamePlayerCtl>()!;
+        var displays = go.GetComponentsInChildren<GamePlayerDisplay>(includeInactive: true);
+        Assert.Same(player.PlayerDisplay, Assert.Single(displays));
+        Assert.Equal(GamePlayerCtl.DisplayName, player.PlayerDisplay!.GameObject.Name);
+
+        player.SprintTo(new Vector3(3, 0, 8));
+        Assert.True(player.IsRolling);
+        player.PlayerDisplay.ResolveEventHandler()!.OnRollCompleted();
+        Assert.False(player.IsRolling);
+    }
 }
