@@ -23,6 +23,15 @@ public class GamePlayerHealthyTests : IDisposable
     }
 
     [Fact]
+    public void The_bar_hides_when_its_player_goes()
+    {
+        _w.World.Runtime.Destroy(_w.Player.GameObject);
+        _w.World.Tick();
+        Assert.False(Bar.GameObject.ActiveSelf);
+        Assert.Null(Bar.Target);
+    }
+
+    [Fact]
     public void A_hit_drops_the_bar_at_once_and_the_shadow_follows_slowly()
     {
         _w.Player.Hurt(new GameActorDamage(500));

@@ -158,6 +158,12 @@ public class GamePlayerCtl : GameActor, IGamePlayerMotionHost
         attr.ClearAtkBoostByPercent();
         attr.ClearHpBoostByPercent();
         _joystick?.OnTouchUp.RemoveListener(OnJoystickTouchUp);
+        // The bar lives in the start-up scene; without its player it must not hang over the next screen.
+        if (_healthy is not null && !_healthy.IsDestroyed && ReferenceEquals(_healthy.Target, GameObject))
+        {
+            _healthy.Target = null;
+            _healthy.GameObject.SetActive(false);
+        }
         EventManager.RemoveListener(GameEvent.GameplayPlayerAttrChenged, this);
         EventManager.RemoveListener(GameEvent.GameplayShake, this);
         StopFootstep();
