@@ -24,6 +24,8 @@ public class PlayerTemplateTests : IDisposable
         Assert.NotNull(player.Picker);
         Assert.NotNull(player.PlayerDisplay);
         Assert.NotEmpty(player.PlayerDisplay!.Renderers);
+        Assert.DoesNotContain(player.PlayerDisplay.Renderers, r => r.GameObject.Name == "Shadow");
+        Assert.NotEqual("Shadow", player.PlayerDisplay.Material!.GameObject.Name);
         Assert.NotNull(player.PlayerDisplay.ResolveAnimator()?.Controller);
         Assert.DoesNotContain(_world.Log.Lines, l => l.Level == LogLevel.Error);
 

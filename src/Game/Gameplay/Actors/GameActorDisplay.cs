@@ -25,8 +25,19 @@ public class GameActorDisplay : Component
     public GameActorAnimEvent? ResolveEventHandler() => EventHandler ??= GetComponent<GameActorAnimEvent>();
     [NonSerialized] private GameObject? _blood;
 
-    /// <summary>The first renderer of the model, looked up on first use.</summary>
-    public MeshRenderer? Material => _material ??= GetComponentInChildren<MeshRenderer>(includeInactive: true);
+    /// <summary>Name of the child that carries the model's ground shadow.</summary>
+    public const string ShadowName = "Shadow";
+
+    /// <summary>The first renderer of the model (its shadow aside), looked up on first use.</summary>
+    public MeshRenderer? Material => _material ??= GetComponentsInChildren<MeshRenderer>(includeInactive: true).FirstOrDefault(r => !IsShadow(r.Transform));
+
+    /// <summary>Whether the transform is the shadow or part of it.</summary>
+    protected bool IsShadow(Transform t)
+    {
+        for (var p = t; p is not null && p != Transform.Parent; p = p.Parent)
+            if (p.GameObject.Name == ShadowName) return true;
+        return false;
+    }
 
     /// <summary>The outline colour shown while the actor stands behind scenery.</summary>
     public Color SeeThroughColor { get; private set; } = Color.Clear;

@@ -10,7 +10,6 @@ public enum GameLayer { Player = 11, Display = 13, Idle = 14 }
 /// <summary>The player's model: its renderers, tinted and faded for the decoy, with a switchable shadow.</summary>
 public sealed class GamePlayerDisplay : GameActorDisplay
 {
-    public const string ShadowName = "Shadow";
     public const string AlphaProperty = "_Alpha";
 
     [NonSerialized] private List<MeshRenderer> _renderers = new();
@@ -63,13 +62,6 @@ public sealed class GamePlayerDisplay : GameActorDisplay
     {
         t.GameObject.Layer = layer;
         foreach (var child in t.Children) SetLayer(child, layer);
-    }
-
-    private static bool IsShadow(Transform t)
-    {
-        for (var p = t; p is not null; p = p.Parent)
-            if (p.GameObject.Name == ShadowName) return true;
-        return false;
     }
 
     private void CollectShadows(Transform t)
