@@ -3,6 +3,7 @@ using Engine;
 using Engine.Assets;
 using Engine.UI;
 using Game.Data;
+using Game.Gameplay.Players;
 
 namespace Game.Core.Startup;
 
@@ -164,7 +165,8 @@ public sealed class Context : Singleton<Context>
     /// <summary>Resets the run-scoped player state when a run ends.</summary>
     public void ResetPlayer()
     {
-        Log.Debug("Context.ResetPlayer: skipped the player skill manager, GamePlayerAttr.ResetAll and GameNextSkillRect.Init (not in this build yet)");
+        Log.Debug("Context.ResetPlayer: skipped the player skill manager and GameNextSkillRect.Init (not in this build yet)");
+        GamePlayerAttr.Instance.ResetAll();
         var data = DataCtl.Instance;
         data.ClearLevelItemStatus();
         data.Player.LastComboPoint = 0;

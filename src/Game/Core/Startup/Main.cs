@@ -2,6 +2,7 @@ using System.Collections;
 using Engine;
 using Game.Config;
 using Game.Data;
+using Game.Gameplay.Players;
 
 namespace Game.Core.Startup;
 
@@ -66,8 +67,9 @@ public sealed class Main : MonoSingleton<Main>
         var data = DataCtl.Instance;
         data.LoadGameData();
         Log.Info("start-up: game data loaded");
-        Log.Debug("start-up: skipped the skill enhance cache, GamePlayerAttr.Init, GameNextSkillRect.Init and " +
-                  "HallUICtl.Load (no player skill manager, player attributes, skill strip or hall yet)");
+        GamePlayerAttr.Instance.Init();
+        Log.Debug("start-up: skipped the skill enhance cache, GameNextSkillRect.Init and " +
+                  "HallUICtl.Load (no player skill manager, skill strip or hall yet)");
         yield return null;
 
         if (data.IsNewPlayer)
