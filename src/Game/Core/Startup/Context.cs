@@ -2,6 +2,7 @@ using System.Collections;
 using Engine;
 using Engine.Assets;
 using Game.Data;
+using Game.Gameplay.Level;
 
 namespace Game.Core.Startup;
 
@@ -27,6 +28,7 @@ public sealed class Context : Singleton<Context>
     public GameObject? MonsterMark { get; private set; }
     public GameObject? MonsterHealthy { get; private set; }
     public GameObject? UILoadingNode { get; set; }
+    public GameTransition? UIGameTransition { get; set; }
     public GameObject? Coin { get; private set; }
     public GameObject? MonsterArrow { get; private set; }
     public GameObject? PortalArrow { get; private set; }

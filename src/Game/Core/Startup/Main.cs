@@ -2,6 +2,7 @@ using System.Collections;
 using Engine;
 using Game.Config;
 using Game.Data;
+using Game.Gameplay.Level;
 
 namespace Game.Core.Startup;
 
@@ -19,6 +20,9 @@ public sealed class Main : MonoSingleton<Main>
 
     /// <summary>The loading screen shown while a level loads.</summary>
     public GameObject? LoadingNode;
+
+    /// <summary>The screen transition cover.</summary>
+    public GameTransition? UITransition;
 
     /// <summary>The cover shown during start-up, destroyed when start-up ends.</summary>
     public GameObject? _startUpLoading;
@@ -52,6 +56,7 @@ public sealed class Main : MonoSingleton<Main>
 
         var context = Context.Instance;
         context.UILoadingNode = LoadingNode;
+        context.UIGameTransition = UITransition;
         yield return context.Load();
         Log.Info("start-up: shared assets loaded");
         yield return null;
