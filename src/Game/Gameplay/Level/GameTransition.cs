@@ -7,7 +7,8 @@ namespace Game.Gameplay.Level;
 
 /// <summary>
 /// The full-screen cover between scenes: a circle opening in the middle of the screen. <see cref="Hide"/> closes it
-/// over the game, <see cref="Show"/> opens it again; each calls back once its own tween has finished.
+/// over the game, <see cref="Show"/> opens it again; each calls back once its own tween has finished, also when the
+/// other was asked for in between (the later call resets the mask and its tween drives it from there).
 /// </summary>
 public sealed class GameTransition : SKBehavior
 {
@@ -21,54 +22,44 @@ public sealed class GameTransition : SKBehavior
     /// <summary>Mask scale at which the opening no longer touches the screen.</summary>
     public float _maxScale = 25f;
 
-    private Tween? _tween;
-
     /// <summary>True while the cover is on screen, closing, closed or opening.</summary>
     public bool IsCovering => Transform.LocalScale.X > 0;
 
     /// <summary>Closes the screen (the opening shrinks to nothing), then calls back.</summary>
     public void Hide(Action? callback)
     {
-        Restart(1f, _maxScale);
-        _tween = Tween(0f, HideSeconds, 0f, Ease.OutQuad, () => callback?.Invoke());
+        Reset(1f, _maxScale);
+        Tween(_maxScale, 0f, HideSeconds, 0f, Ease.OutQuad, () => callback?.Invoke());
     }
 
     /// <summary>Opens the screen after a short delay; once open the cover stops taking input, then calls back.</summary>
     public void Show(Action? callback)
     {
-        Restart(1f, 1f);
-        _tween = Tween(_maxScale, ShowSeconds, ShowDelaySeconds, Ease.Linear, () =>
+        Reset(1f, 1f);
+        Tween(1f, _maxScale, ShowSeconds, ShowDelaySeconds, Ease.Linear, () =>
         {
             Transform.LocalScale = Vector3.Zero;
             callback?.Invoke();
         });
     }
 
-    // A new call takes over from a running one: the old tween dies without calling back.
-    private void Restart(float coverScale, float maskScale)
+    private void Reset(float coverScale, float maskScale)
     {
-        _tween?.Kill();
-        _tween = null;
         Transform.LocalScale = new Vector3(coverScale);
         if (_mask is not null) _mask.LocalScale = new Vector3(maskScale);
     }
 
     // Real time: the cover also runs over a paused game (results and failure panels stop the clock).
-    private Tween Tween(float to, float seconds, float delay, Ease ease, Action done)
+    private void Tween(float from, float to, float seconds, float delay, Ease ease, Action done)
     {
         var mask = _mask ?? Transform;
-        return Runtime.Current.Tweens.To(() => mask.LocalScale.X, v => mask.LocalScale = new Vector3(v), to, seconds)
-            .SetTarget(this).SetDelay(delay).SetEase(ease).SetUpdate(true)
-            .OnComplete(() =>
-            {
-                _tween = null;
-                done();
-            });
+        Runtime.Current.Tweens.To(() => mask.LocalScale.X, v => mask.LocalScale = new Vector3(v), to, seconds).From(from)
+            .SetTarget(this).SetDelay(delay).SetEase(ease).SetUpdate(true).OnComplete(done);
     }
 
     protected override void OnDestroy()
     {
-        _tween?.Kill();
+        this.KillTweens();
         base.OnDestroy();
     }
 }
