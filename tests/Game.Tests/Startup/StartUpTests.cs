@@ -120,4 +120,21 @@ public sealed class StartUpTests
         world.Tick(153); // 2.55 s of real time, 5.1 s of game time
         Assert.Equal(1, world.Count(LogLevel.Debug, "save: game data saved"));
     }
+
+    [Fact]
+    public void Resetting_the_player_clears_the_run_state_kept_in_the_save()
+    {
+        using var world = new StartupWorld();
+        world.BootMain();
+        var data = DataCtl.Instance;
+        data.AddLevelItemStatus(11, LevelItemType.SkillChest);
+        data.Player.LastComboPoint = 3;
+        data.Player.LastSkillGroup = 2;
+
+        Context.Instance.ResetPlayer();
+
+        Assert.False(data.IsUsedLevelItem(11, LevelItemType.SkillChest));
+        Assert.Equal(0, data.Player.LastComboPoint);
+        Assert.Equal(0, data.Player.LastSkillGroup);
+    }
 }

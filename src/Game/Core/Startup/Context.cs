@@ -1,6 +1,7 @@
 using System.Collections;
 using Engine;
 using Engine.Assets;
+using Engine.UI;
 using Game.Data;
 using Game.Gameplay.Level;
 
@@ -34,8 +35,14 @@ public sealed class Context : Singleton<Context>
     public GameObject? PortalArrow { get; private set; }
     public GameObject? ResArrow { get; private set; }
 
-    /// <summary>The scene object named "Root" that carries the interface.</summary>
-    public Transform? RootCanvas { get; private set; }
+    /// <summary>All UI sprites by name; images find them under the atlas name "ui".</summary>
+    public SpriteAtlas UIAtlas { get; } = SpriteAtlas.Register(new SpriteAtlas(UISpriteLabel));
+
+    /// <summary>The map (island) icons by name.</summary>
+    public SpriteAtlas IslandAtlas { get; } = SpriteAtlas.Register(new SpriteAtlas(IslandIconLabel));
+
+    /// <summary>The canvas of the scene object named "Root".</summary>
+    public Canvas? RootCanvas { get; private set; }
 
     /// <summary>A newly opened level is being entered; cleared when the next level has appeared.</summary>
     public bool PlayNewLevelAudio { get; set; }
@@ -74,23 +81,29 @@ public sealed class Context : Singleton<Context>
         yield return LoadAll(assets, PlayerDisplayLabel, _playerDisplays);
         yield return LoadAll(assets, EnvDynamicLabel, _envDynamicObjs);
 
-        GameObject? template = null;
-        yield return LoadTemplate(assets, "p_monster_mark", t => template = t);
-        MonsterMark = template;
-        yield return LoadTemplate(assets, "p_coin", t => template = t);
-        Coin = template;
-        yield return LoadTemplate(assets, "p_monster_healthy", t => template = t);
-        MonsterHealthy = template;
-        yield return LoadTemplate(assets, "p_monster_arrow", t => template = t);
-        MonsterArrow = template;
-        yield return LoadTemplate(assets, "p_portal_arrow", t => template = t);
-        PortalArrow = template;
-        yield return LoadTemplate(assets, "p_res_arrow", t => template = t);
-        ResArrow = template;
+        var mark = LoadTemplate(assets, "p_monster_mark");
+        yield return mark;
+        MonsterMark = mark.Asset;
+        var coin = LoadTemplate(assets, "p_coin");
+        yield return coin;
+        Coin = coin.Asset;
+        var healthy = LoadTemplate(assets, "p_monster_healthy");
+        yield return healthy;
+        MonsterHealthy = healthy.Asset;
+        var monsterArrow = LoadTemplate(assets, "p_monster_arrow");
+        yield return monsterArrow;
+        MonsterArrow = monsterArrow.Asset;
+        var portalArrow = LoadTemplate(assets, "p_portal_arrow");
+        yield return portalArrow;
+        PortalArrow = portalArrow.Asset;
+        var resArrow = LoadTemplate(assets, "p_res_arrow");
+        yield return resArrow;
+        ResArrow = resArrow.Asset;
 
-        RootCanvas = GameObject.Find(RootObjectName)?.Transform;
+        RootCanvas = GameObject.Find(RootObjectName)?.GetComponent<Canvas>();
 
-        Log.Debug($"Context.Load: sprite atlases \"{UISpriteLabel}\" and \"{IslandIconLabel}\" wait for the UI framework");
+        yield return LoadSprites(assets, UISpriteLabel, UIAtlas);
+        yield return LoadSprites(assets, IslandIconLabel, IslandAtlas);
 
         EventManager.AddListener(GameEvent.GameplayLoadNextLevel, this, OnLoadNextLevel);
         Log.Debug("Context.Load: the entry advertisement listeners wait for the advertising manager");
@@ -103,12 +116,21 @@ public sealed class Context : Singleton<Context>
         foreach (var template in request.Asset ?? new List<GameObject>()) into[template.Name] = template;
     }
 
-    private static IEnumerator LoadTemplate(AssetCatalog assets, string address, Action<GameObject?> store)
+    private static IEnumerator LoadSprites(AssetCatalog assets, string label, SpriteAtlas into)
+    {
+        var request = assets.LoadAllAsync<UISprite>(label);
+        yield return request;
+        foreach (var sprite in request.Asset ?? new List<UISprite>()) into.Add(sprite);
+    }
+
+    private static AssetRequest<GameObject> LoadTemplate(AssetCatalog assets, string address)
     {
         var request = assets.LoadAsync<GameObject>(address);
-        yield return request;
-        if (request.Asset is null) Log.Debug($"Context.Load: {request.Error}");
-        store(request.Asset);
+        request.Completed += _ =>
+        {
+            if (request.Asset is null) Log.Debug($"Context.Load: {request.Error}");
+        };
+        return request;
     }
 
     public GameObject? GetMonsterDipslay(int id) => _monsterDisplays.GetValueOrDefault($"p_monster_{id}_display");
@@ -122,10 +144,10 @@ public sealed class Context : Singleton<Context>
     public GameObject? GetEnvDynamicObject(string name) => _envDynamicObjs.GetValueOrDefault(name);
 
     /// <summary>The child "HP Canvas" of the interface root, found once.</summary>
-    public Transform? GetHPCanvas() => _hpCanvasTrans ??= RootCanvas?.FindDeep(HPCanvasName);
+    public Transform? GetHPCanvas() => _hpCanvasTrans ??= RootCanvas?.Transform.FindDeep(HPCanvasName);
 
     /// <summary>The child "Arrow Canvas" of the interface root, found once.</summary>
-    public Transform? GetArrowCanvas() => _arrowCanvasTrans ??= RootCanvas?.FindDeep(ArrowCanvasName);
+    public Transform? GetArrowCanvas() => _arrowCanvasTrans ??= RootCanvas?.Transform.FindDeep(ArrowCanvasName);
 
     /// <summary>The first component of type T below the interface root.</summary>
     public T? FindHealthyBar<T>(bool includeInactive) where T : class =>

@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine;
+using Engine.UI;
 
 namespace Game.Core.Startup;
 
@@ -11,11 +12,9 @@ public sealed class LoadingTextAnim : SKBehavior
     private static readonly string[] Captions = { "Loading", "Loading.", "Loading..", "Loading..." };
 
     /// <summary>The caption text, set in the scene.</summary>
-    public ScreenText? _textLoading;
+    public Text? _textLoading;
 
     private int _index;
-
-    public static IReadOnlyList<string> CaptionTexts => Captions;
 
     // The engine stops the routine when the caption is switched off.
     protected override void OnEnable()
@@ -29,7 +28,7 @@ public sealed class LoadingTextAnim : SKBehavior
     {
         while (true)
         {
-            if (_textLoading is not null) _textLoading.Text = Captions[_index];
+            if (_textLoading is not null) _textLoading.Value = Captions[_index];
             _index = (_index + 1) % Captions.Length;
             yield return new WaitForSecondsRealtime(StepSeconds);
         }

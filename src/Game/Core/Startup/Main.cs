@@ -50,7 +50,7 @@ public sealed class Main : MonoSingleton<Main>
     private IEnumerator Loading()
     {
         Log.Debug("start-up: skipped AdManager.Init (no advertising manager yet)");
-        Log.Debug("start-up: skipped UIManager.Init (no UI framework yet)");
+        Log.Debug("start-up: skipped UIManager.Init (no UI panel framework yet)");
         yield return ConfigCtl.Instance.Load();
         Log.Info("start-up: configuration loaded");
 

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Tweening;
+using Engine.UI;
 
 namespace Game.Core.Startup;
 
@@ -9,8 +10,8 @@ public sealed class SplashCtl : SKBehavior
     public const string MainSceneName = "Main";
     public const float FadeSeconds = 2f;
 
-    /// <summary>The logo, set in the scene.</summary>
-    public LogoMark? ImgLogo;
+    /// <summary>The logo (its title, blade stroke and name fade together), set in the scene.</summary>
+    public CanvasGroup? ImgLogo;
 
     protected override void Start()
     {
@@ -20,7 +21,7 @@ public sealed class SplashCtl : SKBehavior
             OpenMain();
             return;
         }
-        ImgLogo.Color = Color.White.WithAlpha(0f);
+        ImgLogo.Alpha = 0f;
         ImgLogo.DoFade(1f, FadeSeconds).SetEase(Ease.Linear).OnComplete(OpenMain);
     }
 
