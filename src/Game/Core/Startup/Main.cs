@@ -69,6 +69,7 @@ public sealed class Main : MonoSingleton<Main>
 
         var data = DataCtl.Instance;
         data.LoadGameData();
+        PlaytestFloor.Apply(data);
         Log.Info("start-up: game data loaded");
         Log.Debug("start-up: skipped the skill enhance cache, GamePlayerAttr.Init, GameNextSkillRect.Init and " +
                   "HallUICtl.Load (no player skill manager, player attributes, skill strip or hall yet)");
