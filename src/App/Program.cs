@@ -30,6 +30,8 @@ namespace App
 
         public static int Run(AppOptions options)
         {
+            if (options.DumpAudio is { } dumpDir) return Game.Audio.ClipDump.Run(dumpDir, Console.Out, Console.Error);
+
             IReadOnlyList<ScriptCommand>? commands = null;
             if (options.Script is not null)
             {
