@@ -91,9 +91,20 @@ public static class SoundBank
         foreach (var name in Names.OrderByDescending(IsMusic))
         {
             if (catalog.Contains(name)) continue;
-            var clipName = name;
-            var synthesis = Task.Run(() => Create(clipName));
-            catalog.Register(clipName, new[] { Audios.Label }, () => synthesis.GetAwaiter().GetResult());
+            var synthesis = Synthesis(name);
+            catalog.Register(name, new[] { Audios.Label }, () => synthesis.GetAwaiter().GetResult());
+        }
+    }
+
+    // A clip is the same on every run, so a process synthesises each one once, however often the game boots.
+    private static readonly Dictionary<string, Task<AudioClip?>> Started = new(StringComparer.Ordinal);
+
+    private static Task<AudioClip?> Synthesis(string name)
+    {
+        lock (Started)
+        {
+            if (!Started.TryGetValue(name, out var task)) Started[name] = task = Task.Run(() => Create(name));
+            return task;
         }
     }
 

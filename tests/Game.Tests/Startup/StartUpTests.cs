@@ -12,6 +12,7 @@ public sealed class StartUpTests
         "start-up: save database at",
         "start-up: configuration loaded",
         "start-up: shared assets loaded",
+        "start-up: sounds loaded",
         "start-up: game data loaded",
         "start-up: new player, entering the first floor",
         "start-up: finished",
@@ -41,8 +42,9 @@ public sealed class StartUpTests
         // Each loading step waits for the one before: configuration, shared assets and game data land on later frames.
         Assert.True(frameOfStep[StepOrder[2]] < frameOfStep[StepOrder[3]]);
         Assert.True(frameOfStep[StepOrder[3]] < frameOfStep[StepOrder[4]]);
-        Assert.True(frameOfStep[StepOrder[4]] <= frameOfStep[StepOrder[6]]);
-        Assert.True(frameOfStep[StepOrder[6]] - frameOfStep[StepOrder[1]] >= 5);
+        Assert.True(frameOfStep[StepOrder[4]] < frameOfStep[StepOrder[5]]);
+        Assert.True(frameOfStep[StepOrder[5]] <= frameOfStep[StepOrder[7]]);
+        Assert.True(frameOfStep[StepOrder[7]] - frameOfStep[StepOrder[1]] >= 5);
         Assert.Equal(0, world.Runtime.Log.ErrorCount);
     }
 

@@ -64,7 +64,8 @@ public sealed class Main : MonoSingleton<Main>
         Log.Debug("start-up: skipped the effects manager's Load (no effects manager yet)");
         yield return null;
 
-        Log.Debug("start-up: skipped the audio manager's Load (no audio manager yet)");
+        yield return Game.Audio.GameAudioManager.Instance.Load();
+        Log.Info("start-up: sounds loaded");
         yield return null;
 
         var data = DataCtl.Instance;
