@@ -83,9 +83,10 @@ public sealed class Main : MonoSingleton<Main>
         }
         else
         {
-            Log.Info("start-up: returning player, showing the hall");
-            Log.Debug("start-up: skipped HallUICtl.Show, GameplayUICtl.Hide and GameTransition.Show (no hall, HUD or screen transition yet)");
-            LoadingNode?.SetActive(false);
+            // Until the hall exists a returning player goes on at the floor he was on.
+            var floor = LevelManager.Instance.ResumeSavedFloor();
+            Log.Info($"start-up: returning player, continuing at floor {floor?.LevelIndex}-{floor?.SubLevelIndex}");
+            yield return context.LoadNextLevel(true);
         }
 
         Log.Debug("start-up: skipped HallRoleDisplay.Init and HallIdleFightCtl.Init (no hall yet)");

@@ -16,8 +16,6 @@ public sealed class LevelManager : Singleton<LevelManager>
     /// <summary>Floors whose scenes finished loading since the application started.</summary>
     public int FloorsEntered { get; private set; }
 
-    public LevelManager() => LevelReport.Register();
-
     private static DataCtl Data => DataCtl.Instance;
     private static ConfigLevels Levels => ConfigLevels.Instance;
 
