@@ -4,6 +4,7 @@ using Engine.Assets;
 using Engine.UI;
 using Game.Audio;
 using Game.Config;
+using Game.Core.UI;
 using Game.Data;
 using Game.Gameplay.Level;
 using Game.Gameplay.Players;
@@ -39,10 +40,10 @@ public sealed class Context : Singleton<Context>
     public GameObject? ResArrow { get; private set; }
 
     /// <summary>All UI sprites by name; images find them under the atlas name "ui".</summary>
-    public SpriteAtlas UIAtlas { get; } = SpriteAtlas.Register(new SpriteAtlas(UISpriteLabel));
+    public TPAtlas UIAtlas { get; } = new(UISpriteLabel);
 
     /// <summary>The map (island) icons by name.</summary>
-    public SpriteAtlas IslandAtlas { get; } = SpriteAtlas.Register(new SpriteAtlas(IslandIconLabel));
+    public TPAtlas IslandAtlas { get; } = new(IslandIconLabel);
 
     /// <summary>The canvas of the scene object named "Root".</summary>
     public Canvas? RootCanvas { get; private set; }
@@ -119,11 +120,11 @@ public sealed class Context : Singleton<Context>
         foreach (var template in request.Asset ?? new List<GameObject>()) into[template.Name] = template;
     }
 
-    private static IEnumerator LoadSprites(AssetCatalog assets, string label, SpriteAtlas into)
+    private static IEnumerator LoadSprites(AssetCatalog assets, string label, TPAtlas into)
     {
         var request = assets.LoadAllAsync<UISprite>(label);
         yield return request;
-        foreach (var sprite in request.Asset ?? new List<UISprite>()) into.Add(sprite);
+        into.AddSprites(request.Asset ?? new List<UISprite>());
     }
 
     private static AssetRequest<GameObject> LoadTemplate(AssetCatalog assets, string address)

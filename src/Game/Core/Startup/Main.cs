@@ -1,6 +1,7 @@
 using System.Collections;
 using Engine;
 using Game.Config;
+using Game.Core.UI;
 using Game.Data;
 using Game.Gameplay.Level;
 using Game.Gameplay.Players;
@@ -51,7 +52,7 @@ public sealed class Main : MonoSingleton<Main>
     private IEnumerator Loading()
     {
         Log.Debug("start-up: skipped AdManager.Init (no advertising manager yet)");
-        Log.Debug("start-up: skipped UIManager.Init (no UI panel framework yet)");
+        UIManager.Init();
         yield return ConfigCtl.Instance.Load();
         Log.Info("start-up: configuration loaded");
 
