@@ -102,27 +102,17 @@ internal sealed class OverlayDrawer(FontAtlas font, IReadOnlyDictionary<string, 
         }
     }
 
-    /// <summary>Draws runs of Latin and CJK characters with their own fonts on one baseline.</summary>
+    /// <summary>
+    /// Draws glyph by glyph where the UI font places them (its advances and baselines), so lines on screen are
+    /// exactly as wide as the layout measured them.
+    /// </summary>
     private void DrawText(string text, Vector2 pos, float size, Raylib_cs.Color color)
     {
-        float x = pos.X;
-        int start = 0;
-        while (start < text.Length)
+        foreach (var g in Engine.UI.UIFont.Default.Place(text, pos, size))
         {
-            bool cjk = FontAtlas.IsCjk(char.ConvertToUtf32(text, start));
-            int end = start;
-            while (end < text.Length)
-            {
-                int cp = char.ConvertToUtf32(text, end);
-                if (FontAtlas.IsCjk(cp) != cjk) break;
-                end += char.IsSurrogatePair(text, end) ? 2 : 1;
-            }
-            var run = text[start..end];
-            var f = cjk ? font.Cjk : font.Latin;
-            float y = pos.Y + (cjk ? 0 : font.LatinBaselineShift * size);
-            Raylib.DrawTextEx(f, run, new Vector2(x, y), size, 0f, color);
-            x += Raylib.MeasureTextEx(f, run, size, 0f).X;
-            start = end;
+            if (g.Codepoint == ' ') continue;
+            var f = FontAtlas.IsCjk(g.Codepoint) ? font.Cjk : font.Latin;
+            Raylib.DrawTextCodepoint(f, g.Codepoint, g.TopLeft, g.PixelSize, color);
         }
     }
 

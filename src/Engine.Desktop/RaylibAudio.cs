@@ -20,10 +20,12 @@ public sealed class RaylibAudio : IAudioService
         public int NextVoice;
     }
 
-    private sealed record Playing(Clip Clip, Sound? Sound, bool IsMusic);
+    private sealed record Playing(Clip Clip, Sound? Sound, bool IsMusic, int Voice = -1);
 
     private readonly Dictionary<string, Clip> _clips = new();
     private readonly Dictionary<int, Playing> _playing = new();
+    // A paused voice reports "not playing" to raylib; it must not be freed as finished before it resumes.
+    private readonly HashSet<int> _paused = new();
     private readonly EngineLog _log;
     private int _nextHandle;
 
@@ -70,12 +72,16 @@ public sealed class RaylibAudio : IAudioService
             return handle;
         }
         if (c.Voices.Length == 0) c.Voices = CreateVoices(c.Data);
-        var sound = c.Voices[c.NextVoice];
-        c.NextVoice = (c.NextVoice + 1) % c.Voices.Length;
+        int voice = c.NextVoice;
+        var sound = c.Voices[voice];
+        c.NextVoice = (voice + 1) % c.Voices.Length;
+        // The voice is taken over: the handle that used it before must not stop or pause the new sound.
+        foreach (var (old, p) in _playing.ToArray())
+            if (p.Clip == c && p.Voice == voice) { _playing.Remove(old); _paused.Remove(old); }
         Raylib.SetSoundVolume(sound, volume);
         Raylib.SetSoundPitch(sound, pitch);
         Raylib.PlaySound(sound);
-        _playing[handle] = new Playing(c, sound, false);
+        _playing[handle] = new Playing(c, sound, false, voice);
         return handle;
     }
 
@@ -94,6 +100,7 @@ public sealed class RaylibAudio : IAudioService
 
     public void Stop(int handle)
     {
+        _paused.Remove(handle);
         if (!_playing.Remove(handle, out var p) || !IsAvailable) return;
         if (p.IsMusic && p.Clip.Music is { } m) Raylib.StopMusicStream(m);
         else if (p.Sound is { } s) Raylib.StopSound(s);
@@ -107,6 +114,7 @@ public sealed class RaylibAudio : IAudioService
     public void Pause(int handle)
     {
         if (!IsAvailable || !_playing.TryGetValue(handle, out var p)) return;
+        _paused.Add(handle);
         if (p.IsMusic && p.Clip.Music is { } m) Raylib.PauseMusicStream(m);
         else if (p.Sound is { } s) Raylib.PauseSound(s);
     }
@@ -114,6 +122,7 @@ public sealed class RaylibAudio : IAudioService
     public void Resume(int handle)
     {
         if (!IsAvailable || !_playing.TryGetValue(handle, out var p)) return;
+        _paused.Remove(handle);
         if (p.IsMusic && p.Clip.Music is { } m) Raylib.ResumeMusicStream(m);
         else if (p.Sound is { } s) Raylib.ResumeSound(s);
     }
@@ -139,7 +148,7 @@ public sealed class RaylibAudio : IAudioService
         foreach (var (handle, p) in _playing.ToArray())
         {
             if (p.IsMusic && p.Clip.Music is { } m) Raylib.UpdateMusicStream(m);
-            else if (p.Sound is { } s && !Raylib.IsSoundPlaying(s)) _playing.Remove(handle);
+            else if (p.Sound is { } s && !_paused.Contains(handle) && !Raylib.IsSoundPlaying(s)) _playing.Remove(handle);
         }
     }
 

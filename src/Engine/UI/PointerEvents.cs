@@ -30,6 +30,9 @@ public sealed class PointerEventData
     /// <summary>The object the pointer is inside (enter was sent to it and its parents).</summary>
     public GameObject? PointerEnter { get; internal set; }
 
+    /// <summary>A potential-drag handler may clear this at press time to get drag events from the first pixel (a joystick).</summary>
+    public bool UseDragThreshold { get; set; } = true;
+
     /// <summary>The press began on the UI, so the whole gesture belongs to it and the world must ignore it.</summary>
     public bool PressStartedOnUI { get; internal set; }
 

@@ -82,9 +82,6 @@ public sealed class RectTransform : Component
         set => Transform.LocalEulerAngles = new Vector3(0, 0, value);
     }
 
-    /// <summary>The parent's layout rectangle (a non-UI parent passes its own parent's rectangle through).</summary>
-    internal UIRect ParentRect => _parentRect;
-
     internal static UIRect RectOf(Transform t)
     {
         for (var p = t; p is not null; p = p.Parent)
@@ -131,6 +128,11 @@ public sealed class RectTransform : Component
     private void Relayout()
     {
         if (!IsAttached) return;
+        if (GameObject.GetComponent<Canvas>() is { IsRoot: true })
+        {
+            // The root canvas sizes itself to the window; its children follow at the next layout.
+            return;
+        }
         var parent = Transform.Parent;
         Layout(parent is null ? _parentRect : RectOf(parent));
         UILayout.LayoutChildren(Transform, _rect);

@@ -38,6 +38,7 @@ public sealed class RecyclingGrid : Component
     [NonSerialized] private bool _hooked;
     [NonSerialized] private int _created;
     [NonSerialized] private int _selected = -1;
+    [NonSerialized] private Vector2 _placedForView;
 
     public int ItemCount => _count;
     public int CreatedCellCount => _created;
@@ -136,6 +137,13 @@ public sealed class RecyclingGrid : Component
     {
         if (!_hooked) return;
         ResizeContent();
+        var view = Scroll.Viewport.Rect.Size;
+        if (view != _placedForView)
+        {
+            // The window changed shape: cells centred across the content move with it.
+            _placedForView = view;
+            foreach (var (i, cell) in _active) Place(cell, i);
+        }
         UpdateCells();
     }
 
@@ -241,16 +249,17 @@ public sealed class RecyclingGrid : Component
         return (IsVertical ? -along : along) / LineStep;
     }
 
-    /// <summary>Scrolls so item i is in view (centred when snapping, at the start otherwise) over real seconds.</summary>
-    public void ScrollToIndex(int index, float duration)
+    /// <summary>Scrolls so item i is in view over real seconds: centred (the default when snapping) or at the start.</summary>
+    public void ScrollToIndex(int index, float duration, bool? center = null)
     {
+        bool centred = center ?? Snap;
         Hook();
         ResizeContent();
         if (_count == 0) return;
         index = Math.Clamp(index, 0, _count - 1);
         var centre = CellCenter(index);
         var view = Scroll.Viewport.Rect;
-        Vector2 viewPoint = Snap
+        Vector2 viewPoint = centred
             ? view.Center
             : IsVertical ? new Vector2(view.Center.X, view.YMax - PaddingStart - CellSize.Y / 2) : new Vector2(view.X + PaddingStart + CellSize.X / 2, view.Center.Y);
         if (!IsVertical) viewPoint.Y = centre.Y + Scroll.Content!.Transform.LocalPosition.Y;

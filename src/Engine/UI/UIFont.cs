@@ -93,6 +93,9 @@ public sealed class UIFont
         }
     }
 
+    /// <summary>The codepoint is drawn with the main (CJK) face.</summary>
+    public bool IsMainFace(int codepoint) => FaceOf(codepoint) == _main;
+
     public float Advance(int codepoint, float size)
     {
         var face = _faces[FaceOf(codepoint)];

@@ -156,6 +156,8 @@ public sealed class UIPainter
         List.PopClip();
     }
 
+    internal int ClipDepth => _clips.Count;
+
     /// <summary>The clip in force, in screen pixels, or null.</summary>
     public UIRect? CurrentClip => _clips.Count > 0 ? _clips.Peek() : null;
 }

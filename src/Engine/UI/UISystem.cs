@@ -19,6 +19,7 @@ public sealed class UISystem : IRuntimeSystem
     private readonly Dictionary<int, PointerEventData> _pointers = new();
     private readonly UIPainter _painter = new();
     private readonly HashSet<int> _seen = new();
+    private readonly HashSet<Graphic> _reportedFaults = new(ReferenceEqualityComparer.Instance);
     private Runtime? _runtime;
 
     public GestureReader Gestures { get; } = new();
@@ -99,7 +100,14 @@ public sealed class UISystem : IRuntimeSystem
                 _painter.Matrix = toScreen;
                 _painter.Alpha = alpha;
                 _painter.Grey = false;
-                graphic.Paint(_painter, rect);
+                int clipsBefore = _painter.ClipDepth;
+                try { graphic.Paint(_painter, rect); }
+                catch (Exception e)
+                {
+                    // A faulty sprite routine must not blank the whole interface; say so once per graphic.
+                    if (_reportedFaults.Add(graphic)) Rt.Log.Error($"{graphic.GetType().Name} on '{go.Name}' failed to draw: {e}");
+                }
+                while (_painter.ClipDepth > clipsBefore) _painter.PopClip();
             }
             else if (graphic.RaycastTarget && blocks) _targets.Add(new HitEntry(graphic, toScreen, clip));
         }
@@ -113,7 +121,8 @@ public sealed class UISystem : IRuntimeSystem
             clip = clip is { } outer ? screenRect.Intersect(outer) : screenRect;
             if (paint) _painter.PushScreenClip(screenRect);
         }
-        foreach (var child in t.Children.ToArray()) Walk(child, alpha, blocks, clip, paint);
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++) Walk(children[i], alpha, blocks, clip, paint);
         if (clips && paint) _painter.PopClip();
     }
 
@@ -219,6 +228,7 @@ public sealed class UISystem : IRuntimeSystem
         data.EligibleForClick = true;
         data.Dragging = false;
         data.PressStartedOnUI = hit is not null;
+        data.UseDragThreshold = true;
         var press = UIEvents.ExecuteUp<IPointerDownHandler>(hit, h => h.OnPointerDown(data));
         data.PointerPress = press ?? UIEvents.HandlerOf<IPointerClickHandler>(hit);
         data.PointerDrag = UIEvents.HandlerOf<IDragHandler>(hit);
@@ -228,7 +238,8 @@ public sealed class UISystem : IRuntimeSystem
     private void Move(PointerEventData data)
     {
         if (data.PointerDrag is null || data.PointerDrag.IsDestroyed) return;
-        if (!data.Dragging && (data.Position - data.PressPosition).Length() >= DragThreshold)
+        float threshold = data.UseDragThreshold ? DragThreshold : 0.001f;
+        if (!data.Dragging && (data.Position - data.PressPosition).Length() >= threshold)
         {
             UIEvents.Execute<IBeginDragHandler>(data.PointerDrag, h => h.OnBeginDrag(data));
             data.Dragging = true;
@@ -292,6 +303,7 @@ internal static class UILayout
 {
     public static void LayoutChildren(Transform parent, UIRect parentRect)
     {
+        if (parent.GameObject.GetComponent<LayoutGroup>() is { Enabled: true } group) group.Arrange(parentRect);
         foreach (var child in parent.Children)
         {
             var go = child.GameObject;

@@ -88,3 +88,61 @@ public class ImageTests
         Assert.Equal(new Vector2(400, 600), tex.Size);
     }
 }
+
+public class FaultyGraphicTests
+{
+    [Fact]
+    public void ASpriteThatThrowsIsReportedOnceAndTheRestStillDraws()
+    {
+        var w = new UITestWorld(1080, 1920);
+        var atlas = SpriteAtlas.Register(new SpriteAtlas("faulty"));
+        atlas.Add("broken", new System.Numerics.Vector2(64, 64), c =>
+        {
+            c.Rect(0, 0, 1, 1, Color.White);
+            throw new InvalidOperationException("bad icon");
+        });
+        w.ImageAt("Broken", System.Numerics.Vector2.Zero, new System.Numerics.Vector2(100, 100)).Sprite = "broken";
+        w.ImageAt("Fine", new System.Numerics.Vector2(300, 0), new System.Numerics.Vector2(100, 100)).Color = Color.Red;
+        w.Step();
+        w.UI.DrawToList();
+        var list = w.UI.DrawToList();
+        Assert.Contains(list.Items, i => i.Kind == Engine.Rendering.Draw2DKind.Rect && i.Color == Color.Red);
+        Assert.Single(w.Log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("bad icon"));
+    }
+}
+
+public class RotationTests
+{
+    [Fact]
+    public void RotatedImagesTurnTheirShapesAndSweeps()
+    {
+        var w = new UITestWorld(1080, 1920);
+        var arrow = w.ImageAt("Arrow", System.Numerics.Vector2.Zero, new System.Numerics.Vector2(200, 100));
+        var fill = w.ImageAt("Fill", new System.Numerics.Vector2(0, 500), new System.Numerics.Vector2(100, 100));
+        fill.Sprite = "ui_circle";
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Radial360;
+        fill.FillAmount = 0.5f;
+        arrow.GetComponent<RectTransform>()!.Rotation = 90;   // counter-clockwise
+        fill.GetComponent<RectTransform>()!.Rotation = 90;
+        w.Step();
+
+        var items = w.UI.DrawToList().Items;
+        var tris = items.Where(i => i.Kind == Engine.Rendering.Draw2DKind.Triangle).ToList();
+        Assert.Equal(2, tris.Count);
+        // A 200 x 100 box turned a quarter stands 100 wide and 200 tall.
+        var xs = tris.SelectMany(t => new[] { t.Position.X, t.B.X, t.C.X }).ToList();
+        var ys = tris.SelectMany(t => new[] { t.Position.Y, t.B.Y, t.C.Y }).ToList();
+        Assert.Equal(100f, xs.Max() - xs.Min(), 2);
+        Assert.Equal(200f, ys.Max() - ys.Min(), 2);
+        // Twelve o'clock of the turned image points left: the sweep starts at -90 degrees.
+        var sector = Assert.Single(items, i => i.Kind == Engine.Rendering.Draw2DKind.Sector);
+        Assert.Equal(-90f, sector.StartAngle, 2);
+        Assert.Equal(90f, sector.EndAngle, 2);
+
+        // Hits follow the turned shape.
+        var centre = arrow.GetComponent<RectTransform>()!.ScreenRect.Center;
+        Assert.Same(arrow.GameObject, w.UI.Raycast(centre + new System.Numerics.Vector2(0, 90)));
+        Assert.Null(w.UI.Raycast(centre + new System.Numerics.Vector2(90, 0)));
+    }
+}

@@ -169,6 +169,26 @@ public class PointerTests
         Assert.Equal(0, clicks);
     }
 
+    private sealed class Stick : Component, IInitializePotentialDragHandler, IDragHandler
+    {
+        public Vector2 Moved;
+        public void OnInitializePotentialDrag(PointerEventData e) => e.UseDragThreshold = false;
+        public void OnDrag(PointerEventData e) => Moved += e.Delta;
+    }
+
+    [Fact]
+    public void AHandlerCanTakeDragsFromTheFirstPixel()
+    {
+        var w = new UITestWorld();
+        var stick = w.ImageAt("Stick", Vector2.Zero, new Vector2(800, 800)).GameObject.AddComponent<Stick>();
+        w.Step();
+        w.Input.Press(0, Centre);
+        w.Step();
+        w.Input.Move(0, Centre + new Vector2(2, 1));
+        w.Step();
+        Assert.Equal(new Vector2(2, 1), stick.Moved);
+    }
+
     [Fact]
     public void GesturesReportTouchStartsAndDoubleTapsOncePerFrame()
     {

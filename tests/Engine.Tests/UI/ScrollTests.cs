@@ -55,6 +55,11 @@ public class ScrollTests
             Assert.True(rect.YMax >= view.Y && rect.Y <= view.YMax, $"cell {index} is out of view");
         }
 
+        // Centring an item puts its row in the middle of the view.
+        grid.ScrollToIndex(501, 0, center: true);
+        Assert.Equal(0f, grid.CellOffsetFromCenter(501), 2);
+        Assert.All(grid.VisibleCells, kv => Assert.Equal(kv.Key, bound[kv.Value]));
+
         // To the end: the last item is bound, nothing past it.
         grid.Scroll.ScrollToBottom();
         w.Step();
@@ -67,6 +72,8 @@ public class ScrollTests
     public void DraggingScrollsAndReleasingGlidesToAStop()
     {
         var (w, grid, _) = Grid(1000);
+        // Panels pause the game; their scroll views keep working on real time.
+        w.Runtime.Time.TimeScale = 0;
         var scroll = grid.Scroll;
         Assert.Equal(1f, scroll.NormalizedPosition.Y, 3);
         w.Input.Press(0, Centre);

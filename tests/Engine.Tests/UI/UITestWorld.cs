@@ -51,9 +51,6 @@ internal sealed class UITestWorld
         return rt.GameObject.AddComponent<Image>();
     }
 
-    /// <summary>Screen pixel of a reference-canvas point measured from the canvas centre (y up).</summary>
-    public Vector2 ScreenOf(RectTransform rt) => rt.ScreenRect.Center;
-
     public void Tap(Vector2 at, int id = 0)
     {
         Input.Press(id, at);

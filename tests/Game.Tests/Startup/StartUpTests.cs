@@ -12,6 +12,7 @@ public sealed class StartUpTests
         "start-up: save database at",
         "start-up: configuration loaded",
         "start-up: shared assets loaded",
+        "start-up: sounds loaded",
         "start-up: game data loaded",
         "start-up: new player, entering the first floor",
         "start-up: finished",
@@ -41,8 +42,9 @@ public sealed class StartUpTests
         // Each loading step waits for the one before: configuration, shared assets and game data land on later frames.
         Assert.True(frameOfStep[StepOrder[2]] < frameOfStep[StepOrder[3]]);
         Assert.True(frameOfStep[StepOrder[3]] < frameOfStep[StepOrder[4]]);
-        Assert.True(frameOfStep[StepOrder[4]] <= frameOfStep[StepOrder[6]]);
-        Assert.True(frameOfStep[StepOrder[6]] - frameOfStep[StepOrder[1]] >= 5);
+        Assert.True(frameOfStep[StepOrder[4]] < frameOfStep[StepOrder[5]]);
+        Assert.True(frameOfStep[StepOrder[5]] <= frameOfStep[StepOrder[7]]);
+        Assert.True(frameOfStep[StepOrder[7]] - frameOfStep[StepOrder[1]] >= 5);
         Assert.Equal(0, world.Runtime.Log.ErrorCount);
     }
 
@@ -65,17 +67,23 @@ public sealed class StartUpTests
     }
 
     [Fact]
-    public void A_later_start_finds_the_saved_player_and_goes_to_the_hall()
+    public void A_later_start_finds_the_saved_player_and_continues_at_the_saved_floor()
     {
         var folder = StartupWorld.NewFolder();
         try
         {
-            using (var first = new StartupWorld(folder)) first.BootMain();
+            using (var first = new StartupWorld(folder))
+            {
+                first.BootMain();
+                DataCtl.Instance.Player.LastSubLevelId = 1;
+                DataCtl.Instance.SavePlayer();
+            }
 
             using var second = new StartupWorld(folder);
             second.BootMain();
             Assert.False(DataCtl.Instance.IsNewPlayer);
-            Assert.Contains("start-up: returning player, showing the hall", second.InfoLines("start-up: "));
+            Assert.Contains("start-up: returning player, continuing at floor 1-2", second.InfoLines("start-up: "));
+            Assert.Equal("level_1_2", SceneMaster.Instance.CurrentScene?.Name);
             Assert.DoesNotContain(second.InfoLines("start-up: "), l => l.Contains("new player", StringComparison.Ordinal));
             Assert.False(Main.Instance.LoadingNode!.ActiveSelf);
         }

@@ -3,6 +3,8 @@ using Engine;
 using Game.Config;
 using Game.Core.UI;
 using Game.Data;
+using Game.Gameplay.Level;
+using Game.Gameplay.Players;
 
 namespace Game.Core.Startup;
 
@@ -20,6 +22,9 @@ public sealed class Main : MonoSingleton<Main>
 
     /// <summary>The loading screen shown while a level loads.</summary>
     public GameObject? LoadingNode;
+
+    /// <summary>The screen transition cover.</summary>
+    public GameTransition? UITransition;
 
     /// <summary>The cover shown during start-up, destroyed when start-up ends.</summary>
     public GameObject? _startUpLoading;
@@ -53,6 +58,7 @@ public sealed class Main : MonoSingleton<Main>
 
         var context = Context.Instance;
         context.UILoadingNode = LoadingNode;
+        context.UIGameTransition = UITransition;
         yield return context.Load();
         Log.Info("start-up: shared assets loaded");
         yield return null;
@@ -60,14 +66,17 @@ public sealed class Main : MonoSingleton<Main>
         Log.Debug("start-up: skipped the effects manager's Load (no effects manager yet)");
         yield return null;
 
-        Log.Debug("start-up: skipped the audio manager's Load (no audio manager yet)");
+        yield return Game.Audio.GameAudioManager.Instance.Load();
+        Log.Info("start-up: sounds loaded");
         yield return null;
 
         var data = DataCtl.Instance;
         data.LoadGameData();
+        PlaytestFloor.Apply(data);
         Log.Info("start-up: game data loaded");
-        Log.Debug("start-up: skipped the skill enhance cache, GamePlayerAttr.Init, GameNextSkillRect.Init and " +
-                  "HallUICtl.Load (no player skill manager, player attributes, skill strip or hall yet)");
+        GamePlayerAttr.Instance.Init();
+        Log.Debug("start-up: skipped the skill enhance cache, GameNextSkillRect.Init and " +
+                  "HallUICtl.Load (no player skill manager, skill strip or hall yet)");
         yield return null;
 
         if (data.IsNewPlayer)
@@ -77,9 +86,10 @@ public sealed class Main : MonoSingleton<Main>
         }
         else
         {
-            Log.Info("start-up: returning player, showing the hall");
-            Log.Debug("start-up: skipped HallUICtl.Show, GameplayUICtl.Hide and GameTransition.Show (no hall, HUD or screen transition yet)");
-            LoadingNode?.SetActive(false);
+            // Until the hall exists a returning player goes on at the floor he was on.
+            var floor = LevelManager.Instance.ResumeSavedFloor();
+            Log.Info($"start-up: returning player, continuing at floor {floor?.LevelIndex}-{floor?.SubLevelIndex}");
+            yield return context.LoadNextLevel(true);
         }
 
         Log.Debug("start-up: skipped HallRoleDisplay.Init and HallIdleFightCtl.Init (no hall yet)");
