@@ -123,6 +123,28 @@ public sealed class CommonDialogTests : IDisposable
         Assert.Empty(_world.Panels<CommonGetting>());
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(9)]
+    [InlineData(30)]
+    public void The_getting_window_keeps_every_cell_on_screen(int entries)
+    {
+        _world.LoadConfigAndAtlas();
+        CommonGetting.ShowGetting(Enumerable.Range(0, entries).Select(_ => new GettingProp(PropConfig.GoldId, 5)).ToList(), null);
+        _world.Tick(2);
+
+        var window = Assert.Single(_world.Panels<CommonGetting>());
+        var screen = new UIRect(0, 0, 1080, 1920);
+        var frame = window.GameObject.Transform.Find("Panel")!.GameObject.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.True(frame.Height <= window.MaxWindowHeight * 1.001f);
+        Assert.All(window.Cells, c =>
+        {
+            var r = c.GetComponent<RectTransform>()!.ScreenRect;
+            Assert.True(screen.Contains(r.Min) && screen.Contains(r.Max) && frame.Contains(r.Center), $"cell at {r} leaves {frame}");
+        });
+        Assert.All(window.Cells.Skip(1), c => Assert.NotEqual(window.Cells[0].GetComponent<RectTransform>()!.ScreenRect, c.GetComponent<RectTransform>()!.ScreenRect));
+    }
+
     private static void AssertCell(GameObject cell, string number, string icon, string background)
     {
         Assert.True(cell.ActiveInHierarchy);
