@@ -15,6 +15,13 @@ public sealed class Figure : Component
     public Transform? Hips, Spine, Head, ArmL, ArmR, HandL, HandR, LegL, LegR;
     public Transform? Shadow;
     public Vector3 HipsRest;
+    /// <summary>Part meshes and the bones that carry them, baked into <see cref="BodyRenderer"/> (lit) and <see cref="GlowRenderer"/> (unlit).</summary>
+    public Transform[] BodyBones = [];
+    public Mesh[] BodyParts = [];
+    public Transform[] GlowBones = [];
+    public Mesh[] GlowParts = [];
+    public MeshRenderer? BodyRenderer;
+    public MeshRenderer? GlowRenderer;
     /// <summary>Frames the hit flash lasts once triggered.</summary>
     public int FlashFrames = 2;
 
@@ -23,6 +30,7 @@ public sealed class Figure : Component
     [NonSerialized] private int _flashLeft;
     [NonSerialized] private AnimatorState? _lastState;
     [NonSerialized] private float _lastStateTime;
+    [NonSerialized] private FigureSkin? _body, _glow;
 
     /// <summary>The pose shown in the last late update.</summary>
     public FigurePose CurrentPose { get; private set; } = FigurePose.Rest;
@@ -42,9 +50,32 @@ public sealed class Figure : Component
     {
         if (_flashLeft > 0 && --_flashLeft == 0) SetFlash(0f);
         _animator ??= GetComponent<Animator>();
-        if (_animator is null || !_animator.IsActiveAndEnabled || _animator.Controller is null) return;
+        if (_animator is { IsActiveAndEnabled: true, Controller: not null }) Animate(_animator);
+        UpdateSkin();
+    }
 
-        var info = _animator.CurrentState;
+    /// <summary>The whole figure as one mesh (parts placed by their bones as of the last late update).</summary>
+    public Mesh? BodyMesh => _body?.Mesh;
+
+    private void UpdateSkin()
+    {
+        if (_body is null && BodyParts.Length > 0 && BodyRenderer is not null)
+        {
+            _body = new FigureSkin(Transform, BodyBones, BodyParts, $"{Kind}_body");
+            BodyRenderer.Mesh = _body.Mesh;
+        }
+        if (_glow is null && GlowParts.Length > 0 && GlowRenderer is not null)
+        {
+            _glow = new FigureSkin(Transform, GlowBones, GlowParts, $"{Kind}_glow");
+            GlowRenderer.Mesh = _glow.Mesh;
+        }
+        _body?.Update();
+        _glow?.Update();
+    }
+
+    private void Animate(Animator animator)
+    {
+        var info = animator.CurrentState;
         if (!ReferenceEquals(info.State, _lastState) || info.Time < _lastStateTime)
         {
             if (FigurePoses.Resolve(info.Clip.Pose) == PoseKind.Hit) Flash();
@@ -53,8 +84,8 @@ public sealed class Figure : Component
         _lastStateTime = info.Time;
 
         var pose = Evaluate(info);
-        if (_animator.PreviousState is { } previous)
-            pose = FigurePose.Lerp(Evaluate(previous), pose, _animator.BlendWeight);
+        if (animator.PreviousState is { } previous)
+            pose = FigurePose.Lerp(Evaluate(previous), pose, animator.BlendWeight);
         Apply(pose);
     }
 
