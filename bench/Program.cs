@@ -7,6 +7,7 @@ var all = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["engine"] = EngineBench.Run,
     ["config"] = ConfigBench.Run,
     ["audio"] = AudioBench.Run,
+    ["anim"] = AnimBench.Run,
 };
 var chosen = args.Length == 0 ? all.Keys.ToArray() : args;
 foreach (var name in chosen)
