@@ -37,9 +37,11 @@ internal static class Shaders
         uniform vec3 fanOrigin;
         uniform float fanEdge;
         uniform float fanFill;
+        uniform float solid;
         out vec4 finalColor;
         void main() {
-            vec4 base = fragColor * colDiffuse;
+            // A solid draw (see-through silhouettes) ignores the vertex colours.
+            vec4 base = solid > 0.5 ? colDiffuse : fragColor * colDiffuse;
             if (fanRadius > 0.0) {
                 // Cone material: a band of fanEdge inside the radius glows; the edge fill type shows only that band.
                 float d = length(fragWorld.xz - fanOrigin.xz);

@@ -31,6 +31,8 @@ public sealed class Figure : Component
     [NonSerialized] private AnimatorState? _lastState;
     [NonSerialized] private float _lastStateTime;
     [NonSerialized] private FigureSkin? _body, _glow;
+    [NonSerialized] private Color? _seeThrough;
+    [NonSerialized] private bool _seeThroughShown;
 
     /// <summary>The pose shown in the last late update.</summary>
     public FigurePose CurrentPose { get; private set; } = FigurePose.Rest;
@@ -83,6 +85,10 @@ public sealed class Figure : Component
         }
         _lastStateTime = info.Time;
 
+        // A fallen body sinks into the floor; its silhouette would only show the part underground.
+        bool down = FigurePoses.Resolve(info.Clip.Pose) == PoseKind.Death;
+        if (_seeThrough is not null && _seeThroughShown == down) ShowSeeThrough(down ? null : _seeThrough);
+
         var pose = Evaluate(info);
         if (animator.PreviousState is { } previous)
             pose = FigurePose.Lerp(Evaluate(previous), pose, animator.BlendWeight);
@@ -130,6 +136,34 @@ public sealed class Figure : Component
             if (r.IsDestroyed || r.Shading == ShadingMode.UnlitTransparent) continue;
             if (amount > 0) r.Properties["flash"] = amount;
             else r.Properties.Remove("flash");
+        }
+    }
+
+    /// <summary>
+    /// The silhouette colour shown where scenery hides the figure (monsters red, for instance); null switches it off.
+    /// Backends read it from the body's "seeThroughR/G/B/A" properties.
+    /// </summary>
+    public void SetSeeThroughColor(Color? color)
+    {
+        _seeThrough = color;
+        ShowSeeThrough(color);
+    }
+
+    private void ShowSeeThrough(Color? color)
+    {
+        _seeThroughShown = color is not null;
+        foreach (var r in new[] { BodyRenderer, GlowRenderer })
+        {
+            if (r is null) continue;
+            if (color is { } c)
+            {
+                r.Properties["seeThroughR"] = c.R;
+                r.Properties["seeThroughG"] = c.G;
+                r.Properties["seeThroughB"] = c.B;
+                r.Properties["seeThroughA"] = c.A;
+            }
+            else
+                foreach (var k in new[] { "seeThroughR", "seeThroughG", "seeThroughB", "seeThroughA" }) r.Properties.Remove(k);
         }
     }
 

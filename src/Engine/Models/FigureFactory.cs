@@ -52,10 +52,12 @@ public static class FigureFactory
 
         var rig = Child(runtime, root.Transform, "Rig");
         rig.LocalScale = new System.Numerics.Vector3(design.Dims.Scale);
+        // A hair above the floor, so feet dipping in a stride never poke through it.
+        rig.LocalPosition = new System.Numerics.Vector3(0, 0.015f, 0);
         nodes["Rig"] = rig;
 
         var shadow = Child(runtime, rig, "Shadow");
-        shadow.LocalPosition = new System.Numerics.Vector3(0, 0.02f / design.Dims.Scale, 0);
+        shadow.LocalPosition = new System.Numerics.Vector3(0, 0.005f / design.Dims.Scale, 0);
         var shadowRenderer = shadow.GameObject.AddComponent<MeshRenderer>();
         shadowRenderer.Mesh = BlobShadow.SoftDisc(design.Dims.ShadowR, 0.42f);
         shadowRenderer.Shading = ShadingMode.UnlitTransparent;
