@@ -136,7 +136,10 @@ internal sealed class Lifecycle
         for (int i = 0; i < count; i++)
         {
             var c = _updaters[i];
-            if (c.Started && c.EnabledCalled && !c.IsDestroyed) Guard(c, c.Update);
+            if (!c.Started || !c.EnabledCalled || c.IsDestroyed) continue;
+            // Called directly rather than through Guard: a delegate per component per frame is garbage every frame.
+            try { c.Update(); }
+            catch (Exception e) { Report(c, e); }
         }
     }
 
@@ -146,7 +149,9 @@ internal sealed class Lifecycle
         for (int i = 0; i < count; i++)
         {
             var c = _lateUpdaters[i];
-            if (c.Started && c.EnabledCalled && !c.IsDestroyed) Guard(c, c.LateUpdate);
+            if (!c.Started || !c.EnabledCalled || c.IsDestroyed) continue;
+            try { c.LateUpdate(); }
+            catch (Exception e) { Report(c, e); }
         }
     }
 
@@ -246,6 +251,8 @@ internal sealed class Lifecycle
     private void Guard(Component c, Action hook)
     {
         try { hook(); }
-        catch (Exception e) { _runtime.Log.Error($"{c.GetType().Name} on '{c.GameObject.Name}': {e}"); }
+        catch (Exception e) { Report(c, e); }
     }
+
+    private void Report(Component c, Exception e) => _runtime.Log.Error($"{c.GetType().Name} on '{c.GameObject.Name}': {e}");
 }

@@ -96,6 +96,8 @@ public sealed class NavMeshAgent : Component
         get => _velocity;
         set
         {
+            // Normalising a zero desired velocity gives NaN; a NaN step would throw the agent off the map.
+            if (!float.IsFinite(value.X) || !float.IsFinite(value.Y) || !float.IsFinite(value.Z)) value = Vector3.Zero;
             _velocity = value;
             _velocityOverride = value;
             _hasVelocityOverride = true;

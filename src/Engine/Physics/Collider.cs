@@ -12,8 +12,10 @@ public abstract class Collider : Component
     public bool IsTrigger;
 
     /// <summary>
-    /// A collider that never moves (walls, floors, fixed props). Static colliders live in a spatial index that the
-    /// cones' many rays walk cheaply; call <see cref="SyncStatic"/> after moving or resizing one.
+    /// A collider that stays put (walls, floors, fixed props). Static colliders live in a spatial index that the
+    /// cones' many rays walk cheaply. One that is moved now and then (a rising wall), or changes layer or trigger
+    /// flag, is re-indexed at the next physics phase; <see cref="SyncStatic"/> does it at once, and is needed after
+    /// changing its size or centre.
     /// </summary>
     public bool IsStatic;
 
@@ -43,7 +45,7 @@ public abstract class Collider : Component
     /// <summary>The point of this collider nearest to <paramref name="point"/>; the point itself when it lies inside.</summary>
     public Vector3 ClosestPoint(Vector3 point) => ComputeShape().ClosestPoint(point);
 
-    /// <summary>Re-indexes a static collider after its transform or size changed.</summary>
+    /// <summary>Re-indexes a static collider now, after its transform, size, centre, layer or trigger flag changed.</summary>
     public void SyncStatic() => World?.Resync(this);
 
     protected internal sealed override void OnEnable() => Runtime.GetSystem<PhysicsWorld>().Register(this);

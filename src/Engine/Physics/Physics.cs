@@ -7,7 +7,23 @@ public static class Physics
 {
     public const int AllLayers = LayerMask.Everything;
 
-    public static PhysicsWorld World => Runtime.Current.GetSystem<PhysicsWorld>();
+    private static Runtime? _runtime;
+    private static PhysicsWorld? _world;
+
+    /// <summary>The current runtime's world, remembered so the cones' hundreds of rays a frame skip the system lookup.</summary>
+    public static PhysicsWorld World
+    {
+        get
+        {
+            var runtime = Runtime.Current;
+            if (!ReferenceEquals(runtime, _runtime) || _world is null)
+            {
+                _world = runtime.GetSystem<PhysicsWorld>();
+                _runtime = runtime;
+            }
+            return _world;
+        }
+    }
 
     public static Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = AllLayers,
         QueryTriggerInteraction triggers = QueryTriggerInteraction.Collide) =>

@@ -9,7 +9,7 @@ namespace Engine;
 /// </summary>
 public sealed class PhysicsWorld : IRuntimeSystem
 {
-    private const float StaticCellSize = 1f;
+    private const float StaticCellSize = 2f;
 
     private Runtime? _runtime;
     private readonly List<Collider> _dynamic = new();
@@ -234,6 +234,7 @@ public sealed class PhysicsWorld : IRuntimeSystem
     private void Step()
     {
         _frame++;
+        if (!_gridDirty && _grid.IsStale()) _gridDirty = true;
         var grid = Grid;
         int n = _dynamic.Count;
         bool anyTrigger = _staticTriggers.Count > 0;

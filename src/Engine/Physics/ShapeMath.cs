@@ -157,6 +157,27 @@ internal static class ShapeMath
         return true;
     }
 
+    /// <summary>Ray against an unturned box (bounds min x, y, z, max x, y, z) using the ray's inverse direction: the walls' fast path.</summary>
+    public static bool RayAlignedBox(ReadOnlySpan<float> b, Vector3 o, Vector3 inv, float maxT, out float t, out Vector3 n)
+    {
+        n = default;
+        float tx0 = (b[0] - o.X) * inv.X, tx1 = (b[3] - o.X) * inv.X;
+        float ty0 = (b[1] - o.Y) * inv.Y, ty1 = (b[4] - o.Y) * inv.Y;
+        float tz0 = (b[2] - o.Z) * inv.Z, tz1 = (b[5] - o.Z) * inv.Z;
+        float nx = -1f, ny = -1f, nz = -1f;
+        if (tx0 > tx1) { (tx0, tx1) = (tx1, tx0); nx = 1f; }
+        if (ty0 > ty1) { (ty0, ty1) = (ty1, ty0); ny = 1f; }
+        if (tz0 > tz1) { (tz0, tz1) = (tz1, tz0); nz = 1f; }
+        t = tx0;
+        int axis = 0;
+        if (ty0 > t) { t = ty0; axis = 1; }
+        if (tz0 > t) { t = tz0; axis = 2; }
+        float exit = MathF.Min(MathF.Min(tx1, ty1), MathF.Min(tz1, maxT));
+        if (t > exit || t < 0f) return false;
+        n = axis == 0 ? new Vector3(nx, 0, 0) : axis == 1 ? new Vector3(0, ny, 0) : new Vector3(0, 0, nz);
+        return true;
+    }
+
     private static bool Slab(float o, float d, float half, int index, ref float tmin, ref float tmax, ref int axis, ref float sign)
     {
         if (MathF.Abs(d) < 1e-12f) return o >= -half && o <= half;

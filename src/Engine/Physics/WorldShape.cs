@@ -27,6 +27,8 @@ internal struct WorldShape
     /// <summary>Box: its own x and z axes on the ground, as unit (x, z) pairs.</summary>
     public Vector2 AxisX, AxisZ;
     public float MinX, MaxX, MinY, MaxY, MinZ, MaxZ;
+    /// <summary>Box: not turned, so its bounds are the box itself.</summary>
+    public bool Aligned;
 
     public static WorldShape Round(Vector3 center, float radius, float halfHeight)
     {
@@ -49,6 +51,7 @@ internal struct WorldShape
         s.MinX = center.X - ex; s.MaxX = center.X + ex;
         s.MinZ = center.Z - ez; s.MaxZ = center.Z + ez;
         s.MinY = center.Y - halfExtents.Y; s.MaxY = center.Y + halfExtents.Y;
+        s.Aligned = MathF.Abs(axisX.X - 1f) < 1e-6f;
         return s;
     }
 

@@ -111,14 +111,16 @@ public sealed class FigureTests
     }
 
     [Fact]
-    public void Death_topples_the_body_and_hit_flashes_white_for_two_frames()
+    public void Death_topples_the_body_hit_flashes_white_for_two_frames_and_see_through_ends_with_life()
     {
         var rt = Make();
         var go = FigureFactory.Create(FigureKind.ShieldGrunt);
         var figure = go.GetComponent<Figure>()!;
         var animator = go.GetComponent<Animator>()!;
         var part = figure.BodyRenderer!;
+        figure.SetSeeThroughColor(new Color(1, 0, 0, 0.6f));
         Run(rt, 0.2f);
+        Assert.Equal(0.6f, part.Properties["seeThroughA"]);
 
         animator.SetTrigger("Hit");
         rt.Tick(Dt);
@@ -132,6 +134,8 @@ public sealed class FigureTests
         Assert.Equal("Death", animator.CurrentState.Name);
         var up = Vector3.Transform(Vector3.UnitY, figure.Hips!.Rotation);
         Assert.True(MathF.Abs(up.Y) < 0.2f, $"spine still points up: {up}");
+        // The fallen body sinks into the floor, so it shows no silhouette.
+        Assert.False(part.Properties.ContainsKey("seeThroughA"));
     }
 
     [Fact]

@@ -139,5 +139,10 @@ public class AgentTests
             Assert.True(f.World.IsWalkable(agent.Transform.Position));
         }
         Assert.Equal(1.5f, agent.Transform.Position.X, 3);
+
+        var held = agent.Transform.Position;
+        agent.Velocity = Vector3.Normalize(Vector3.Zero);
+        f.Tick();
+        Assert.Equal(held, agent.Transform.Position);
     }
 }

@@ -119,6 +119,30 @@ public class PathTests
     }
 
     [Fact]
+    public void TheSurfaceCutsStaticWallCollidersOutAndTakesItsMeshAwayWhenItGoes()
+    {
+        var f = new NavFixture(0.5f);
+        var pillar = f.Runtime.CreateObject("pillar");
+        pillar.Layer = 8;
+        pillar.Transform.Position = new Vector3(5, 1, 5);
+        var box = pillar.AddComponent<BoxCollider>();
+        box.Size = new Vector3(2, 2, 2);
+        box.IsStatic = true;
+        var floor = f.Runtime.CreateObject("floor 2").AddComponent<NavMeshSurface>();
+        floor.Rows = Enumerable.Repeat("..........", 10).ToArray();
+        floor.ObstacleLayers = 1 << 8;
+        f.Tick();
+
+        Assert.True(f.World.IsWalkable(new Vector3(2, 0, 2)));
+        Assert.False(f.World.IsWalkable(new Vector3(5, 0, 5)));
+        Assert.False(f.World.IsWalkable(new Vector3(3.6f, 0, 5)), "the pillar is grown by the agent radius");
+
+        floor.GameObject.SetActive(false);
+        Assert.False(f.World.HasMesh);
+        Assert.False(f.Agent(new Vector3(2, 0, 2)).SetDestination(new Vector3(8, 0, 8)));
+    }
+
+    [Fact]
     public void WalkablePolygonsAndBoxObstaclesShapeTheMesh()
     {
         var f = new NavFixture(0.5f);

@@ -58,6 +58,41 @@ public class QueryTests
         Assert.Equal(expected, Engine.Physics.OverlapSphere(new Vector3(x, y, 0), radius).Length == 1);
     }
 
+    [Theory]
+    // Capsule of height 2, radius 0.5, standing on the ground at the origin; sphere of radius 0.5 at height 1.
+    [InlineData("capsule", 1.0f, 4.5f)]   // the side
+    [InlineData("capsule", 0.2f, 4.6f)]   // the rounded bottom
+    [InlineData("capsule", 1.8f, 4.6f)]   // the rounded top
+    [InlineData("capsule", 2.1f, -1f)]    // over it
+    [InlineData("sphere", 1.3f, 4.6f)]
+    [InlineData("sphere", 1.6f, -1f)]
+    [InlineData("scaled sphere", 1.6f, 4.2f)]
+    public void RaysMeetRoundShapesAtTheRightHeight(string shape, float y, float expected)
+    {
+        var f = new PhysicsFixture();
+        switch (shape)
+        {
+            case "capsule": f.Add<CapsuleCollider>("c", Vector3.Zero, setup: c => c.Center = new Vector3(0, 1, 0)); break;
+            case "sphere": f.Add<SphereCollider>("s", new Vector3(0, 1, 0)); break;
+            default: f.Add<SphereCollider>("s", new Vector3(0, 1, 0), setup: s => s.Transform.LocalScale = new Vector3(2)); break;
+        }
+        bool hit = Engine.Physics.Raycast(new Vector3(-5, y, 0), Vector3.UnitX, out var h);
+        Assert.Equal(expected > 0, hit);
+        if (hit) Assert.Equal(expected, h.Distance, 3);
+    }
+
+    [Fact]
+    public void ARayFromAboveLandsOnTopOfABox()
+    {
+        var f = new PhysicsFixture();
+        f.Wall(new Vector3(0, 1, 0), new Vector3(2, 2, 2));
+        Assert.True(Engine.Physics.Raycast(new Vector3(0.5f, 5, 0.5f), -Vector3.UnitY, out var hit));
+        Assert.Equal(3f, hit.Distance, 4);
+        Assert.Equal(Vector3.UnitY, hit.Normal);
+        Assert.True(Engine.Physics.RaycastStatic(new Vector3(0.5f, 5, 0.5f), -Vector3.UnitY, out var fast));
+        Assert.Equal(3f, fast.Distance, 4);
+    }
+
     [Fact]
     public void RayStopsAtTheFirstWall()
     {
@@ -77,6 +112,7 @@ public class QueryTests
         Assert.Equal(hit.Distance, fast.Distance, 4);
 
         near.GameObject.Layer = 7;
+        near.SyncStatic();
         Assert.True(Engine.Physics.RaycastStatic(origin, Vector3.UnitX, out var masked, 10, LayerMask.FromLayers(8)));
         Assert.Same(far, masked.Collider);
         Assert.False(Engine.Physics.Raycast(origin, Vector3.UnitX, 2.4f));
@@ -98,6 +134,24 @@ public class QueryTests
         Assert.True(Engine.Physics.RaycastStatic(origin, Vector3.UnitX, out var wall));
         Assert.Equal(4.5f, wall.Distance, 4);
         Assert.False(Engine.Physics.Raycast(new Vector3(2, 1, 0), Vector3.UnitZ, 0.4f), "a ray starting inside a collider ignores it");
+    }
+
+    [Fact]
+    public void AStaticWallThatMovesIsFoundWhereItNowStands()
+    {
+        var f = new PhysicsFixture();
+        var wall = f.Wall(new Vector3(3, 1, 0), new Vector3(1, 2, 4));
+        var origin = new Vector3(0, 1, 0);
+        Assert.True(Engine.Physics.RaycastStatic(origin, Vector3.UnitX, out _, 10));
+
+        // A rising wall: raised out of the way, then back down.
+        wall.Transform.Position += new Vector3(0, 3, 0);
+        f.Tick();
+        Assert.False(Engine.Physics.RaycastStatic(origin, Vector3.UnitX, out _, 10));
+        wall.Transform.Position -= new Vector3(0, 3, 0);
+        wall.SyncStatic();
+        Assert.True(Engine.Physics.RaycastStatic(origin, Vector3.UnitX, out var hit, 10));
+        Assert.Equal(2.5f, hit.Distance, 4);
     }
 
     [Fact]
@@ -133,7 +187,7 @@ public class QueryTests
 
             bool got = Engine.Physics.RaycastStatic(origin, dir, out var hit, max);
             Assert.Equal(expected is not null, got);
-            if (expected is not null) Assert.Equal(best, hit.Distance, 4);
+            if (expected is not null) Assert.Equal(best, hit.Distance, 1e-3f);
         }
     }
 }

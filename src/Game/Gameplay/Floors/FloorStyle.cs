@@ -1,0 +1,87 @@
+using Engine;
+using Engine.Rendering;
+using Game.Core;
+
+namespace Game.Gameplay.Floors;
+
+/// <summary>
+/// The theme of a style scene: recolours the floor grid of the floor loaded before it, sets the ambient light and
+/// dresses the floor with the style's decoration. The decoration belongs to this object, so it goes away with the
+/// style scene. The sun is a separate light object of the style scene.
+/// </summary>
+public sealed class FloorStyle : SKBehavior
+{
+    public FloorPalette Palette = new();
+    public Color Ambient = new(0.36f, 0.4f, 0.5f);
+    public List<FloorDecoration> Decorations = new();
+    /// <summary>0 to 1: how much of the free room gets decorated.</summary>
+    public float Density = 0.5f;
+    public int Seed = 1;
+    /// <summary>Opacity of one layer of torch and lava glow.</summary>
+    public float HaloAlpha = 0.14f;
+
+    private MeshRenderer? _halo;
+    private float _haloAlpha;
+    private float _time;
+    private bool _flickers;
+
+    public FloorGrid? Grid { get; private set; }
+    public FloorDecorator? Decorator { get; private set; }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        Runtime.GetSystem<RenderWorld>().Ambient = Ambient;
+        Grid = Runtime.Scenes.FindObjectOfType<FloorGrid>();
+        if (Grid?.Layout is not { } layout)
+        {
+            Log.Info($"style '{Name}': no floor grid is loaded, so only the light is set");
+            return;
+        }
+        var origin = Grid.Transform.Position;
+        Decorator = new FloorDecorator(layout, Seed ^ LayoutHash(Grid.Rows), Density, Math.Max(0, Grid.GroundMargin - 2));
+        foreach (var kind in Decorations) Decorator.Add(kind);
+        Grid.ApplyPalette(Palette, Decorator.Lights);
+        AddBatch("Decoration", Decorator.Solid, ShadingMode.Lit, Color.White, origin);
+        AddBatch("Decoration Glow", Decorator.Glow, ShadingMode.Unlit, Color.White, origin);
+        _halo = AddBatch("Decoration Halo", Decorator.Halo, ShadingMode.UnlitTransparent, Color.White with { A = HaloAlpha }, origin);
+        _haloAlpha = HaloAlpha;
+        _flickers = Decorations.Contains(FloorDecoration.Torches) || Decorations.Contains(FloorDecoration.LavaCracks);
+    }
+
+    protected override void Update()
+    {
+        if (!_flickers || _halo is null) return;
+        _time += Time.DeltaTime;
+        // Two unrelated waves make the glow breathe without a visible period.
+        float wave = 0.6f * MathF.Sin(_time * 5.3f) + 0.4f * MathF.Sin(_time * 8.9f + 1.3f);
+        _halo.Alpha = _haloAlpha * (1f + 0.18f * wave);
+    }
+
+    private MeshRenderer? AddBatch(string name, MeshBuilder builder, ShadingMode shading, Color tint, System.Numerics.Vector3 origin)
+    {
+        if (builder.VertexCount == 0) return null;
+        var go = Runtime.CreateObject(name, Transform);
+        go.Transform.Position = origin;
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Mesh = builder.ToMesh(name);
+        renderer.Shading = shading;
+        renderer.Color = tint;
+        return renderer;
+    }
+
+    /// <summary>A stable hash of the grid text (string hashes change between runs), so each floor gets its own scatter.</summary>
+    private static int LayoutHash(IEnumerable<string> rows)
+    {
+        unchecked
+        {
+            uint h = 2166136261;
+            foreach (var row in rows)
+            {
+                foreach (char ch in row) h = (h ^ ch) * 16777619;
+                h = (h ^ '\n') * 16777619;
+            }
+            return (int)h;
+        }
+    }
+}

@@ -1,0 +1,14 @@
+namespace Game.Gameplay;
+
+/// <summary>Scene tags the floor's objects are found by.</summary>
+public static class GameConsts
+{
+    public const string PlayerTag = "Player";
+    public const string BuffTag = "Buff";
+    public const string ChestTag = "Chest";
+    public const string UIRootTag = "UI Root";
+    public const string CanvasRootTag = "Canvas Root";
+    public const string PropCanvasTag = "Prop Canvas";
+    public const string NpcPointTag = "Npc Point";
+    public const string PuzzleChestPointTag = "Puzzle Chest Point";
+}
