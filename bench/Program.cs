@@ -7,12 +7,9 @@ var all = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["engine"] = EngineBench.Run,
     ["config"] = ConfigBench.Run,
     ["audio"] = AudioBench.Run,
-<<<<<<< HEAD
     ["anim"] = AnimBench.Run,
-=======
     ["physics"] = PhysicsBench.Run,
     ["navigation"] = NavigationBench.Run,
->>>>>>> main
 };
 var chosen = args.Length == 0 ? all.Keys.ToArray() : args;
 foreach (var name in chosen)

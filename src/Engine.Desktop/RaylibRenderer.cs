@@ -21,7 +21,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private RenderTexture2D _sceneTarget;
     private bool _hasSceneTarget;
     private readonly int _locLightDir, _locLightColor, _locAmbient, _locUnlit, _locFlash, _locBlurCenter, _locBlurStrength;
-    private readonly int _locSolid;
+    private readonly int _locSolid, _locSolidFloor;
     private readonly int _locFanRadius, _locFanOrigin, _locFanEdge, _locFanFill, _locBlurSamples, _locBlurRadius, _locBlurFallOff, _locBlurAspect;
 
     public RaylibRenderer(FontAtlas font)
@@ -41,6 +41,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         _locBlurFallOff = Raylib.GetShaderLocation(_blur, "falloff");
         _locBlurAspect = Raylib.GetShaderLocation(_blur, "aspect");
         _locSolid = Raylib.GetShaderLocation(_lit, "solid");
+        _locSolidFloor = Raylib.GetShaderLocation(_lit, "solidFloor");
         _locFanRadius = Raylib.GetShaderLocation(_lit, "fanRadius");
         _locFanOrigin = Raylib.GetShaderLocation(_lit, "fanOrigin");
         _locFanEdge = Raylib.GetShaderLocation(_lit, "fanEdge");
@@ -142,7 +143,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
                 transparent.Add((r, Vector3.DistanceSquared(pos, r.Transform.Position)));
                 continue;
             }
-            if (r.Properties.TryGetValue("seeThroughA", out var through) && through > 0)
+            if (r.Properties.TryGetValue("_SeeThroughColorA", out var through) && through > 0)
             {
                 (seeThrough ??= new List<MeshRenderer>()).Add(r);
                 continue;
@@ -172,7 +173,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     /// <summary>
     /// Actors with a see-through colour: their silhouette goes down flat over everything drawn so far, then the
-    /// actor itself with the depth test, so only the parts hidden behind scenery keep the silhouette colour.
+    /// actor itself with the depth test, so only the parts hidden behind scenery keep the silhouette colour. The
+    /// silhouette is cut at the renderer's own height (the actor's feet), so limbs dipping into the floor stay unseen.
     /// </summary>
     private void DrawSeeThrough(List<MeshRenderer> renderers)
     {
@@ -184,7 +186,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
         foreach (var r in renderers)
         {
             var p = r.Properties;
-            var colour = new Color(p.GetValueOrDefault("seeThroughR"), p.GetValueOrDefault("seeThroughG"), p.GetValueOrDefault("seeThroughB"), p["seeThroughA"]);
+            var colour = new Color(p.GetValueOrDefault("_SeeThroughColorR"), p.GetValueOrDefault("_SeeThroughColorG"), p.GetValueOrDefault("_SeeThroughColorB"), p["_SeeThroughColorA"]);
+            float floor = r.Transform.Position.Y + 0.01f;
+            Raylib.SetShaderValue(_lit, _locSolidFloor, &floor, ShaderUniformDataType.Float);
             DrawRenderer(r, true, colour);
         }
         Rlgl.DrawRenderBatchActive();
@@ -205,6 +209,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         float fanEdge = props.TryGetValue("_EdgeWidth", out var fe) ? fe : 0f;
         float fanFill = props.TryGetValue("_FillType", out var ff) ? ff : 0f;
         var origin = r.Transform.Position;
+        if (props.TryGetValue("_OriginX", out var ox) && props.TryGetValue("_OriginZ", out var oz)) origin = new Vector3(ox, origin.Y, oz);
         Raylib.SetShaderValue(_lit, _locUnlit, &u, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(_lit, _locFlash, &flash, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(_lit, _locFanRadius, &fanRadius, ShaderUniformDataType.Float);

@@ -38,8 +38,11 @@ internal static class Shaders
         uniform float fanEdge;
         uniform float fanFill;
         uniform float solid;
+        uniform float solidFloor;
         out vec4 finalColor;
         void main() {
+            // Silhouettes stop at the actor's feet: whatever dips below the floor stays hidden.
+            if (solid > 0.5 && fragWorld.y < solidFloor) discard;
             // A solid draw (see-through silhouettes) ignores the vertex colours.
             vec4 base = solid > 0.5 ? colDiffuse : fragColor * colDiffuse;
             if (fanRadius > 0.0) {

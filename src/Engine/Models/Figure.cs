@@ -31,8 +31,7 @@ public sealed class Figure : Component
     [NonSerialized] private AnimatorState? _lastState;
     [NonSerialized] private float _lastStateTime;
     [NonSerialized] private FigureSkin? _body, _glow;
-    [NonSerialized] private Color? _seeThrough;
-    [NonSerialized] private bool _seeThroughShown;
+    [NonSerialized] private float[]? _hiddenSeeThrough;
 
     /// <summary>The pose shown in the last late update.</summary>
     public FigurePose CurrentPose { get; private set; } = FigurePose.Rest;
@@ -87,7 +86,7 @@ public sealed class Figure : Component
 
         // A fallen body sinks into the floor; its silhouette would only show the part underground.
         bool down = FigurePoses.Resolve(info.Clip.Pose) == PoseKind.Death;
-        if (_seeThrough is not null && _seeThroughShown == down) ShowSeeThrough(down ? null : _seeThrough);
+        if (down != (_hiddenSeeThrough is not null)) HideSeeThrough(down);
 
         var pose = Evaluate(info);
         if (animator.PreviousState is { } previous)
@@ -141,30 +140,49 @@ public sealed class Figure : Component
 
     /// <summary>
     /// The silhouette colour shown where scenery hides the figure (monsters red, for instance); null switches it off.
-    /// Backends read it from the body's "seeThroughR/G/B/A" properties.
+    /// Backends read it from the body's "_SeeThroughColorR/G/B/A" properties.
     /// </summary>
     public void SetSeeThroughColor(Color? color)
     {
-        _seeThrough = color;
-        ShowSeeThrough(color);
-    }
-
-    private void ShowSeeThrough(Color? color)
-    {
-        _seeThroughShown = color is not null;
-        foreach (var r in new[] { BodyRenderer, GlowRenderer })
+        var renderers = SkinRenderers();
+        for (int i = 0; i < renderers.Length; i++)
         {
-            if (r is null) continue;
+            var r = renderers[i];
             if (color is { } c)
             {
-                r.Properties["seeThroughR"] = c.R;
-                r.Properties["seeThroughG"] = c.G;
-                r.Properties["seeThroughB"] = c.B;
-                r.Properties["seeThroughA"] = c.A;
+                r.Properties[SeeThroughR] = c.R;
+                r.Properties[SeeThroughG] = c.G;
+                r.Properties[SeeThroughB] = c.B;
+                // While the body lies dead the alpha waits to come back with it.
+                if (_hiddenSeeThrough is not null) _hiddenSeeThrough[i] = c.A;
+                else r.Properties[SeeThroughA] = c.A;
             }
             else
-                foreach (var k in new[] { "seeThroughR", "seeThroughG", "seeThroughB", "seeThroughA" }) r.Properties.Remove(k);
+            {
+                foreach (var k in new[] { SeeThroughR, SeeThroughG, SeeThroughB, SeeThroughA }) r.Properties.Remove(k);
+                if (_hiddenSeeThrough is not null) _hiddenSeeThrough[i] = 0;
+            }
         }
+    }
+
+    public const string SeeThroughR = "_SeeThroughColorR", SeeThroughG = "_SeeThroughColorG", SeeThroughB = "_SeeThroughColorB", SeeThroughA = "_SeeThroughColorA";
+
+    private MeshRenderer[] SkinRenderers() => new[] { BodyRenderer, GlowRenderer }.Where(r => r is not null).ToArray()!;
+
+    /// <summary>Takes the see-through alpha off the body while it is down (however it was set) and puts it back after.</summary>
+    private void HideSeeThrough(bool hide)
+    {
+        var renderers = SkinRenderers();
+        if (hide)
+        {
+            _hiddenSeeThrough = new float[renderers.Length];
+            for (int i = 0; i < renderers.Length; i++)
+                if (renderers[i].Properties.Remove(SeeThroughA, out var a)) _hiddenSeeThrough[i] = a;
+            return;
+        }
+        for (int i = 0; i < renderers.Length; i++)
+            if (_hiddenSeeThrough![i] > 0) renderers[i].Properties[SeeThroughA] = _hiddenSeeThrough[i];
+        _hiddenSeeThrough = null;
     }
 
     /// <summary>Colours every opaque part (a see-through or frozen tint); null puts the authored colours back.</summary>

@@ -120,7 +120,7 @@ public sealed class FigureTests
         var part = figure.BodyRenderer!;
         figure.SetSeeThroughColor(new Color(1, 0, 0, 0.6f));
         Run(rt, 0.2f);
-        Assert.Equal(0.6f, part.Properties["seeThroughA"]);
+        Assert.Equal(0.6f, part.Properties["_SeeThroughColorA"]);
 
         animator.SetTrigger("Hit");
         rt.Tick(Dt);
@@ -134,8 +134,11 @@ public sealed class FigureTests
         Assert.Equal("Death", animator.CurrentState.Name);
         var up = Vector3.Transform(Vector3.UnitY, figure.Hips!.Rotation);
         Assert.True(MathF.Abs(up.Y) < 0.2f, $"spine still points up: {up}");
-        // The fallen body sinks into the floor, so it shows no silhouette.
-        Assert.False(part.Properties.ContainsKey("seeThroughA"));
+        // The fallen body sinks into the floor, so it shows no silhouette until it stands again.
+        Assert.False(part.Properties.ContainsKey("_SeeThroughColorA"));
+        animator.Play("Idle", 0, 0);
+        rt.Tick(Dt);
+        Assert.Equal(0.6f, part.Properties["_SeeThroughColorA"]);
     }
 
     [Fact]
