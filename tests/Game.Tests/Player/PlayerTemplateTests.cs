@@ -39,7 +39,7 @@ public class PlayerTemplateTests : IDisposable
         player.PlayerDisplay.EnableShadow();
         Assert.True(player.PlayerDisplay.IsShadowShown);
         player.PlayerDisplay.ChangeLayer(GameLayer.Display);
-        Assert.Equal(13, player.PlayerDisplay.Transform.Find("Head/Hood")!.GameObject.Layer);
+        Assert.All(player.PlayerDisplay.GetComponentsInChildren<Engine.Rendering.MeshRenderer>(includeInactive: true), r => Assert.Equal(13, r.GameObject.Layer));
     }
 
     [Fact]

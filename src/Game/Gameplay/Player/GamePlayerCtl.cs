@@ -23,6 +23,7 @@ public class GamePlayerCtl : GameActor, IGamePlayerMotionHost
 {
     public const string DisplayName = "p_player_display_1";
     public const string RollState = "Roll_SingleTwohandSword";
+    public const string SneakParameter = "Sneak";
     public const float C_MAX_PHYSICAL_STRENGTH_BASE = GamePlayerMotion.C_MAX_PHYSICAL_STRENGTH_BASE;
     public const float C_START_SPRIENT_CONSUME = GamePlayerMotion.C_START_SPRIENT_CONSUME;
     public const float C_FORCE_SNEAKING_TIME = GamePlayerMotion.C_FORCE_SNEAKING_TIME;
@@ -438,10 +439,10 @@ public class GamePlayerCtl : GameActor, IGamePlayerMotionHost
 
     private static void StopFootstep() => GameAudioManager.Instance.StopAudio(Audios.AU_COMMON_FOOTSTEP);
 
-    /// <summary>The model crouches while sneaking.</summary>
+    /// <summary>The model crouches while sneaking; a free sprint in the forced-sneak window still runs upright.</summary>
     private void SyncSneakPose()
     {
-        if (Animator is { } animator && animator.HasParameter("Sneak")) animator.SetBool("Sneak", Motion.IsSneaking);
+        if (Animator is { } animator && animator.HasParameter(SneakParameter)) animator.SetBool(SneakParameter, Motion.IsSneaking && !Motion.IsSprint);
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
