@@ -21,6 +21,10 @@ public sealed class FloorFlowWorld : IDisposable
         Directory.CreateDirectory(Path.Combine(_content, "config"));
         File.Copy(Path.Combine(shipped, "config", "c_base.json"), Path.Combine(_content, "config", "c_base.json"));
         File.Copy(Path.Combine(shipped, "scenes", "Main.json"), Path.Combine(scenes, "Main.json"));
+        // "Main" places the stick, the start tip and the player's bar from their templates.
+        var templates = Directory.CreateDirectory(Path.Combine(_content, "templates")).FullName;
+        foreach (var file in Directory.GetFiles(Path.Combine(shipped, "templates"), "*.json"))
+            File.Copy(file, Path.Combine(templates, Path.GetFileName(file)));
         foreach (var floor in new[] { "level_1_1", "level_1_2", "level_1_4" })
         {
             File.WriteAllText(Path.Combine(scenes, floor + ".json"),

@@ -174,7 +174,7 @@ public class GamePlayerCtl : GameActor, IGamePlayerMotionHost
     {
         if (_reportRegistered) return;
         _reportRegistered = true;
-        Runtime.Report.AddSection("player", ReportSection);
+        GameReport.AddSection("player", ReportSection);
     }
 
     /// <summary>The "player" part of the exit report; a destroyed player reports what it last was.</summary>
