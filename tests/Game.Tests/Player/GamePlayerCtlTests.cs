@@ -162,9 +162,7 @@ public class GamePlayerCtlTests : IDisposable
         Assert.Equal(1, _w.Count(GameEvent.GameplayStopAllActors));
         Assert.Same(Player, _w.Events.First(x => x.e == GameEvent.GameplayPlayerDead).payload);
 
-        var report = new Engine.Hosting.RunReport();
-        GameReport.AttachTo(report);
-        var json = JsonSerializer.Serialize(report.Build(_w.World.Runtime, new Engine.Hosting.FrameStats()));
+        var json = JsonSerializer.Serialize(_w.World.Runtime.Report.Build(_w.World.Runtime, new Engine.Hosting.FrameStats()));
         using var doc = JsonDocument.Parse(json);
         var p = doc.RootElement.GetProperty("player");
         Assert.Equal(0, p.GetProperty("hp").GetInt64());

@@ -63,4 +63,30 @@ public class PlayerTemplateTests : IDisposable
         player.PlayerDisplay.ResolveEventHandler()!.OnRollCompleted();
         Assert.False(player.IsRolling);
     }
+
+    [Fact]
+    public void Walking_through_a_safe_area_hides_the_player_only_while_inside()
+    {
+        GamePlayerAttr.Instance.Init();
+        var area = _world.Runtime.CreateObject("Safe Area");
+        area.Transform.Position = new Vector3(6, 0, 3);
+        var box = area.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(2, 2, 2);
+        box.Center = new Vector3(0, 1, 0);
+        area.AddComponent<Game.Gameplay.Environment.GameEnvSafeArea>();
+        var go = _world.Runtime.Instantiate(_world.Runtime.Assets.Load<GameObject>("p_player")!, new Vector3(2, 0, 3), Quaternion.Identity);
+        var player = go.GetComponent<GamePlayerCtl>()!;
+        _world.Tick();
+
+        player.SneakingRunTo(new Vector3(6, 0, 3));
+        _world.Run(3f);
+        Assert.True(player.IsInSafeArea);
+        Assert.False(player.CanBeTarget);
+
+        player.SneakingRunTo(new Vector3(10, 0, 3));
+        _world.Run(3f);
+        Assert.False(player.IsInSafeArea);
+        Assert.True(player.CanBeTarget);
+    }
 }

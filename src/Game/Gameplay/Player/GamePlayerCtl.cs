@@ -7,6 +7,7 @@ using Game.Core;
 using Game.Core.Startup;
 using Game.Data;
 using Game.Gameplay.Actors;
+using Game.Gameplay.Environment;
 using Game.UI.Gameplay;
 
 namespace Game.Gameplay.Players;
@@ -19,7 +20,7 @@ public enum GamePlayerState { NormalAttack = 0, SkillAttack = 1, DashAttack = 2 
 /// the forced-sneak window after a kill, the fight pose, safe areas, footsteps, camera shake and the portal exit.
 /// The movement rules live in <see cref="GamePlayerMotion"/>; this component wires them to the scene.
 /// </summary>
-public class GamePlayerCtl : GameActor, IGamePlayerMotionHost
+public class GamePlayerCtl : GameActor, IGamePlayerMotionHost, ISafeAreaVisitor
 {
     public const string DisplayName = "p_player_display_1";
     public const string RollState = "Roll_SingleTwohandSword";
@@ -174,7 +175,7 @@ public class GamePlayerCtl : GameActor, IGamePlayerMotionHost
     {
         if (_reportRegistered) return;
         _reportRegistered = true;
-        GameReport.AddSection("player", ReportSection);
+        Runtime.Report.AddSection("player", ReportSection);
     }
 
     /// <summary>The "player" part of the exit report; a destroyed player reports what it last was.</summary>
