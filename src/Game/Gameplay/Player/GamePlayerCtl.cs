@@ -66,6 +66,8 @@ public class GamePlayerCtl : GameActor, IGamePlayerMotionHost, ISafeAreaVisitor
     [NonSerialized] private bool _reportRegistered;
 
     public GamePlayerMotion Motion => _motion ??= new GamePlayerMotion(this);
+    /// <summary>What the game camera follows: the shake anchor, or the player himself without one.</summary>
+    public Transform CameraAnchor => _lookAt ?? Transform;
     public GamePlayerHealthy? Healthy => _healthy;
     public GamePlayerDisplay? PlayerDisplay => _playerDisplay;
     public bool IsSprint => Motion.IsSprint;
