@@ -83,6 +83,21 @@ public class GamePlayerCtlTests : IDisposable
     }
 
     [Fact]
+    public void Sprint_steps_raise_dust_and_sneaking_steps_do_not()
+    {
+        var effects = _w.World.Runtime.GetSystem<Engine.Effects.EffectLibrary>();
+        var events = Player.Display!.ResolveEventHandler()!;
+        Player.SneakingRunTo(new Vector3(5, 0, 2));
+        events.OnFootstep();
+        Assert.Equal(0, effects.LiveCount);
+        Player.SprintTo(new Vector3(5, 0, 2));
+        events.OnFootstep();
+        Assert.Equal(1, effects.LiveCount);
+        _w.World.Run(1f);
+        Assert.Equal(0, effects.LiveCount);
+    }
+
+    [Fact]
     public void Keys_walk_sneaking_and_shift_sprints_through_the_same_path()
     {
         Input.SetKey(Key.D, true);

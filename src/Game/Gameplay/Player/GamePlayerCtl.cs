@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Effects;
 using Engine.Tweening;
 using Game.Audio;
 using Game.Config;
@@ -25,6 +26,7 @@ public class GamePlayerCtl : GameActor, IGamePlayerMotionHost, ISafeAreaVisitor
     public const string DisplayName = "p_player_display_1";
     public const string RollState = "Roll_SingleTwohandSword";
     public const string SneakParameter = "Sneak";
+    public const float DustSeconds = 0.6f;
     public const float C_MAX_PHYSICAL_STRENGTH_BASE = GamePlayerMotion.C_MAX_PHYSICAL_STRENGTH_BASE;
     public const float C_START_SPRIENT_CONSUME = GamePlayerMotion.C_START_SPRIENT_CONSUME;
     public const float C_FORCE_SNEAKING_TIME = GamePlayerMotion.C_FORCE_SNEAKING_TIME;
@@ -438,7 +440,13 @@ public class GamePlayerCtl : GameActor, IGamePlayerMotionHost, ISafeAreaVisitor
 
     // ---- Sound and pose -----------------------------------------------------------------------------------
 
-    private void OnFootstep() => GameAudioManager.Instance.PlaySound(Audios.AU_COMMON_FOOTSTEP, Motion.IsSneaking ? 0.5f : 1f);
+    private void OnFootstep()
+    {
+        GameAudioManager.Instance.PlaySound(Audios.AU_COMMON_FOOTSTEP, Motion.IsSneaking ? 0.5f : 1f);
+        // A sprint kicks up dust at every step; a walk at zero stamina does not.
+        if (Motion.IsSprint && Motion.PhysicalStrength > 0)
+            Runtime.GetSystem<EffectLibrary>().Show(EffectTemplates.DustTrail, Transform.Position, DustSeconds);
+    }
 
     private static void StopFootstep() => GameAudioManager.Instance.StopAudio(Audios.AU_COMMON_FOOTSTEP);
 
