@@ -270,7 +270,7 @@ public class GamePlayerCtl : GameActor, IGamePlayerMotionHost, ISafeAreaVisitor
             float distance = to.Length();
             if (distance < 1e-4f) continue;
             var dir = to / distance;
-            if (Physics.Raycast(origin, dir, distance, obstacleMaks)) continue;
+            if (Physics.Raycast(origin, dir, distance, obstacleMaks, QueryTriggerInteraction.Ignore)) continue;
             SneakingRunTo(origin + dir * (distance - (Display?.AttackRange ?? 1.5f)));
             return;
         }
@@ -312,7 +312,7 @@ public class GamePlayerCtl : GameActor, IGamePlayerMotionHost, ISafeAreaVisitor
             if (enemy is null || !CanApproach(enemy)) continue;
             var to = Flat(enemy.Transform.Position - origin);
             float distance = to.Length();
-            if (distance > 1e-4f && Physics.Raycast(origin, to / distance, distance, obstacleMaks)) continue;
+            if (distance > 1e-4f && Physics.Raycast(origin, to / distance, distance, obstacleMaks, QueryTriggerInteraction.Ignore)) continue;
             Motion.CancelReturnToStealth();
             _isFoundEnemy = true;
             OnEnemyFound(enemy);
