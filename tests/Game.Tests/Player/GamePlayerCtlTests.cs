@@ -235,6 +235,9 @@ public class GamePlayerCtlTests : IDisposable
         EventManager.Notify(GameEvent.GameplayShake);
         _w.World.Run(0.1f);
         Assert.NotEqual(new Vector3(1, 0, 1), anchor.Position);
+        EventManager.Notify(GameEvent.GameplayShake);
+        _w.World.Run(0.1f);
+        Assert.NotEqual(new Vector3(1, 0, 1), anchor.Position);
         _w.World.Run(0.4f);
         Assert.Equal(new Vector3(1, 0, 1), anchor.Position);
     }

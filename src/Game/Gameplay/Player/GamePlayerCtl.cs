@@ -64,8 +64,6 @@ public class GamePlayerCtl : GameActor, IGamePlayerMotionHost, ISafeAreaVisitor
     [NonSerialized] private float _stunnedCD;
     [NonSerialized] private GamePlayerState _state = GamePlayerState.NormalAttack;
     [NonSerialized] private readonly Collider[] _enemies = new Collider[20];
-    [NonSerialized] private Tween? _shake;
-    [NonSerialized] private bool _reportRegistered;
 
     public GamePlayerMotion Motion => _motion ??= new GamePlayerMotion(this);
     /// <summary>What the game camera follows: the shake anchor, or the player himself without one.</summary>
@@ -125,7 +123,7 @@ public class GamePlayerCtl : GameActor, IGamePlayerMotionHost, ISafeAreaVisitor
         RefreshStunnedCD();
         EventManager.AddListener(GameEvent.GameplayPlayerAttrChenged, this, _ => UpdateHealthy());
         EventManager.AddListener(GameEvent.GameplayShake, this, _ => ShakeCamera());
-        RegisterReport();
+        Runtime.Report.AddSection("player", ReportSection);
     }
 
     protected override void SetupAttr()
@@ -173,13 +171,6 @@ public class GamePlayerCtl : GameActor, IGamePlayerMotionHost, ISafeAreaVisitor
         EventManager.RemoveListener(GameEvent.GameplayPlayerAttrChenged, this);
         EventManager.RemoveListener(GameEvent.GameplayShake, this);
         StopFootstep();
-    }
-
-    private void RegisterReport()
-    {
-        if (_reportRegistered) return;
-        _reportRegistered = true;
-        Runtime.Report.AddSection("player", ReportSection);
     }
 
     /// <summary>The "player" part of the exit report; a destroyed player reports what it last was.</summary>
@@ -374,9 +365,9 @@ public class GamePlayerCtl : GameActor, IGamePlayerMotionHost, ISafeAreaVisitor
     public virtual void ShakeCamera()
     {
         if (_lookAt is null) return;
-        _shake?.Kill();
-        _lookAt.KillTweens();
-        _shake = ShakePositionTween.Start(_lookAt, 0.4f, 1.8f, 50, 180f, snapping: true, fadeOut: true);
+        // Completing the running shake puts the anchor back first, so shakes in a row never drift it.
+        _lookAt.KillTweens(complete: true);
+        ShakePositionTween.Start(_lookAt, 0.4f, 1.8f, 50, 180f, snapping: true, fadeOut: true);
     }
 
     // ---- Hurt and death -----------------------------------------------------------------------------------
