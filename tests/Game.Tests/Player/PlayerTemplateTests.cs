@@ -34,6 +34,9 @@ public class PlayerTemplateTests : IDisposable
         Assert.InRange(go.Transform.Position.Z, 4.2f, 4.8f);
         Assert.True(player.PlayerDisplay.Transform.Forward.Z > 0.9f, "the model faces where it walks");
 
+        player.SetThroughColor(new Color(1, 0, 0, 0.5f));
+        Assert.Contains(player.PlayerDisplay.GetComponentsInChildren<Engine.Rendering.MeshRenderer>(includeInactive: true),
+            r => r.Properties.GetValueOrDefault(Engine.Models.Figure.SeeThroughR) == 1f);
         player.PlayerDisplay.DisableShadow();
         Assert.False(player.PlayerDisplay.IsShadowShown);
         player.PlayerDisplay.EnableShadow();
