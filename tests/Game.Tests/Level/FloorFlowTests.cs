@@ -185,3 +185,34 @@ public sealed class FloorFlowTests : IDisposable
         Assert.Equal(0, GameReport.Sections["monstersAlive"]());
     }
 }
+
+/// <summary>The authored floors of map 1, entered through the real start-up.</summary>
+public sealed class ShippedFloorTests
+{
+    public static TheoryData<int, int> Map1Floors()
+    {
+        var data = new TheoryData<int, int>();
+        foreach (var floor in Game.Config.FloorScenes.All.Where(f => f.MapIndex == 1)) data.Add(floor.LevelIndex, floor.SubLevelIndex);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Map1Floors))]
+    public void Every_floor_of_map_1_is_run_by_its_gameplay_controller(int big, int sub)
+    {
+        using var world = new Startup.StartupWorld();
+        Assert.True(PlaytestFloor.TrySelect(world.Runtime.Assets, big, sub, out var error), error);
+        try
+        {
+            world.BootMain();
+            Assert.Equal($"level_{big}_{sub}", SceneMaster.Instance.CurrentScene?.Name);
+            var gameplay = GameplayCtl.Current;
+            Assert.NotNull(gameplay);
+            Assert.Same(SceneMaster.Instance.CurrentScene, gameplay!.GameObject.Scene);
+            world.Tick(70);
+            Assert.Equal(GameplayPhase.StartTip, gameplay.Phase);
+            Assert.Equal(0, world.Runtime.Log.ErrorCount);
+        }
+        finally { PlaytestFloor.Clear(); }
+    }
+}

@@ -2,6 +2,7 @@ using System.Collections;
 using Game.Core;
 using Game.Core.Startup;
 using Game.Data;
+using Game.Gameplay.Environment;
 
 namespace Game.Gameplay.Level;
 
@@ -37,6 +38,13 @@ public sealed class GameplayCtl : SKBehavior
 
     protected override void Start()
     {
+        // A floor opened on its own (previews, content checks) has no game around it to run.
+        if (!Main.HasInstance)
+        {
+            Log.Debug($"{Name}: no start-up component, the floor is not run");
+            return;
+        }
+        GameEnvironment.Instance.Init(null);
         Context.Instance.SkillCommonCD = 0;
         RegisterEvents();
         CloseControl(hideJoystick: true);
