@@ -4,8 +4,10 @@ using Engine.Assets;
 using Engine.UI;
 using Game.Audio;
 using Game.Config;
+using Game.Core.UI;
 using Game.Data;
 using Game.Gameplay.Level;
+using Game.Gameplay.Players;
 
 namespace Game.Core.Startup;
 
@@ -38,10 +40,10 @@ public sealed class Context : Singleton<Context>
     public GameObject? ResArrow { get; private set; }
 
     /// <summary>All UI sprites by name; images find them under the atlas name "ui".</summary>
-    public SpriteAtlas UIAtlas { get; } = SpriteAtlas.Register(new SpriteAtlas(UISpriteLabel));
+    public TPAtlas UIAtlas { get; } = new(UISpriteLabel);
 
     /// <summary>The map (island) icons by name.</summary>
-    public SpriteAtlas IslandAtlas { get; } = SpriteAtlas.Register(new SpriteAtlas(IslandIconLabel));
+    public TPAtlas IslandAtlas { get; } = new(IslandIconLabel);
 
     /// <summary>The canvas of the scene object named "Root".</summary>
     public Canvas? RootCanvas { get; private set; }
@@ -118,11 +120,11 @@ public sealed class Context : Singleton<Context>
         foreach (var template in request.Asset ?? new List<GameObject>()) into[template.Name] = template;
     }
 
-    private static IEnumerator LoadSprites(AssetCatalog assets, string label, SpriteAtlas into)
+    private static IEnumerator LoadSprites(AssetCatalog assets, string label, TPAtlas into)
     {
         var request = assets.LoadAllAsync<UISprite>(label);
         yield return request;
-        foreach (var sprite in request.Asset ?? new List<UISprite>()) into.Add(sprite);
+        into.AddSprites(request.Asset ?? new List<UISprite>());
     }
 
     private static AssetRequest<GameObject> LoadTemplate(AssetCatalog assets, string address)
@@ -193,7 +195,8 @@ public sealed class Context : Singleton<Context>
     /// <summary>Resets the run-scoped player state when a run ends.</summary>
     public void ResetPlayer()
     {
-        Log.Debug("Context.ResetPlayer: skipped the player skill manager, GamePlayerAttr.ResetAll and GameNextSkillRect.Init (not in this build yet)");
+        Log.Debug("Context.ResetPlayer: skipped the player skill manager and GameNextSkillRect.Init (not in this build yet)");
+        GamePlayerAttr.Instance.ResetAll();
         var data = DataCtl.Instance;
         data.ClearLevelItemStatus();
         data.Player.LastComboPoint = 0;

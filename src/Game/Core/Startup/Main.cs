@@ -1,8 +1,10 @@
 using System.Collections;
 using Engine;
 using Game.Config;
+using Game.Core.UI;
 using Game.Data;
 using Game.Gameplay.Level;
+using Game.Gameplay.Players;
 
 namespace Game.Core.Startup;
 
@@ -50,7 +52,7 @@ public sealed class Main : MonoSingleton<Main>
     private IEnumerator Loading()
     {
         Log.Debug("start-up: skipped AdManager.Init (no advertising manager yet)");
-        Log.Debug("start-up: skipped UIManager.Init (no UI panel framework yet)");
+        UIManager.Init();
         yield return ConfigCtl.Instance.Load();
         Log.Info("start-up: configuration loaded");
 
@@ -72,8 +74,9 @@ public sealed class Main : MonoSingleton<Main>
         data.LoadGameData();
         PlaytestFloor.Apply(data);
         Log.Info("start-up: game data loaded");
-        Log.Debug("start-up: skipped the skill enhance cache, GamePlayerAttr.Init, GameNextSkillRect.Init and " +
-                  "HallUICtl.Load (no player skill manager, player attributes, skill strip or hall yet)");
+        GamePlayerAttr.Instance.Init();
+        Log.Debug("start-up: skipped the skill enhance cache, GameNextSkillRect.Init and " +
+                  "HallUICtl.Load (no player skill manager, skill strip or hall yet)");
         yield return null;
 
         if (data.IsNewPlayer)

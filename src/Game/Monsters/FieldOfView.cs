@@ -1,0 +1,331 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+
+namespace Game.Monsters;
+
+/// <summary>Values of the cone material's "_FillType": the whole fan, or its rim only.</summary>
+public enum FieldOfViewFillType
+{
+    Full = 0,
+    Edge = 1,
+}
+
+/// <summary>One ray of the drawn fan: where it stopped and whether a wall stopped it.</summary>
+public readonly record struct ViewCastInfo(bool hit, Vector3 point, float dst, float angle);
+
+/// <summary>The last ray points on either side of an obstacle edge; zero when bisection never reached that side.</summary>
+public readonly record struct EdgeInfo(Vector3 pointA, Vector3 pointB);
+
+/// <summary>
+/// A sight or hearing cone lying flat on the ground. Every 0.2 s it lists the targets inside its radius and
+/// half-angle that no obstacle hides; every frame it redraws a translucent fan clipped by the obstacles, with the
+/// corners of walls located by bisection so the outline stays sharp at a low ray count.
+/// </summary>
+public sealed class FieldOfView : Component
+{
+    public const float ScanInterval = 0.2f;
+    public const int TargetBufferSize = 20;
+    public const string MeshName = "View Mesh";
+    /// <summary>Fill alpha of the fan; the rim is drawn brighter.</summary>
+    public const float FillAlpha = 0.35f;
+    public const float RimAlpha = 0.85f;
+
+    public float viewRaidus = 4f;
+    public float viewAngle = 90f;
+    public int targetMask;
+    public int obstacleMask;
+    [NonSerialized] public List<Transform> visibleTargets = new();
+    /// <summary>Rays per degree of the drawn fan.</summary>
+    public float meshResolution = 0.5f;
+    public int edgeResolveInterations = 6;
+    public float edgeDstThreshold = 0.5f;
+    /// <summary>Width of the rim ribbon along the outline.</summary>
+    public float edgeWidth = 0.06f;
+    /// <summary>Lift above the cone's origin so the fan never fights the floor.</summary>
+    public float drawHeight = 0.03f;
+    public MeshRenderer? viewMeshRenderer;
+    public MeshRenderer? rimMeshRenderer;
+
+    [NonSerialized] public Mesh? viewMesh;
+    [NonSerialized] private readonly Collider[] _targetBuff = new Collider[TargetBufferSize];
+    [NonSerialized] private readonly List<Vector3> _viewPoints = new();
+    [NonSerialized] private Mesh? _rimMesh;
+    [NonSerialized] private Color _color = Color.White;
+    [NonSerialized] private FieldOfViewFillType _fillType = FieldOfViewFillType.Full;
+    [NonSerialized] private Routine? _scanLoop;
+    [NonSerialized] private Vector3[] _fillVertices = Array.Empty<Vector3>();
+    [NonSerialized] private Vector3[] _fillNormals = Array.Empty<Vector3>();
+    [NonSerialized] private Color[] _fillColors = Array.Empty<Color>();
+    [NonSerialized] private int[] _fillIndices = Array.Empty<int>();
+    [NonSerialized] private Vector3[] _rimVertices = Array.Empty<Vector3>();
+    [NonSerialized] private Vector3[] _rimNormals = Array.Empty<Vector3>();
+    [NonSerialized] private Color[] _rimColors = Array.Empty<Color>();
+    [NonSerialized] private int[] _rimIndices = Array.Empty<int>();
+
+    public Color ViewColor => _color;
+    public FieldOfViewFillType FillType => _fillType;
+    /// <summary>Outline of the last drawn fan in world space, from the right-hand edge round to the left.</summary>
+    public IReadOnlyList<Vector3> ViewPoints => _viewPoints;
+
+    protected override void Awake()
+    {
+        viewMeshRenderer ??= GetComponent<MeshRenderer>() ?? GameObject.AddComponent<MeshRenderer>();
+        if (rimMeshRenderer is null)
+        {
+            var rim = Transform.Find("Rim")?.GameObject ?? Runtime.CreateObject("Rim", Transform);
+            rim.Layer = GameObject.Layer;
+            rimMeshRenderer = rim.GetComponent<MeshRenderer>() ?? rim.AddComponent<MeshRenderer>();
+        }
+        viewMeshRenderer.Shading = ShadingMode.UnlitTransparent;
+        rimMeshRenderer.Shading = ShadingMode.UnlitTransparent;
+        rimMeshRenderer.SortOrder = viewMeshRenderer.SortOrder + 1;
+        ApplyColor();
+    }
+
+    protected override void Start()
+    {
+        viewMesh = new Mesh { Name = MeshName, IsDynamic = true };
+        _rimMesh = new Mesh { Name = MeshName + " Rim", IsDynamic = true };
+        if (viewMeshRenderer is not null)
+        {
+            viewMeshRenderer.Mesh = viewMesh;
+            viewMeshRenderer.Properties["_Radius"] = viewRaidus;
+        }
+        if (rimMeshRenderer is not null) rimMeshRenderer.Mesh = _rimMesh;
+    }
+
+    protected override void OnEnable() => _scanLoop = StartRoutine(FindTargetsWithDelay());
+
+    protected override void OnDisable()
+    {
+        StopRoutine(_scanLoop);
+        _scanLoop = null;
+    }
+
+    private IEnumerator FindTargetsWithDelay()
+    {
+        while (true)
+        {
+            yield return new WaitForSeconds(ScanInterval);
+            FindVisibleTargets();
+        }
+    }
+
+    /// <summary>One scan: targets in range, strictly inside the half-angle, whose centre no obstacle hides.</summary>
+    public void FindVisibleTargets()
+    {
+        visibleTargets.Clear();
+        var origin = Transform.Position;
+        int count = Physics.OverlapSphereNonAlloc(origin, viewRaidus, _targetBuff, targetMask);
+        var forward = Transform.Forward;
+        for (int i = 0; i < count; i++)
+        {
+            var target = _targetBuff[i].Transform;
+            var toTarget = target.Position - origin;
+            float dist = toTarget.Length();
+            var dir = dist > 1e-6f ? toTarget / dist : forward;
+            if (UnsignedAngle(forward, dir) < viewAngle / 2
+                && !Physics.Raycast(origin, dir, dist, obstacleMask, QueryTriggerInteraction.Ignore))
+                visibleTargets.Add(target);
+            _targetBuff[i] = null!;
+        }
+    }
+
+    private static float UnsignedAngle(Vector3 a, Vector3 b)
+    {
+        float la = a.Length(), lb = b.Length();
+        if (la < 1e-6f || lb < 1e-6f) return 0f;
+        float cos = Math.Clamp(Vector3.Dot(a, b) / (la * lb), -1f, 1f);
+        return MathF.Acos(cos) * MathEx.Rad2Deg;
+    }
+
+    public void SetViewColor(Color color)
+    {
+        _color = color;
+        ApplyColor();
+    }
+
+    public void SetViewFillType(FieldOfViewFillType fillType)
+    {
+        _fillType = fillType;
+        if (viewMeshRenderer is not null)
+        {
+            viewMeshRenderer.Properties["_FillType"] = (int)fillType;
+            viewMeshRenderer.Enabled = fillType == FieldOfViewFillType.Full;
+        }
+    }
+
+    public void SetEdgeWidth(float width)
+    {
+        edgeWidth = width;
+        if (viewMeshRenderer is not null) viewMeshRenderer.Properties["_EdgeWidth"] = width;
+    }
+
+    private void ApplyColor()
+    {
+        if (viewMeshRenderer is not null) viewMeshRenderer.Color = _color with { A = FillAlpha };
+        if (rimMeshRenderer is not null) rimMeshRenderer.Color = _color with { A = RimAlpha };
+    }
+
+    /// <summary>Unit direction on the ground for a yaw in degrees (0 along +Z, 90 along +X).</summary>
+    public Vector3 DirFromAngle(float angleInDegrees, bool angleIsGlobal)
+    {
+        if (!angleIsGlobal) angleInDegrees += Yaw;
+        float a = angleInDegrees * 0.017453292f;
+        return new Vector3(MathF.Sin(a), 0, MathF.Cos(a));
+    }
+
+    private float Yaw
+    {
+        get
+        {
+            var f = Transform.Forward;
+            return MathF.Atan2(f.X, f.Z) * MathEx.Rad2Deg;
+        }
+    }
+
+    protected override void LateUpdate() => DrawFieldOfView();
+
+    /// <summary>Rebuilds the fan from fresh rays; walls cut it short and their corners are bisected.</summary>
+    public void DrawFieldOfView()
+    {
+        int stepCount = (int)MathF.Round(viewAngle * meshResolution, MidpointRounding.ToEven);
+        _viewPoints.Clear();
+        if (stepCount > 0)
+        {
+            float stepAngleSize = viewAngle / stepCount;
+            float yaw = Yaw;
+            var oldCast = default(ViewCastInfo);
+            for (int i = 0; i <= stepCount; i++)
+            {
+                float angle = yaw - viewAngle / 2 + stepAngleSize * i;
+                var newCast = ViewCast(angle);
+                if (i > 0)
+                {
+                    bool thresholdExceeded = MathF.Abs(oldCast.dst - newCast.dst) > edgeDstThreshold;
+                    if (oldCast.hit != newCast.hit || (oldCast.hit && newCast.hit && thresholdExceeded))
+                    {
+                        var edge = FindEdge(oldCast, newCast);
+                        if (edge.pointA != Vector3.Zero) _viewPoints.Add(edge.pointA);
+                        if (edge.pointB != Vector3.Zero) _viewPoints.Add(edge.pointB);
+                    }
+                }
+                _viewPoints.Add(newCast.point);
+                oldCast = newCast;
+            }
+        }
+        BuildMeshes();
+        viewMeshRenderer?.Properties["_OriginX"] = Transform.Position.X;
+        viewMeshRenderer?.Properties["_OriginY"] = Transform.Position.Y;
+        viewMeshRenderer?.Properties["_OriginZ"] = Transform.Position.Z;
+    }
+
+    public ViewCastInfo ViewCast(float globalAngle)
+    {
+        var dir = DirFromAngle(globalAngle, true);
+        var origin = Transform.Position;
+        // The walls are static colliders; their index makes the many rays of a fan cheap.
+        if (Physics.RaycastStatic(origin, dir, out var hit, viewRaidus, obstacleMask))
+            return new ViewCastInfo(true, hit.Point, hit.Distance, globalAngle);
+        return new ViewCastInfo(false, origin + dir * viewRaidus, viewRaidus, globalAngle);
+    }
+
+    public EdgeInfo FindEdge(ViewCastInfo minViewCast, ViewCastInfo maxViewCast)
+    {
+        float minAngle = minViewCast.angle;
+        float maxAngle = maxViewCast.angle;
+        var minPoint = Vector3.Zero;
+        var maxPoint = Vector3.Zero;
+        for (int i = 0; i < edgeResolveInterations; i++)
+        {
+            float angle = (minAngle + maxAngle) / 2;
+            var newCast = ViewCast(angle);
+            bool thresholdExceeded = MathF.Abs(minViewCast.dst - newCast.dst) > edgeDstThreshold;
+            if (newCast.hit == minViewCast.hit && !thresholdExceeded)
+            {
+                minAngle = angle;
+                minPoint = newCast.point;
+            }
+            else
+            {
+                maxAngle = angle;
+                maxPoint = newCast.point;
+            }
+        }
+        return new EdgeInfo(minPoint, maxPoint);
+    }
+
+    private void BuildMeshes()
+    {
+        if (viewMesh is null || _rimMesh is null) return;
+        int k = _viewPoints.Count;
+        int triangles = Math.Max(k - 1, 0);
+        Resize(ref _fillVertices, k + 1);
+        Resize(ref _fillNormals, k + 1);
+        Resize(ref _fillColors, k + 1);
+        Resize(ref _fillIndices, 3 * triangles);
+        var lift = new Vector3(0, drawHeight, 0);
+        _fillVertices[0] = lift;
+        for (int j = 0; j < k; j++) _fillVertices[j + 1] = Transform.InverseTransformPoint(_viewPoints[j]) + lift;
+        // Fainter at the monster's feet, full strength toward the reach of the cone.
+        for (int j = 0; j <= k; j++)
+        {
+            _fillNormals[j] = Vector3.UnitY;
+            float reach = j == 0 ? 0f : MathF.Min(1f, new Vector2(_fillVertices[j].X, _fillVertices[j].Z).Length() / MathF.Max(viewRaidus, 1e-3f));
+            _fillColors[j] = new Color(1, 1, 1, 0.55f + 0.45f * reach);
+        }
+        for (int j = 0; j < triangles; j++)
+        {
+            _fillIndices[j * 3] = 0;
+            _fillIndices[j * 3 + 1] = j + 1;
+            _fillIndices[j * 3 + 2] = j + 2;
+        }
+        viewMesh.Set(_fillVertices, _fillNormals, _fillColors, _fillIndices);
+        BuildRim(k);
+    }
+
+    private void BuildRim(int k)
+    {
+        // The outline runs origin -> points -> origin; one inward quad per segment.
+        int segments = k == 0 ? 0 : k + 1;
+        Resize(ref _rimVertices, segments * 4);
+        Resize(ref _rimNormals, segments * 4);
+        Resize(ref _rimColors, segments * 4);
+        Resize(ref _rimIndices, segments * 6);
+        var centre = _fillVertices.Length > 0 ? _fillVertices[0] : Vector3.Zero;
+        var inside = centre;
+        for (int j = 1; j <= k; j++) inside += _fillVertices[j];
+        inside /= k + 1;
+        var riseAboveFill = new Vector3(0, 0.002f, 0);
+        for (int s = 0; s < segments; s++)
+        {
+            var a = s == 0 ? centre : _fillVertices[s];
+            var b = s == k ? centre : _fillVertices[s + 1];
+            var seg = b - a;
+            var n = new Vector3(-seg.Z, 0, seg.X);
+            n = n.LengthSquared() < 1e-10f ? Vector3.UnitX : Vector3.Normalize(n);
+            if (Vector3.Dot(n, inside - (a + b) / 2) < 0) n = -n;
+            int v = s * 4;
+            _rimVertices[v] = a + riseAboveFill;
+            _rimVertices[v + 1] = b + riseAboveFill;
+            _rimVertices[v + 2] = b + n * edgeWidth + riseAboveFill;
+            _rimVertices[v + 3] = a + n * edgeWidth + riseAboveFill;
+            for (int q = 0; q < 4; q++)
+            {
+                _rimNormals[v + q] = Vector3.UnitY;
+                _rimColors[v + q] = Color.White;
+            }
+            int t = s * 6;
+            _rimIndices[t] = v; _rimIndices[t + 1] = v + 1; _rimIndices[t + 2] = v + 2;
+            _rimIndices[t + 3] = v; _rimIndices[t + 4] = v + 2; _rimIndices[t + 5] = v + 3;
+        }
+        _rimMesh!.Set(_rimVertices, _rimNormals, _rimColors, _rimIndices);
+    }
+
+    private static void Resize<T>(ref T[] array, int length)
+    {
+        if (array.Length != length) array = new T[length];
+    }
+}
