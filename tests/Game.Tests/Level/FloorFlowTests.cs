@@ -176,13 +176,12 @@ public sealed class FloorFlowTests : IDisposable
     [Fact]
     public void The_report_tells_the_floor_the_gold_and_the_monsters_alive()
     {
-        LevelReport.Register();
         World.BootMain();
         DataCtl.Instance.Player.Gold = 321;
-        var level = (LevelReport.LevelSection)GameReport.Sections["level"]()!;
-        Assert.Equal(new LevelReport.LevelSection(101, 1, 1, 1), level);
-        Assert.Equal(321L, GameReport.Sections["gold"]());
-        Assert.Equal(0, GameReport.Sections["monstersAlive"]());
+        var report = World.Runtime.Report.Build(World.Runtime, new Engine.Hosting.FrameStats());
+        Assert.Equal("""{"levelId":101,"levelIndex":1,"subLevel":1,"floorsEntered":1}""", report["level"]!.ToJsonString());
+        Assert.Equal(321, (long)report["gold"]!);
+        Assert.Equal(0, (int)report["monstersAlive"]!);
     }
 }
 

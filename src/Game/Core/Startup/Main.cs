@@ -46,6 +46,7 @@ public sealed class Main : MonoSingleton<Main>
         Log.Info($"start-up: save database at {_sqlManager.DatabasePath}");
 
         Runtime.DontDestroyOnLoad(GameObject);
+        LevelReport.Register(Runtime.Report);
         StartRoutine(Loading());
     }
 
