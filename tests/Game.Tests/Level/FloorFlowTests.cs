@@ -215,3 +215,36 @@ public sealed class ShippedFloorTests
         finally { PlaytestFloor.Clear(); }
     }
 }
+
+/// <summary>The first floor walked end to end through the real start-up, content and player.</summary>
+public sealed class FirstFloorWalkTests
+{
+    [Fact]
+    public void Walking_from_the_start_to_the_portal_of_floor_1_loads_floor_2_and_records_the_progress_row()
+    {
+        using var world = new Startup.StartupWorld();
+        world.BootMain();
+        var gameplay = GameplayCtl.Current!;
+        var player = gameplay.Player!;
+        Assert.NotNull(player);
+        var start = world.Runtime.Scenes.FindObjectOfType<Game.Gameplay.Floors.FloorPlayerStart>()!.Transform.Position;
+        Assert.True(System.Numerics.Vector3.Distance(start, player.Transform.Position) < 0.1f);
+
+        Assert.True(world.TickUntil(() => gameplay.Phase == GameplayPhase.StartTip, 120));
+        gameplay.OnJoystickStart();
+        var portal = world.Runtime.Scenes.FindObjectOfType<Game.Gameplay.Environment.GamePortal>()!.Transform.Position;
+        // Sneaking, as a player holding the stick inside its ring would; the agent finds the way round the walls.
+        player.SneakingRunTo(portal);
+        Assert.True(player.IsSneaking || player.IsMoving);
+
+        Assert.True(world.TickUntil(() => gameplay.Phase == GameplayPhase.EnteringPortal, 60 * 90), "the player did not reach the portal");
+        Assert.True(world.TickUntil(() => SceneMaster.Instance is { IsLoadedLevel: true, CurrentScene.Name: "level_1_2" }, 60 * 3));
+
+        var rows = DB.Table<LevelProgress>().ToList().Select(r => (r.LevelId, r.SubLevelId));
+        Assert.Equal(new[] { (1, 1) }, rows);
+        Assert.Equal((1, 1), (DataCtl.Instance.Player.LastLevelId, DataCtl.Instance.Player.LastSubLevelId));
+        Assert.NotSame(gameplay, GameplayCtl.Current);
+        Assert.NotNull(GameplayCtl.Current!.Player);
+        Assert.Equal(0, world.Runtime.Log.ErrorCount);
+    }
+}
