@@ -1,4 +1,5 @@
 using Engine.Audio;
+using Engine.Rendering;
 using Game.Audio;
 using Game.Config;
 using Game.Core;
@@ -43,6 +44,29 @@ public sealed class FloorFlowTests : IDisposable
         Assert.Equal(GameplayPhase.Playing, gameplay.Phase);
         Assert.Equal(0, World.Runtime.Log.ErrorCount);
     }
+
+    [Fact]
+    public void The_cover_paints_a_ring_whose_opening_shrinks_to_nothing_and_nothing_once_open()
+    {
+        World.BootMain();
+        var ui = Engine.UI.UISystem.Of(World.Runtime);
+        Sector[] Rings() => ui.DrawToList().Items.Where(i => i.Kind == Draw2DKind.Sector).Select(i => new Sector(i.Inner, i.Radius)).ToArray();
+
+        World.Tick(Seconds(1f));
+        Assert.Empty(Rings());
+
+        var cover = Context.Instance.UIGameTransition!;
+        cover.Hide(null);
+        World.Tick(Seconds(0.5f));
+        var half = Assert.Single(Rings());
+        Assert.InRange(half.Inner, 1f, half.Outer - 1f);
+        World.Tick(Seconds(0.6f));
+        var closed = Assert.Single(Rings());
+        Assert.Equal(0f, closed.Inner);
+        Assert.True(closed.Outer * closed.Outer * 4 >= 540 * 540 + 960 * 960, "the ring must reach the screen's corners");
+    }
+
+    private readonly record struct Sector(float Inner, float Outer);
 
     [Fact]
     public void Every_floor_tells_the_boss_to_start_fighting_3_seconds_after_its_start_sequence()

@@ -101,8 +101,11 @@ public sealed class GameplayCtl : SKBehavior
         var start = Runtime.Scenes.FindObjectOfType<FloorPlayerStart>()?.Transform;
         if (start is null) Log.Error($"{Name}: the floor has no player start; the player appears at the origin");
         // Under the controller, which sits at the floor's origin, so the player goes when the floor is unloaded.
-        var player = Runtime.Instantiate(template, start?.Position ?? Vector3.Zero, start?.Rotation ?? Quaternion.Identity, Transform);
-        return player.GetComponent<GamePlayerCtl>();
+        var player = Runtime.Instantiate(template, start?.Position ?? Vector3.Zero, start?.Rotation ?? Quaternion.Identity, Transform)
+            .GetComponent<GamePlayerCtl>();
+        // The camera follows this anchor; shaking it shakes the view.
+        if (player is not null && player._lookAt is null) player._lookAt = Runtime.CreateObject("Look At", player.Transform).Transform;
+        return player;
     }
 
     private void RegisterEvents()
