@@ -97,6 +97,8 @@ namespace App
                     Script = script,
                     ReportPath = options.Report,
                 };
+                Game.Gameplay.Level.LevelReport.Register();
+                Game.Core.GameReport.AttachTo(run.Report);
                 if (window is null) return new HeadlessHost().Run(run);
 
                 var glyphs = new GlyphSet();

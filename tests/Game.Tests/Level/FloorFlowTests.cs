@@ -200,12 +200,15 @@ public sealed class FloorFlowTests : IDisposable
     [Fact]
     public void The_report_tells_the_floor_the_gold_and_the_monsters_alive()
     {
+        var report = new Engine.Hosting.RunReport();
+        LevelReport.Register();
+        GameReport.AttachTo(report);
         World.BootMain();
         DataCtl.Instance.Player.Gold = 321;
-        var report = World.Runtime.Report.Build(World.Runtime, new Engine.Hosting.FrameStats());
-        Assert.Equal("""{"levelId":101,"levelIndex":1,"subLevel":1,"floorsEntered":1}""", report["level"]!.ToJsonString());
-        Assert.Equal(321, (long)report["gold"]!);
-        Assert.Equal(0, (int)report["monstersAlive"]!);
+        var json = report.Build(World.Runtime, new Engine.Hosting.FrameStats());
+        Assert.Equal("""{"levelId":101,"levelIndex":1,"subLevel":1,"floorsEntered":1}""", json["level"]!.ToJsonString());
+        Assert.Equal(321, (long)json["gold"]!);
+        Assert.Equal(0, (int)json["monstersAlive"]!);
     }
 }
 

@@ -46,7 +46,6 @@ public sealed class Main : MonoSingleton<Main>
         Log.Info($"start-up: save database at {_sqlManager.DatabasePath}");
 
         Runtime.DontDestroyOnLoad(GameObject);
-        LevelReport.Register(Runtime.Report);
         StartRoutine(Loading());
     }
 
