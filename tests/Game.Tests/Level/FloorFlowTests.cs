@@ -244,12 +244,78 @@ public sealed class ShippedFloorTests
 }
 
 /// <summary>The first floor walked end to end through the real start-up, content and player.</summary>
-public sealed class FirstFloorWalkTests
+public sealed class FirstFloorWalkTests : IDisposable
 {
+    private readonly Startup.StartupWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
+
+    private GameplayCtl BootToStartTip()
+    {
+        _world.BootMain();
+        var gameplay = GameplayCtl.Current!;
+        Assert.True(_world.TickUntil(() => gameplay.Phase == GameplayPhase.StartTip, 120));
+        return gameplay;
+    }
+
+    private void Hold(GameplayCtl gameplay, System.Numerics.Vector2 axis, int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            gameplay.OnJoystickMove(axis);
+            _world.Tick();
+        }
+    }
+
+    [Fact]
+    public void The_stick_moves_the_player_as_the_screen_shows_the_floor_and_only_while_control_is_open()
+    {
+        _world.BootMain();
+        var gameplay = GameplayCtl.Current!;
+        var player = gameplay.Player!;
+        var at = player.Transform.Position;
+        Hold(gameplay, new System.Numerics.Vector2(0, 1), 30); // control is still closed
+        Assert.True(System.Numerics.Vector3.Distance(at, player.Transform.Position) < 0.05f);
+
+        Assert.True(_world.TickUntil(() => gameplay.Phase == GameplayPhase.StartTip, 120));
+        gameplay.OnJoystickStart();
+        var joystick = _world.Runtime.Scenes.FindObjectOfType<Game.UI.Gameplay.GameplayJoystick>(true)!;
+        Assert.True(joystick._group!.Alpha > 0.99f);
+        at = player.Transform.Position;
+        // Up on the stick walks away from the camera, which looks down the floor towards -z.
+        Hold(gameplay, new System.Numerics.Vector2(0, 1), 40);
+        Assert.True(player.Transform.Position.Z < at.Z - 0.3f, $"{at} -> {player.Transform.Position}");
+        Assert.Equal(0f, gameplay.Direction.X, 3);
+        Assert.Equal(-1f, gameplay.Direction.Z, 3);
+        Assert.True(player.IsSneaking);
+    }
+
+    [Fact]
+    public void Stop_and_play_freeze_and_free_the_player_and_death_ends_the_floor_with_control_closed()
+    {
+        var gameplay = BootToStartTip();
+        gameplay.OnJoystickStart();
+        var player = gameplay.Player!;
+
+        EventManager.Notify(GameEvent.GameplayStopAllActors);
+        Assert.True(player.IsStoped);
+        EventManager.Notify(GameEvent.GameplayPlayAllActors);
+        Assert.False(player.IsStoped);
+
+        player.Dead();
+        Assert.Equal(GameplayPhase.PlayerDead, gameplay.Phase);
+        Assert.True(gameplay.IsStopControl);
+        Assert.True(player.IsStoped);
+        var joystick = _world.Runtime.Scenes.FindObjectOfType<Game.UI.Gameplay.GameplayJoystick>(true)!;
+        Assert.Equal(0f, joystick._group!.Alpha);
+        EventManager.Notify(GameEvent.GameplayEnterPortal); // a dead player does not leave through the portal
+        Assert.Equal(GameplayPhase.PlayerDead, gameplay.Phase);
+    }
+
     [Fact]
     public void Walking_from_the_start_to_the_portal_of_floor_1_loads_floor_2_and_records_the_progress_row()
     {
-        using var world = new Startup.StartupWorld();
+        var world = _world;
         world.BootMain();
         var gameplay = GameplayCtl.Current!;
         var player = gameplay.Player!;

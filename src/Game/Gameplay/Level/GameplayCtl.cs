@@ -223,7 +223,8 @@ public sealed class GameplayCtl : SKBehavior
 
     private void OnEnterPortal()
     {
-        if (Phase == GameplayPhase.EnteringPortal) return;
+        // The floor ends once: a dead player or finished results leave no way through the portal.
+        if (Phase is GameplayPhase.EnteringPortal or GameplayPhase.PlayerDead or GameplayPhase.MissionCompleted) return;
         Phase = GameplayPhase.EnteringPortal;
         _isEnteringPortal = true;
         CloseControl(hideJoystick: true);
