@@ -291,6 +291,17 @@ public sealed class FirstFloorWalkTests : IDisposable
     }
 
     [Fact]
+    public void The_game_camera_opens_on_the_player_of_the_floor()
+    {
+        BootToStartTip();
+        var brain = Engine.Cameras.CameraSystem.Of(_world.Runtime).Brain!;
+        var player = GameplayCtl.Current!.Player!;
+        Assert.Same(player.Transform, brain.Follow);
+        var camera = brain.Transform.Position;
+        Assert.True(System.Numerics.Vector3.Distance(player.Transform.Position + brain.Offset, camera) < 0.1f, $"{camera}");
+    }
+
+    [Fact]
     public void Stop_and_play_freeze_and_free_the_player_and_death_ends_the_floor_with_control_closed()
     {
         var gameplay = BootToStartTip();

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Engine.Cameras;
 using Engine.Rendering;
 using Game.Core;
 using Game.Core.Startup;
@@ -73,6 +74,7 @@ public sealed class GameplayCtl : SKBehavior
         _isRunning = true;
         RandomNavMeshPoint.Init();
         _player = FindOrPlacePlayer();
+        FollowWithCamera(_player);
         GameEnvironment.Instance.Init(_player);
         Context.Instance.SkillCommonCD = _player?.SkillCommonCD ?? 0f;
         RegisterEvents();
@@ -103,9 +105,17 @@ public sealed class GameplayCtl : SKBehavior
         // Under the controller, which sits at the floor's origin, so the player goes when the floor is unloaded.
         var player = Runtime.Instantiate(template, start?.Position ?? Vector3.Zero, start?.Rotation ?? Quaternion.Identity, Transform)
             .GetComponent<GamePlayerCtl>();
-        // The camera follows this anchor; shaking it shakes the view.
+        // Shaking this anchor shakes the view (see LateUpdate).
         if (player is not null && player._lookAt is null) player._lookAt = Runtime.CreateObject("Look At", player.Transform).Transform;
         return player;
+    }
+
+    // The view opens on the player, not on wherever the camera was left by the floor before.
+    private void FollowWithCamera(GamePlayerCtl? player)
+    {
+        if (CameraSystem.Of(Runtime).Brain is not { } brain || player is null) return;
+        brain.Follow = player.Transform;
+        brain.SnapToTarget();
     }
 
     private void RegisterEvents()
@@ -235,7 +245,10 @@ public sealed class GameplayCtl : SKBehavior
 
     protected override void LateUpdate()
     {
-        if (!_isRunning || !_isEnteringPortal) return;
+        if (!_isRunning) return;
+        if (CameraSystem.Of(Runtime).Brain is { } brain && _player?._lookAt is { } anchor && ReferenceEquals(anchor.Parent, _player.Transform))
+            brain.ShakeOffset = anchor.LocalPosition;
+        if (!_isEnteringPortal) return;
         // A frozen player keeps his path but stands still.
         if (_player is { IsStoped: false, IsMoving: true }) return;
         _isEnteringPortal = false;
