@@ -14,6 +14,8 @@ public sealed class AppOptions
     public string? Report { get; private set; }
     public string? TimeServer { get; private set; }
     public string? Scene { get; private set; }
+    /// <summary>Big level and sub-level index of the floor to start on.</summary>
+    public (int Big, int Sub)? Level { get; private set; }
     public string? DumpAudio { get; private set; }
     public bool Debug { get; private set; }
     public bool Help { get; private set; }
@@ -29,6 +31,7 @@ public sealed class AppOptions
           --report FILE        write a JSON report of the run at exit
           --time-server HOST[:PORT]  network time server (default pool.ntp.org:123)
           --scene NAME         load a scene from content/scenes instead of the game (development)
+          --level BIG:SUB      start on that floor, e.g. 2:3 for level_2_3 (playtests)
           --dump-audio DIR     write every synthesised clip to DIR/<name>.wav, print its stats and exit
           --debug              print debug log lines
           --help               show this text
@@ -62,6 +65,10 @@ public sealed class AppOptions
                 case "--script": error = ReadText(Value(), a, v => o.Script = v); break;
                 case "--report": error = ReadText(Value(), a, v => o.Report = v); break;
                 case "--scene": error = ReadText(Value(), a, v => o.Scene = v); break;
+                case "--level":
+                    error = ReadText(Value(), a, v => o.Level = ReadFloor(v));
+                    if (error is null && o.Level is null) error = $"--level: '{args[i]}' is not BIG:SUB (two whole numbers, e.g. 1:2)";
+                    break;
                 case "--dump-audio": error = ReadText(Value(), a, v => o.DumpAudio = v); break;
                 case "--time-server":
                     error = ReadText(Value(), a, v => o.TimeServer = v);
@@ -96,6 +103,16 @@ public sealed class AppOptions
         if (string.IsNullOrWhiteSpace(value)) return $"{option} needs a value";
         set(value);
         return null;
+    }
+
+    private static (int, int)? ReadFloor(string text)
+    {
+        var parts = text.Split(':');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var big)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var sub)
+            ? (big, sub)
+            : null;
     }
 
     private static bool IsHostPort(string text)

@@ -80,6 +80,13 @@ namespace App
                     return 2;
                 }
 
+                if (options.Level is { } floor
+                    && !Game.Gameplay.Level.PlaytestFloor.TrySelect(runtime.Assets, floor.Big, floor.Sub, out var floorError))
+                {
+                    Console.Error.WriteLine($"Nightblade: --level: {floorError}");
+                    return 2;
+                }
+
                 if (!Boot(runtime, options)) return 2;
 
                 var run = new HostRun
@@ -90,6 +97,8 @@ namespace App
                     Script = script,
                     ReportPath = options.Report,
                 };
+                Game.Gameplay.Level.LevelReport.Register();
+                Game.Core.GameReport.AttachTo(run.Report);
                 if (window is null) return new HeadlessHost().Run(run);
 
                 var glyphs = new GlyphSet();

@@ -21,6 +21,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private RenderTexture2D _sceneTarget;
     private bool _hasSceneTarget;
     private readonly int _locLightDir, _locLightColor, _locAmbient, _locUnlit, _locFlash, _locBlurCenter, _locBlurStrength;
+    private readonly int _locFanRadius, _locFanOrigin, _locFanEdge, _locFanFill, _locBlurSamples, _locBlurRadius, _locBlurFallOff, _locBlurAspect;
 
     public RaylibRenderer(FontAtlas font)
     {
@@ -34,6 +35,14 @@ public sealed unsafe class RaylibRenderer : IDisposable
         _locFlash = Raylib.GetShaderLocation(_lit, "flash");
         _locBlurCenter = Raylib.GetShaderLocation(_blur, "center");
         _locBlurStrength = Raylib.GetShaderLocation(_blur, "strength");
+        _locBlurSamples = Raylib.GetShaderLocation(_blur, "samples");
+        _locBlurRadius = Raylib.GetShaderLocation(_blur, "radius");
+        _locBlurFallOff = Raylib.GetShaderLocation(_blur, "falloff");
+        _locBlurAspect = Raylib.GetShaderLocation(_blur, "aspect");
+        _locFanRadius = Raylib.GetShaderLocation(_lit, "fanRadius");
+        _locFanOrigin = Raylib.GetShaderLocation(_lit, "fanOrigin");
+        _locFanEdge = Raylib.GetShaderLocation(_lit, "fanEdge");
+        _locFanFill = Raylib.GetShaderLocation(_lit, "fanFill");
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _lit;
     }
@@ -92,8 +101,14 @@ public sealed unsafe class RaylibRenderer : IDisposable
             if (s.Z > 0) center = new Vector2(s.X / w, 1f - s.Y / h);
         }
         float strength = world.Blur.Strength;
+        int samples = world.Blur.Samples;
+        float radius = world.Blur.Radius, falloff = world.Blur.FallOff, aspect = w / (float)Math.Max(1, h);
         Raylib.SetShaderValue(_blur, _locBlurCenter, &center, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(_blur, _locBlurStrength, &strength, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_blur, _locBlurSamples, &samples, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(_blur, _locBlurRadius, &radius, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_blur, _locBlurFallOff, &falloff, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_blur, _locBlurAspect, &aspect, ShaderUniformDataType.Float);
         Raylib.BeginShaderMode(_blur);
         var tex = _sceneTarget.Texture;
         Raylib.DrawTextureRec(tex, new Rectangle(0, 0, tex.Width, -tex.Height), Vector2.Zero, RlColor.White);
@@ -132,7 +147,13 @@ public sealed unsafe class RaylibRenderer : IDisposable
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
             Rlgl.DisableBackfaceCulling();
-            foreach (var (r, _) in transparent) DrawRenderer(r, true);
+            foreach (var (r, _) in transparent)
+            {
+                bool additive = r.Properties.TryGetValue("additive", out var add) && add > 0;
+                if (additive) Raylib.BeginBlendMode(BlendMode.Additive);
+                DrawRenderer(r, true);
+                if (additive) Raylib.EndBlendMode();
+            }
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableBackfaceCulling();
             Rlgl.EnableDepthMask();
@@ -144,9 +165,18 @@ public sealed unsafe class RaylibRenderer : IDisposable
     {
         if (!_meshes.TryGet(r.Mesh!, out var mesh)) return;
         float u = unlit ? 1f : 0f;
-        float flash = r.Properties.TryGetValue("flash", out var f) ? f : 0f;
+        var props = r.Properties;
+        float flash = props.TryGetValue("flash", out var f) ? f : 0f;
+        float fanRadius = props.TryGetValue("_Radius", out var fr) ? fr : 0f;
+        float fanEdge = props.TryGetValue("_EdgeWidth", out var fe) ? fe : 0f;
+        float fanFill = props.TryGetValue("_FillType", out var ff) ? ff : 0f;
+        var origin = r.Transform.Position;
         Raylib.SetShaderValue(_lit, _locUnlit, &u, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(_lit, _locFlash, &flash, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_lit, _locFanRadius, &fanRadius, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_lit, _locFanOrigin, &origin, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_lit, _locFanEdge, &fanEdge, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_lit, _locFanFill, &fanFill, ShaderUniformDataType.Float);
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(r.Color);
         Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(r.Transform.LocalToWorld));
     }

@@ -33,9 +33,21 @@ internal static class Shaders
         uniform vec3 ambient;
         uniform float unlit;
         uniform float flash;
+        uniform float fanRadius;
+        uniform vec3 fanOrigin;
+        uniform float fanEdge;
+        uniform float fanFill;
         out vec4 finalColor;
         void main() {
             vec4 base = fragColor * colDiffuse;
+            if (fanRadius > 0.0) {
+                // Cone material: a band of fanEdge inside the radius glows; the edge fill type shows only that band.
+                float d = length(fragWorld.xz - fanOrigin.xz);
+                float rim = fanEdge > 0.0 ? smoothstep(fanRadius - fanEdge, fanRadius - fanEdge * 0.4, d) : 0.0;
+                float body = fanFill > 0.5 ? 0.0 : mix(0.55, 1.0, clamp(d / fanRadius, 0.0, 1.0));
+                base.a = clamp(base.a * max(body, rim * 2.4), 0.0, 1.0);
+                base.rgb = mix(base.rgb, vec3(1.0), rim * 0.3);
+            }
             vec3 n = normalize(fragNormal);
             // Half-Lambert: faces turned away from the sun fall off softly instead of going black.
             float halfLambert = dot(n, -lightDir) * 0.5 + 0.5;
@@ -57,16 +69,24 @@ internal static class Shaders
         uniform vec4 colDiffuse;
         uniform vec2 center;
         uniform float strength;
+        uniform int samples;
+        uniform float radius;
+        uniform float falloff;
+        uniform float aspect;
         out vec4 finalColor;
         void main() {
             vec2 dir = fragTexCoord - center;
+            // Pixels within the radius of the centre stay sharp; the blur ramps in over the fall-off.
+            float dist = length(vec2(dir.x * aspect, dir.y));
+            float mask = falloff > 0.0 ? smoothstep(radius, radius + falloff, dist) : step(radius, dist);
             vec4 sum = vec4(0.0);
-            const int SAMPLES = 12;
-            for (int i = 0; i < SAMPLES; i++) {
-                float scale = 1.0 - strength * 0.12 * (float(i) / float(SAMPLES - 1));
+            int n = clamp(samples, 2, 32);
+            for (int i = 0; i < 32; i++) {
+                if (i >= n) break;
+                float scale = 1.0 - strength * mask * 0.12 * (float(i) / float(n - 1));
                 sum += texture(texture0, center + dir * scale);
             }
-            finalColor = sum / float(SAMPLES) * colDiffuse * fragColor;
+            finalColor = sum / float(n) * colDiffuse * fragColor;
         }
         """;
 }

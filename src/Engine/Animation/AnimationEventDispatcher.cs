@@ -26,19 +26,18 @@ internal sealed class AnimationEventDispatcher
             var target = Lookup(c.GetType(), e.Function);
             if (target is null) continue;
             any = true;
-            if (target.Arg == ArgKind.None) target.Method.Invoke(c, null);
-            else
+            _one[0] = target.Arg switch
             {
-                _one[0] = target.Arg switch
-                {
-                    ArgKind.String => e.StringParameter ?? "",
-                    ArgKind.Float => e.FloatParameter,
-                    ArgKind.Int => e.IntParameter,
-                    _ => e,
-                };
-                target.Method.Invoke(c, _one);
-                _one[0] = null;
-            }
+                ArgKind.String => e.StringParameter ?? "",
+                ArgKind.Float => e.FloatParameter,
+                ArgKind.Int => e.IntParameter,
+                ArgKind.Event => e,
+                _ => null,
+            };
+            // A failing receiver is reported and the clip goes on, as other hooks are.
+            try { target.Method.Invoke(c, target.Arg == ArgKind.None ? null : _one); }
+            catch (TargetInvocationException ex) { go.Runtime.Log.Error($"animation event '{e.Function}' on {c.GetType().Name} of '{go.Name}': {ex.InnerException ?? ex}"); }
+            finally { _one[0] = null; }
             if (go.IsDestroyed) break;
         }
         return any;

@@ -50,6 +50,8 @@ public sealed class Runtime
     public RoutineRunner Routines { get; }
     public TweenManager Tweens { get; }
     public AssetCatalog Assets { get; }
+    /// <summary>The exit report; game systems add their sections to it while they run.</summary>
+    public Hosting.RunReport Report { get; } = new();
     internal Lifecycle Lifecycle { get; }
 
     /// <summary>When set, every frame advances by exactly this many seconds whatever the wall clock says.</summary>

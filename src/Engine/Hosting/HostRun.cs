@@ -12,7 +12,7 @@ public sealed class HostRun
     public string? ScreenshotPath { get; init; }
     public ScriptedInput? Script { get; init; }
     public string? ReportPath { get; init; }
-    public RunReport Report { get; } = new();
+    public RunReport Report => Runtime.Report;
     public FrameStats Stats { get; } = new();
 
     /// <summary>Milliseconds since the process started.</summary>

@@ -19,7 +19,11 @@ public sealed class MeshRenderer : Component
     public ShadingMode Shading = ShadingMode.Lit;
     /// <summary>Transparent renderers draw in ascending order of this number.</summary>
     public int SortOrder;
-    /// <summary>Per-renderer numbers a shader or backend may read (flash amount, glow, ...).</summary>
+    /// <summary>
+    /// Per-renderer numbers the backend reads: "flash" (0..1 toward white), "additive" (1 adds light in the
+    /// transparent pass), and the cone material "_Radius", "_EdgeWidth", "_FillType" (0 full, 1 edge only),
+    /// measured on the ground from the renderer's own position.
+    /// </summary>
     public readonly Dictionary<string, float> Properties = new();
 
     /// <summary>Names a primitive for renderers described in scene files: box, sphere, cylinder, capsule, plane.</summary>

@@ -56,4 +56,10 @@ public sealed class RadialBlur
     public float Strength { get; set; }
     /// <summary>World point the blur pulls toward; null centres it on the screen.</summary>
     public Transform? Center { get; set; }
+    /// <summary>Taps along each pixel's line to the centre (more is smoother and slower).</summary>
+    public int Samples { get; set; } = 12;
+    /// <summary>Screen-height fraction around the centre that stays sharp.</summary>
+    public float Radius { get; set; }
+    /// <summary>Width of the ramp from sharp to fully blurred beyond <see cref="Radius"/>.</summary>
+    public float FallOff { get; set; }
 }

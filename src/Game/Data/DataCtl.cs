@@ -97,7 +97,12 @@ public class DataCtl : Singleton<DataCtl>
 
     public virtual void SavePlayer() => DB.Update(Player);
 
-    public virtual void SaveFightAttrData() => DB.Update(FightAttrData);
+    /// <summary>Writes the run's attributes: the live record of the player's attributes when they are loaded.</summary>
+    public virtual void SaveFightAttrData()
+    {
+        if (Gameplay.Players.GamePlayerAttr.LoadedAttr is { } attr) FightAttrData.UpdateFrom(attr.HP, attr.ATK, attr.MaxHP);
+        DB.Update(FightAttrData);
+    }
 
     /// <summary>
     /// Zeroes the run attributes for a new run. The table is emptied and a zero row written at once, so the

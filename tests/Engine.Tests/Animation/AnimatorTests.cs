@@ -13,6 +13,7 @@ public sealed class AnimatorTests
         public Animator? Animator;
         public void OnHit() => Calls.Add(("OnHit", Runtime.Time.Time));
         public void OnStep(string foot) => Calls.Add(("OnStep:" + foot, Runtime.Time.Time));
+        public void OnBreak() => throw new InvalidOperationException("receiver fault");
     }
 
     private static (Runtime rt, Animator anim, Receiver rx, MemoryLogSink log) Make(AnimatorController controller)
@@ -60,6 +61,18 @@ public sealed class AnimatorTests
         var (rt, _, rx, _) = Make(controller);
         Run(rt, 2f);
         Assert.Equal(new[] { "OnStep:left", "OnHit" }, rx.Calls.Select(c => c.name));
+    }
+
+    [Fact]
+    public void A_failing_receiver_is_logged_and_later_events_still_fire()
+    {
+        var (rt, _, rx, log) = Make(new AnimatorController("c").AddState("Once", new AnimationClip("Once", 1f, false, events: new[]
+        {
+            new AnimationEvent(0.2f, "OnBreak"), new AnimationEvent(0.4f, "OnHit"),
+        })));
+        Run(rt, 1f);
+        Assert.Single(rx.Calls);
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("receiver fault"));
     }
 
     [Fact]

@@ -67,17 +67,23 @@ public sealed class StartUpTests
     }
 
     [Fact]
-    public void A_later_start_finds_the_saved_player_and_goes_to_the_hall()
+    public void A_later_start_finds_the_saved_player_and_continues_at_the_saved_floor()
     {
         var folder = StartupWorld.NewFolder();
         try
         {
-            using (var first = new StartupWorld(folder)) first.BootMain();
+            using (var first = new StartupWorld(folder))
+            {
+                first.BootMain();
+                DataCtl.Instance.Player.LastSubLevelId = 1;
+                DataCtl.Instance.SavePlayer();
+            }
 
             using var second = new StartupWorld(folder);
             second.BootMain();
             Assert.False(DataCtl.Instance.IsNewPlayer);
-            Assert.Contains("start-up: returning player, showing the hall", second.InfoLines("start-up: "));
+            Assert.Contains("start-up: returning player, continuing at floor 1-2", second.InfoLines("start-up: "));
+            Assert.Equal("level_1_2", SceneMaster.Instance.CurrentScene?.Name);
             Assert.DoesNotContain(second.InfoLines("start-up: "), l => l.Contains("new player", StringComparison.Ordinal));
             Assert.False(Main.Instance.LoadingNode!.ActiveSelf);
         }

@@ -2,7 +2,12 @@ using System.Collections;
 using Engine;
 using Engine.Assets;
 using Engine.UI;
+using Game.Audio;
+using Game.Config;
+using Game.Core.UI;
 using Game.Data;
+using Game.Gameplay.Level;
+using Game.Gameplay.Players;
 
 namespace Game.Core.Startup;
 
@@ -28,16 +33,17 @@ public sealed class Context : Singleton<Context>
     public GameObject? MonsterMark { get; private set; }
     public GameObject? MonsterHealthy { get; private set; }
     public GameObject? UILoadingNode { get; set; }
+    public GameTransition? UIGameTransition { get; set; }
     public GameObject? Coin { get; private set; }
     public GameObject? MonsterArrow { get; private set; }
     public GameObject? PortalArrow { get; private set; }
     public GameObject? ResArrow { get; private set; }
 
     /// <summary>All UI sprites by name; images find them under the atlas name "ui".</summary>
-    public SpriteAtlas UIAtlas { get; } = SpriteAtlas.Register(new SpriteAtlas(UISpriteLabel));
+    public TPAtlas UIAtlas { get; } = new(UISpriteLabel);
 
     /// <summary>The map (island) icons by name.</summary>
-    public SpriteAtlas IslandAtlas { get; } = SpriteAtlas.Register(new SpriteAtlas(IslandIconLabel));
+    public TPAtlas IslandAtlas { get; } = new(IslandIconLabel);
 
     /// <summary>The canvas of the scene object named "Root".</summary>
     public Canvas? RootCanvas { get; private set; }
@@ -114,11 +120,11 @@ public sealed class Context : Singleton<Context>
         foreach (var template in request.Asset ?? new List<GameObject>()) into[template.Name] = template;
     }
 
-    private static IEnumerator LoadSprites(AssetCatalog assets, string label, SpriteAtlas into)
+    private static IEnumerator LoadSprites(AssetCatalog assets, string label, TPAtlas into)
     {
         var request = assets.LoadAllAsync<UISprite>(label);
         yield return request;
-        foreach (var sprite in request.Asset ?? new List<UISprite>()) into.Add(sprite);
+        into.AddSprites(request.Asset ?? new List<UISprite>());
     }
 
     private static AssetRequest<GameObject> LoadTemplate(AssetCatalog assets, string address)
@@ -154,17 +160,43 @@ public sealed class Context : Singleton<Context>
     /// <summary>Enters the level the level manager points at, with the entry advertisement first when asked.</summary>
     public IEnumerator LoadNextLevel(bool isCheckAd)
     {
-        Log.Debug($"Context.LoadNextLevel({isCheckAd}): no level manager yet, so there is no floor to enter");
-        yield break;
+        var levels = LevelManager.Instance;
+        var conf = levels.GetCurrentLevelConfig();
+        if (conf is null)
+        {
+            Log.Error($"no floor {DataCtl.Instance.Player.LastLevelId}:{DataCtl.Instance.Player.LastSubLevelId} to enter");
+            yield break;
+        }
+        if (isCheckAd && conf.IsShowAD) Log.Debug("显示广告: skipped, no advertising manager in this build");
+
+        UILoadingNode?.SetActive(true);
+        yield return levels.EnterLevel();
+
+        PlayBGM();
+        UILoadingNode?.SetActive(false);
+        var transition = UIGameTransition;
+        if (transition is null) ClearLevelEntryFlags();
+        else transition.Show(ClearLevelEntryFlags);
+    }
+
+    private void ClearLevelEntryFlags()
+    {
+        PlayNewLevelAudio = false;
+        IsRestart = false;
     }
 
     /// <summary>Plays the boss music on boss floors and the calm loop elsewhere.</summary>
-    public void PlayBGM() => Log.Debug("Context.PlayBGM: no level manager and audio manager yet");
+    public void PlayBGM() => GameAudioManager.Instance.PlayMusic(BgmFor(LevelManager.Instance.GetCurrentLevelConfig()), 1f);
+
+    /// <summary>The music of a floor: "boss" on boss floors, "putong" on every other.</summary>
+    public static string BgmFor(LevelConfig? conf) =>
+        conf?.Type == LevelType.Boss ? Audios.AU_BGM_BOSS_LEVEL : Audios.AU_BGM_NORMAL_LEVEL;
 
     /// <summary>Resets the run-scoped player state when a run ends.</summary>
     public void ResetPlayer()
     {
-        Log.Debug("Context.ResetPlayer: skipped the player skill manager, GamePlayerAttr.ResetAll and GameNextSkillRect.Init (not in this build yet)");
+        Log.Debug("Context.ResetPlayer: skipped the player skill manager and GameNextSkillRect.Init (not in this build yet)");
+        GamePlayerAttr.Instance.ResetAll();
         var data = DataCtl.Instance;
         data.ClearLevelItemStatus();
         data.Player.LastComboPoint = 0;

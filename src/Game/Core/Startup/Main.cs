@@ -1,7 +1,10 @@
 using System.Collections;
 using Engine;
 using Game.Config;
+using Game.Core.UI;
 using Game.Data;
+using Game.Gameplay.Level;
+using Game.Gameplay.Players;
 
 namespace Game.Core.Startup;
 
@@ -19,6 +22,9 @@ public sealed class Main : MonoSingleton<Main>
 
     /// <summary>The loading screen shown while a level loads.</summary>
     public GameObject? LoadingNode;
+
+    /// <summary>The screen transition cover.</summary>
+    public GameTransition? UITransition;
 
     /// <summary>The cover shown during start-up, destroyed when start-up ends.</summary>
     public GameObject? _startUpLoading;
@@ -46,12 +52,13 @@ public sealed class Main : MonoSingleton<Main>
     private IEnumerator Loading()
     {
         Log.Debug("start-up: skipped AdManager.Init (no advertising manager yet)");
-        Log.Debug("start-up: skipped UIManager.Init (no UI panel framework yet)");
+        UIManager.Init();
         yield return ConfigCtl.Instance.Load();
         Log.Info("start-up: configuration loaded");
 
         var context = Context.Instance;
         context.UILoadingNode = LoadingNode;
+        context.UIGameTransition = UITransition;
         yield return context.Load();
         Log.Info("start-up: shared assets loaded");
         yield return null;
@@ -65,9 +72,11 @@ public sealed class Main : MonoSingleton<Main>
 
         var data = DataCtl.Instance;
         data.LoadGameData();
+        PlaytestFloor.Apply(data);
         Log.Info("start-up: game data loaded");
-        Log.Debug("start-up: skipped the skill enhance cache, GamePlayerAttr.Init, GameNextSkillRect.Init and " +
-                  "HallUICtl.Load (no player skill manager, player attributes, skill strip or hall yet)");
+        GamePlayerAttr.Instance.Init();
+        Log.Debug("start-up: skipped the skill enhance cache, GameNextSkillRect.Init and " +
+                  "HallUICtl.Load (no player skill manager, skill strip or hall yet)");
         yield return null;
 
         if (data.IsNewPlayer)
@@ -77,9 +86,10 @@ public sealed class Main : MonoSingleton<Main>
         }
         else
         {
-            Log.Info("start-up: returning player, showing the hall");
-            Log.Debug("start-up: skipped HallUICtl.Show, GameplayUICtl.Hide and GameTransition.Show (no hall, HUD or screen transition yet)");
-            LoadingNode?.SetActive(false);
+            // Until the hall exists a returning player goes on at the floor he was on.
+            var floor = LevelManager.Instance.ResumeSavedFloor();
+            Log.Info($"start-up: returning player, continuing at floor {floor?.LevelIndex}-{floor?.SubLevelIndex}");
+            yield return context.LoadNextLevel(true);
         }
 
         Log.Debug("start-up: skipped HallRoleDisplay.Init and HallIdleFightCtl.Init (no hall yet)");

@@ -1,3 +1,5 @@
+using Game.Data;
+
 namespace Game.Gameplay.Actors;
 
 /// <summary>Colour and style of the floating number a hit shows.</summary>
@@ -29,6 +31,15 @@ public sealed class GameActorAttr
     public long MaxHP;
 
     public float GetNormalHPPercent() => (float)HP / (float)MaxHP;
+
+    /// <summary>Copies the saved fight attributes; without a record the values stay as they are.</summary>
+    public void From(FightAttrData? data)
+    {
+        if (data is null) return;
+        HP = data.Hp;
+        ATK = data.Atk;
+        MaxHP = data.MaxHp;
+    }
 
     /// <summary>Sets HP to that share of MaxHP, truncated.</summary>
     public void Clamp(float percent) => HP = (long)(MaxHP * percent);

@@ -1,0 +1,137 @@
+using Engine.Animation;
+using Engine.Assets;
+using Engine.Rendering;
+
+namespace Engine.Models;
+
+/// <summary>
+/// Builds figures: a display object carrying the <see cref="Animator"/> (controller "a_actor" unless told
+/// otherwise) and the <see cref="Figure"/>, over a scaled rig of bones with their part meshes and a blob shadow.
+/// Animation events reach components added to the display object. Games register templates by their own
+/// display names (<see cref="RegisterTemplate"/>) and instantiate them, or create figures directly.
+/// </summary>
+public static class FigureFactory
+{
+    public const string DefaultController = "a_actor";
+
+    private static readonly string[] Bones = ["Hips", "Spine", "Head", "ArmL", "ArmR", "HandL", "HandR", "LegL", "LegR"];
+    private static readonly Dictionary<string, string> Parents = new()
+    {
+        ["Hips"] = "Rig", ["Spine"] = "Hips", ["Head"] = "Spine", ["ArmL"] = "Spine", ["ArmR"] = "Spine",
+        ["HandL"] = "ArmL", ["HandR"] = "ArmR", ["LegL"] = "Hips", ["LegR"] = "Hips",
+    };
+
+    public static bool TryParseKind(string text, out FigureKind kind) =>
+        Enum.TryParse(text.Replace("_", "", StringComparison.Ordinal), ignoreCase: true, out kind) && Enum.IsDefined(kind);
+
+    /// <summary>Creates a live figure under <paramref name="parent"/> (or as a root of the active scene).</summary>
+    public static GameObject Create(FigureKind kind, Transform? parent = null, string? name = null, string controller = DefaultController)
+    {
+        var runtime = Runtime.Current;
+        var go = new GameObject(runtime, name ?? $"figure_{kind}", null);
+        if (parent is not null) go.Layer = parent.GameObject.Layer;
+        Build(go, kind, controller);
+        if (parent is not null) go.Transform.SetParent(parent, false);
+        else
+        {
+            var scene = runtime.Scenes.ActiveSceneOrDefault;
+            go.Scene = scene;
+            scene.AddRoot(go);
+            runtime.Lifecycle.Activate(go);
+        }
+        return go;
+    }
+
+    /// <summary>Adds the rig, animator and figure to an object that has none yet (a fresh template or a live object).</summary>
+    public static void Build(GameObject root, FigureKind kind, string controller = DefaultController)
+    {
+        if (root.GetComponent<Figure>() is not null) throw new InvalidOperationException($"'{root.Name}' already has a figure");
+        var design = FigureDesigns.Get(kind);
+        var runtime = root.Runtime;
+        var nodes = new Dictionary<string, Transform>(StringComparer.Ordinal);
+
+        var rig = Child(runtime, root.Transform, "Rig");
+        rig.LocalScale = new System.Numerics.Vector3(design.Dims.Scale);
+        nodes["Rig"] = rig;
+
+        var shadow = Child(runtime, rig, "Shadow");
+        shadow.LocalPosition = new System.Numerics.Vector3(0, 0.02f / design.Dims.Scale, 0);
+        var shadowRenderer = shadow.GameObject.AddComponent<MeshRenderer>();
+        shadowRenderer.Mesh = BlobShadow.SoftDisc(design.Dims.ShadowR, 0.42f);
+        shadowRenderer.Shading = ShadingMode.UnlitTransparent;
+        shadowRenderer.SortOrder = -100;
+
+        foreach (var bone in Bones)
+        {
+            if (!design.Rest.TryGetValue(bone, out var rest)) continue;
+            var t = Child(runtime, nodes[Parents[bone]], bone);
+            t.LocalPosition = rest;
+            nodes[bone] = t;
+            if (design.Parts.TryGetValue(bone, out var mesh)) t.GameObject.AddComponent<MeshRenderer>().Mesh = mesh;
+            if (design.Glow.TryGetValue(bone, out var glow))
+            {
+                var g = Child(runtime, t, "Glow").GameObject.AddComponent<MeshRenderer>();
+                g.Mesh = glow;
+                g.Shading = ShadingMode.Unlit;
+            }
+        }
+
+        // An animator already on the object (set up in a scene file) is kept, with its own controller if it names one.
+        var animator = root.GetComponent<Animator>() ?? root.AddComponent<Animator>();
+        if (animator.ControllerAsset.Length == 0) animator.ControllerAsset = controller;
+        var figure = root.AddComponent<Figure>();
+        figure.Kind = kind;
+        figure.Quadruped = design.Quadruped;
+        figure.Shadow = shadow;
+        figure.HipsRest = design.Rest["Hips"];
+        figure.Hips = nodes.GetValueOrDefault("Hips");
+        figure.Spine = nodes.GetValueOrDefault("Spine");
+        figure.Head = nodes.GetValueOrDefault("Head");
+        figure.ArmL = nodes.GetValueOrDefault("ArmL");
+        figure.ArmR = nodes.GetValueOrDefault("ArmR");
+        figure.HandL = nodes.GetValueOrDefault("HandL");
+        figure.HandR = nodes.GetValueOrDefault("HandR");
+        figure.LegL = nodes.GetValueOrDefault("LegL");
+        figure.LegR = nodes.GetValueOrDefault("LegR");
+        figure.Apply(FigurePose.Rest);
+        if (root.ActiveInHierarchy) runtime.Lifecycle.Activate(root);
+    }
+
+    private static Transform Child(Runtime runtime, Transform parent, string name)
+    {
+        var go = new GameObject(runtime, name, null) { Layer = parent.GameObject.Layer };
+        go.Transform.SetParentRaw(parent);
+        return go.Transform;
+    }
+
+    /// <summary>Registers a template of a figure kind under a display name of the game's choosing (say "p_monster_3_display").</summary>
+    public static void RegisterTemplate(AssetCatalog catalog, string address, FigureKind kind, IEnumerable<string>? labels = null, string controller = DefaultController) =>
+        catalog.RegisterTemplate(address, labels ?? ["display"], go => Build(go, kind, controller));
+
+    /// <summary>Registers "figure_{kind}" (lower case, e.g. "figure_shieldgrunt") for every kind, labelled "display".</summary>
+    public static void RegisterDefaults(AssetCatalog catalog)
+    {
+        foreach (var kind in Enum.GetValues<FigureKind>()) RegisterTemplate(catalog, TemplateName(kind), kind);
+    }
+
+    public static string TemplateName(FigureKind kind) => "figure_" + kind.ToString().ToLowerInvariant();
+
+    /// <summary>Moves an object and all its descendants to a layer (render-texture cameras see only some layers).</summary>
+    public static void SetLayerRecursively(GameObject go, int layer)
+    {
+        go.Layer = layer;
+        foreach (var child in go.Transform.Children) SetLayerRecursively(child.GameObject, layer);
+    }
+}
+
+/// <summary>Builds a figure of <see cref="Kind"/> onto its own object when it wakes, for figures placed in scene files.</summary>
+public sealed class FigureSpawner : Component
+{
+    public FigureKind Kind;
+    public string Controller = FigureFactory.DefaultController;
+
+    protected internal override void Awake()
+    {
+        if (GetComponent<Figure>() is null) FigureFactory.Build(GameObject, Kind, Controller);
+    }
+}

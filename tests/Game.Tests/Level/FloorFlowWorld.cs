@@ -1,0 +1,38 @@
+using Engine.Assets;
+using Game.Tests.Startup;
+
+namespace Game.Tests.LevelFlow;
+
+/// <summary>
+/// The shipped configuration and scene "Main" with two bare floors in place of the authored ones: level_1_1 and
+/// level_1_2 and the boss floor level_1_4 (with their style scenes) hold only a gameplay controller, so the flow runs
+/// without actors.
+/// </summary>
+public sealed class FloorFlowWorld : IDisposable
+{
+    private readonly string _content = StartupWorld.NewFolder();
+
+    public StartupWorld World { get; }
+
+    public FloorFlowWorld(string? saveFolder = null)
+    {
+        var shipped = AssetCatalog.DefaultContentRoot()!;
+        var scenes = Directory.CreateDirectory(Path.Combine(_content, "scenes")).FullName;
+        Directory.CreateDirectory(Path.Combine(_content, "config"));
+        File.Copy(Path.Combine(shipped, "config", "c_base.json"), Path.Combine(_content, "config", "c_base.json"));
+        File.Copy(Path.Combine(shipped, "scenes", "Main.json"), Path.Combine(scenes, "Main.json"));
+        foreach (var floor in new[] { "level_1_1", "level_1_2", "level_1_4" })
+        {
+            File.WriteAllText(Path.Combine(scenes, floor + ".json"),
+                """{ "objects": [ { "name": "Gameplay", "components": [ { "type": "GameplayCtl" } ] } ] }""");
+            File.WriteAllText(Path.Combine(scenes, floor + "_a.json"), """{ "objects": [ { "name": "Style" } ] }""");
+        }
+        World = new StartupWorld(saveFolder, new AssetCatalog(_content));
+    }
+
+    public void Dispose()
+    {
+        World.Dispose();
+        StartupWorld.DeleteFolder(_content);
+    }
+}
