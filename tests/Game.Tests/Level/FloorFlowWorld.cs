@@ -21,6 +21,9 @@ public sealed class FloorFlowWorld : IDisposable
         Directory.CreateDirectory(Path.Combine(_content, "config"));
         File.Copy(Path.Combine(shipped, "config", "c_base.json"), Path.Combine(_content, "config", "c_base.json"));
         File.Copy(Path.Combine(shipped, "scenes", "Main.json"), Path.Combine(scenes, "Main.json"));
+        // The main scene places interface templates (joystick, start tip, panels).
+        foreach (var folder in new[] { "templates", "ui" })
+            CopyFolder(Path.Combine(shipped, folder), Path.Combine(_content, folder));
         foreach (var floor in new[] { "level_1_1", "level_1_2", "level_1_4" })
         {
             File.WriteAllText(Path.Combine(scenes, floor + ".json"),
@@ -28,6 +31,18 @@ public sealed class FloorFlowWorld : IDisposable
             File.WriteAllText(Path.Combine(scenes, floor + "_a.json"), """{ "objects": [ { "name": "Style" } ] }""");
         }
         World = new StartupWorld(saveFolder, new AssetCatalog(_content));
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        if (!Directory.Exists(from)) return;
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
     }
 
     public void Dispose()
