@@ -13,6 +13,9 @@ public static class MonsterRoster
     private static readonly object Listener = new();
     private static bool _listening;
 
+    // The bus forgets its listeners with the other singletons; so must the roster, or it would think it still listens.
+    static MonsterRoster() => SingletonRegistry.TrackPermanent(Reset);
+
     public static IReadOnlyList<GameMonster> All => Monsters;
 
     /// <summary><see cref="GameEvent.GameplayMonsterAlert"/> notifications since the floor's first monster woke.</summary>
@@ -20,6 +23,8 @@ public static class MonsterRoster
 
     public static void Add(GameMonster monster)
     {
+        // Monsters of a runtime that was thrown away never got to leave.
+        Monsters.RemoveAll(m => m.IsDestroyed || !ReferenceEquals(m.GameObject.Runtime, monster.GameObject.Runtime));
         if (Monsters.Count == 0 && !_listening) AlertCount = 0;
         if (!Monsters.Contains(monster)) Monsters.Add(monster);
         if (_listening) return;
