@@ -7,6 +7,7 @@ var all = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["engine"] = EngineBench.Run,
     ["config"] = ConfigBench.Run,
     ["audio"] = AudioBench.Run,
+    ["anim"] = AnimBench.Run,
     ["physics"] = PhysicsBench.Run,
     ["navigation"] = NavigationBench.Run,
 };

@@ -21,6 +21,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private RenderTexture2D _sceneTarget;
     private bool _hasSceneTarget;
     private readonly int _locLightDir, _locLightColor, _locAmbient, _locUnlit, _locFlash, _locBlurCenter, _locBlurStrength;
+    private readonly int _locSolid, _locSolidFloor;
     private readonly int _locFanRadius, _locFanOrigin, _locFanEdge, _locFanFill, _locBlurSamples, _locBlurRadius, _locBlurFallOff, _locBlurAspect;
 
     public RaylibRenderer(FontAtlas font)
@@ -39,6 +40,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
         _locBlurRadius = Raylib.GetShaderLocation(_blur, "radius");
         _locBlurFallOff = Raylib.GetShaderLocation(_blur, "falloff");
         _locBlurAspect = Raylib.GetShaderLocation(_blur, "aspect");
+        _locSolid = Raylib.GetShaderLocation(_lit, "solid");
+        _locSolidFloor = Raylib.GetShaderLocation(_lit, "solidFloor");
         _locFanRadius = Raylib.GetShaderLocation(_lit, "fanRadius");
         _locFanOrigin = Raylib.GetShaderLocation(_lit, "fanOrigin");
         _locFanEdge = Raylib.GetShaderLocation(_lit, "fanEdge");
@@ -131,6 +134,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Raylib.SetShaderValue(_lit, _locAmbient, &amb, ShaderUniformDataType.Vec3);
 
         var transparent = new List<(MeshRenderer r, float dist)>();
+        List<MeshRenderer>? seeThrough = null;
         foreach (var r in world.Renderers)
         {
             if (r.Mesh is null || !cam.SeesLayer(r.GameObject.Layer)) continue;
@@ -139,8 +143,14 @@ public sealed unsafe class RaylibRenderer : IDisposable
                 transparent.Add((r, Vector3.DistanceSquared(pos, r.Transform.Position)));
                 continue;
             }
+            if (r.Properties.TryGetValue("_SeeThroughColorA", out var through) && through > 0)
+            {
+                (seeThrough ??= new List<MeshRenderer>()).Add(r);
+                continue;
+            }
             DrawRenderer(r, r.Shading == ShadingMode.Unlit);
         }
+        if (seeThrough is not null) DrawSeeThrough(seeThrough);
         if (transparent.Count > 0)
         {
             transparent.Sort((a, b) => a.r.SortOrder != b.r.SortOrder ? a.r.SortOrder.CompareTo(b.r.SortOrder) : b.dist.CompareTo(a.dist));
@@ -161,7 +171,35 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    private void DrawRenderer(MeshRenderer r, bool unlit)
+    /// <summary>
+    /// Actors with a see-through colour: their silhouette goes down flat over everything drawn so far, then the
+    /// actor itself with the depth test, so only the parts hidden behind scenery keep the silhouette colour. The
+    /// silhouette is cut at the renderer's own height (the actor's feet), so limbs dipping into the floor stay unseen.
+    /// </summary>
+    private void DrawSeeThrough(List<MeshRenderer> renderers)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        float solid = 1f;
+        Raylib.SetShaderValue(_lit, _locSolid, &solid, ShaderUniformDataType.Float);
+        foreach (var r in renderers)
+        {
+            var p = r.Properties;
+            var colour = new Color(p.GetValueOrDefault("_SeeThroughColorR"), p.GetValueOrDefault("_SeeThroughColorG"), p.GetValueOrDefault("_SeeThroughColorB"), p["_SeeThroughColorA"]);
+            float floor = r.Transform.Position.Y + 0.01f;
+            Raylib.SetShaderValue(_lit, _locSolidFloor, &floor, ShaderUniformDataType.Float);
+            DrawRenderer(r, true, colour);
+        }
+        Rlgl.DrawRenderBatchActive();
+        solid = 0f;
+        Raylib.SetShaderValue(_lit, _locSolid, &solid, ShaderUniformDataType.Float);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        foreach (var r in renderers) DrawRenderer(r, r.Shading == ShadingMode.Unlit);
+    }
+
+    private void DrawRenderer(MeshRenderer r, bool unlit, Color? colour = null)
     {
         if (!_meshes.TryGet(r.Mesh!, out var mesh)) return;
         float u = unlit ? 1f : 0f;
@@ -171,13 +209,14 @@ public sealed unsafe class RaylibRenderer : IDisposable
         float fanEdge = props.TryGetValue("_EdgeWidth", out var fe) ? fe : 0f;
         float fanFill = props.TryGetValue("_FillType", out var ff) ? ff : 0f;
         var origin = r.Transform.Position;
+        if (props.TryGetValue("_OriginX", out var ox) && props.TryGetValue("_OriginZ", out var oz)) origin = new Vector3(ox, origin.Y, oz);
         Raylib.SetShaderValue(_lit, _locUnlit, &u, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(_lit, _locFlash, &flash, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(_lit, _locFanRadius, &fanRadius, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(_lit, _locFanOrigin, &origin, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_lit, _locFanEdge, &fanEdge, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(_lit, _locFanFill, &fanFill, ShaderUniformDataType.Float);
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(r.Color);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(colour ?? r.Color);
         Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(r.Transform.LocalToWorld));
     }
 

@@ -37,9 +37,14 @@ internal static class Shaders
         uniform vec3 fanOrigin;
         uniform float fanEdge;
         uniform float fanFill;
+        uniform float solid;
+        uniform float solidFloor;
         out vec4 finalColor;
         void main() {
-            vec4 base = fragColor * colDiffuse;
+            // Silhouettes stop at the actor's feet: whatever dips below the floor stays hidden.
+            if (solid > 0.5 && fragWorld.y < solidFloor) discard;
+            // A solid draw (see-through silhouettes) ignores the vertex colours.
+            vec4 base = solid > 0.5 ? colDiffuse : fragColor * colDiffuse;
             if (fanRadius > 0.0) {
                 // Cone material: a band of fanEdge inside the radius glows; the edge fill type shows only that band.
                 float d = length(fragWorld.xz - fanOrigin.xz);

@@ -26,6 +26,9 @@ public sealed class DemoDirector : Component
 
     protected override void Start()
     {
+        foreach (var figure in Runtime.Scenes.FindObjectsOfType<Figure>())
+            if (figure.GameObject.Layer == 0)
+                figure.SetSeeThroughColor(figure.Kind == FigureKind.Assassin ? new Color(0.55f, 0.8f, 0.9f, 0.7f) : new Color(0.85f, 0.15f, 0.2f, 0.6f));
         if (GameObject.Find("Brute")?.GetComponentInChildren<Figure>() is { Head: { } head } brute)
         {
             brute.GetComponent<Animator>()?.SetBool("Dizzy", true);

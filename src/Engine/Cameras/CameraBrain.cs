@@ -19,6 +19,8 @@ public sealed class CameraBrain : Component
     public float BlendTime = 0.35f;
     /// <summary>Follow and blend in real time, so slow motion and pauses do not stall the camera.</summary>
     public bool UseUnscaledTime = true;
+    /// <summary>Added to the final position each frame (camera shake); the brain never changes it.</summary>
+    [NonSerialized] public Vector3 ShakeOffset;
 
     [NonSerialized] private Vector3 _rigPosition;
     [NonSerialized] private Quaternion _rigRotation;
@@ -114,7 +116,7 @@ public sealed class CameraBrain : Component
             rot = Quaternion.Slerp(_fromRotation, rot, t);
             fov = _fromFov + (fov - _fromFov) * t;
         }
-        Transform.Position = pos;
+        Transform.Position = pos + ShakeOffset;
         Transform.Rotation = rot;
         if (cam is not null) cam.FieldOfView = fov;
     }

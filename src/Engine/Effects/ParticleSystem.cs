@@ -16,6 +16,12 @@ public enum EmitShape
     Orbit,
 }
 
+/// <summary>A component on a particle system's object that hears when its particles touch colliders.</summary>
+public interface IParticleCollisionReceiver
+{
+    void OnParticleCollision(ParticleSystem system, Collider other);
+}
+
 /// <summary>The outline each particle is drawn with, always facing the camera.</summary>
 public enum ParticleLook { Quad, Diamond, Star, Streak }
 
@@ -64,6 +70,10 @@ public sealed class ParticleSystem : Component
     /// <summary>Brightens by adding light instead of covering (sparks, glows).</summary>
     public bool Additive;
     public int SortOrder = 10;
+    /// <summary>Layers of colliders the particles hit (beams, breath); 0 tests nothing.</summary>
+    public int CollisionMask;
+    /// <summary>A particle that hits something dies.</summary>
+    public bool KillOnCollision;
 
     private struct Particle
     {
@@ -83,6 +93,8 @@ public sealed class ParticleSystem : Component
     [NonSerialized] private bool _playing;
     [NonSerialized] private int _alive;
     [NonSerialized] private bool _builtEmpty;
+    [NonSerialized] private Collider[]? _hits;
+    [NonSerialized] private List<IParticleCollisionReceiver>? _receivers;
 
     public bool IsPlaying => _playing;
     /// <summary>Still emitting or showing particles.</summary>
@@ -309,6 +321,36 @@ public sealed class ParticleSystem : Component
             p.Velocity = p.Velocity * drag + gravity * dt;
             p.Position += p.Velocity * dt;
         }
+        if (CollisionMask != 0) Collide();
+    }
+
+    /// <summary>Each live particle, as a ball of its size, reports the colliders it touches to the object's receivers.</summary>
+    private void Collide()
+    {
+        _hits ??= new Collider[8];
+        _receivers ??= GameObject.GetComponents<IParticleCollisionReceiver>();
+        var ps = _particles!;
+        for (int i = 0; i < ps.Length; i++)
+        {
+            ref var p = ref ps[i];
+            if (!p.Alive) continue;
+            var world = WorldSpace ? p.Position : Transform.TransformPoint(p.Position);
+            int n = Physics.OverlapSphereNonAlloc(world, p.Size, _hits, CollisionMask, QueryTriggerInteraction.Collide);
+            bool touched = false;
+            for (int h = 0; h < n; h++)
+            {
+                var other = _hits[h];
+                if (other.GameObject == GameObject) continue;
+                touched = true;
+                foreach (var r in _receivers) r.OnParticleCollision(this, other);
+            }
+            if (touched && KillOnCollision)
+            {
+                p.Alive = false;
+                _alive--;
+            }
+        }
+        Array.Clear(_hits);
     }
 
     private void Rebuild()

@@ -15,6 +15,13 @@ public sealed class Figure : Component
     public Transform? Hips, Spine, Head, ArmL, ArmR, HandL, HandR, LegL, LegR;
     public Transform? Shadow;
     public Vector3 HipsRest;
+    /// <summary>Part meshes and the bones that carry them, baked into <see cref="BodyRenderer"/> (lit) and <see cref="GlowRenderer"/> (unlit).</summary>
+    public Transform[] BodyBones = [];
+    public Mesh[] BodyParts = [];
+    public Transform[] GlowBones = [];
+    public Mesh[] GlowParts = [];
+    public MeshRenderer? BodyRenderer;
+    public MeshRenderer? GlowRenderer;
     /// <summary>Frames the hit flash lasts once triggered.</summary>
     public int FlashFrames = 2;
 
@@ -23,6 +30,8 @@ public sealed class Figure : Component
     [NonSerialized] private int _flashLeft;
     [NonSerialized] private AnimatorState? _lastState;
     [NonSerialized] private float _lastStateTime;
+    [NonSerialized] private FigureSkin? _body, _glow;
+    [NonSerialized] private float[]? _hiddenSeeThrough;
 
     /// <summary>The pose shown in the last late update.</summary>
     public FigurePose CurrentPose { get; private set; } = FigurePose.Rest;
@@ -42,9 +51,32 @@ public sealed class Figure : Component
     {
         if (_flashLeft > 0 && --_flashLeft == 0) SetFlash(0f);
         _animator ??= GetComponent<Animator>();
-        if (_animator is null || !_animator.IsActiveAndEnabled || _animator.Controller is null) return;
+        if (_animator is { IsActiveAndEnabled: true, Controller: not null }) Animate(_animator);
+        UpdateSkin();
+    }
 
-        var info = _animator.CurrentState;
+    /// <summary>The whole figure as one mesh (parts placed by their bones as of the last late update).</summary>
+    public Mesh? BodyMesh => _body?.Mesh;
+
+    private void UpdateSkin()
+    {
+        if (_body is null && BodyParts.Length > 0 && BodyRenderer is not null)
+        {
+            _body = new FigureSkin(Transform, BodyBones, BodyParts, $"{Kind}_body");
+            BodyRenderer.Mesh = _body.Mesh;
+        }
+        if (_glow is null && GlowParts.Length > 0 && GlowRenderer is not null)
+        {
+            _glow = new FigureSkin(Transform, GlowBones, GlowParts, $"{Kind}_glow");
+            GlowRenderer.Mesh = _glow.Mesh;
+        }
+        _body?.Update();
+        _glow?.Update();
+    }
+
+    private void Animate(Animator animator)
+    {
+        var info = animator.CurrentState;
         if (!ReferenceEquals(info.State, _lastState) || info.Time < _lastStateTime)
         {
             if (FigurePoses.Resolve(info.Clip.Pose) == PoseKind.Hit) Flash();
@@ -52,9 +84,13 @@ public sealed class Figure : Component
         }
         _lastStateTime = info.Time;
 
+        // A fallen body sinks into the floor; its silhouette would only show the part underground.
+        bool down = FigurePoses.Resolve(info.Clip.Pose) == PoseKind.Death;
+        if (down != (_hiddenSeeThrough is not null)) HideSeeThrough(down);
+
         var pose = Evaluate(info);
-        if (_animator.PreviousState is { } previous)
-            pose = FigurePose.Lerp(Evaluate(previous), pose, _animator.BlendWeight);
+        if (animator.PreviousState is { } previous)
+            pose = FigurePose.Lerp(Evaluate(previous), pose, animator.BlendWeight);
         Apply(pose);
     }
 
@@ -100,6 +136,53 @@ public sealed class Figure : Component
             if (amount > 0) r.Properties["flash"] = amount;
             else r.Properties.Remove("flash");
         }
+    }
+
+    /// <summary>
+    /// The silhouette colour shown where scenery hides the figure (monsters red, for instance); null switches it off.
+    /// Backends read it from the body's "_SeeThroughColorR/G/B/A" properties.
+    /// </summary>
+    public void SetSeeThroughColor(Color? color)
+    {
+        var renderers = SkinRenderers();
+        for (int i = 0; i < renderers.Length; i++)
+        {
+            var r = renderers[i];
+            if (color is { } c)
+            {
+                r.Properties[SeeThroughR] = c.R;
+                r.Properties[SeeThroughG] = c.G;
+                r.Properties[SeeThroughB] = c.B;
+                // While the body lies dead the alpha waits to come back with it.
+                if (_hiddenSeeThrough is not null) _hiddenSeeThrough[i] = c.A;
+                else r.Properties[SeeThroughA] = c.A;
+            }
+            else
+            {
+                foreach (var k in new[] { SeeThroughR, SeeThroughG, SeeThroughB, SeeThroughA }) r.Properties.Remove(k);
+                if (_hiddenSeeThrough is not null) _hiddenSeeThrough[i] = 0;
+            }
+        }
+    }
+
+    public const string SeeThroughR = "_SeeThroughColorR", SeeThroughG = "_SeeThroughColorG", SeeThroughB = "_SeeThroughColorB", SeeThroughA = "_SeeThroughColorA";
+
+    private MeshRenderer[] SkinRenderers() => new[] { BodyRenderer, GlowRenderer }.Where(r => r is not null).ToArray()!;
+
+    /// <summary>Takes the see-through alpha off the body while it is down (however it was set) and puts it back after.</summary>
+    private void HideSeeThrough(bool hide)
+    {
+        var renderers = SkinRenderers();
+        if (hide)
+        {
+            _hiddenSeeThrough = new float[renderers.Length];
+            for (int i = 0; i < renderers.Length; i++)
+                if (renderers[i].Properties.Remove(SeeThroughA, out var a)) _hiddenSeeThrough[i] = a;
+            return;
+        }
+        for (int i = 0; i < renderers.Length; i++)
+            if (_hiddenSeeThrough![i] > 0) renderers[i].Properties[SeeThroughA] = _hiddenSeeThrough[i];
+        _hiddenSeeThrough = null;
     }
 
     /// <summary>Colours every opaque part (a see-through or frozen tint); null puts the authored colours back.</summary>

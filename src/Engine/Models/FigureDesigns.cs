@@ -166,7 +166,7 @@ internal static class FigureDesigns
         h.HandL.Cylinder(Vector3.Zero, 0.25f, 0.25f, 0.04f, 10, C("#c9a227"), shield);
         h.HandL.Cylinder(new Vector3(0, 0.04f, 0), 0.21f, 0.21f, 0.015f, 10, C("#8a5a2b"), shield);
         h.HandL.Sphere(new Vector3(0, 0.06f, 0), 0.06f, 3, 6, C("#c9a227"), shield);
-        Blade(h.HandR, 0.3f, 0.05f, C("#d9dde1"), leather);
+        Blade(h.HandR, 0.25f, 0.05f, C("#d9dde1"), leather, cant: 30f);
         return Finish(FigureKind.ShieldGrunt, h);
     }
 
@@ -253,13 +253,13 @@ internal static class FigureDesigns
         h.Head.Cylinder(new Vector3(-r * 0.45f, r * 0.6f, r * 1.0f), 0.025f, 0f, 0.07f, 4, C("#f1e3c6"));
         h.Head.Cylinder(new Vector3(r * 0.45f, r * 0.6f, r * 1.0f), 0.025f, 0f, 0.07f, 4, C("#f1e3c6"));
         // Spiked club.
-        var club = M(new Vector3(0, 0, 0.02f), new Vector3(-20f, 0, 0));
-        h.HandR.Cylinder(new Vector3(0, -0.55f, 0), 0.11f, 0.04f, 0.55f, 6, wood, club);
+        var club = M(new Vector3(0, 0, 0.02f), new Vector3(-35f, 0, 0));
+        h.HandR.Cylinder(new Vector3(0, -0.4f, 0), 0.1f, 0.04f, 0.4f, 6, wood, club);
         for (int i = 0; i < 5; i++)
         {
             float a = i * MathF.Tau / 5;
             var dir = new Vector3(MathF.Sin(a), 0, MathF.Cos(a));
-            h.HandR.Box(new Vector3(0, -0.45f, 0) + dir * 0.1f, new Vector3(0.04f, 0.04f, 0.04f), C("#dddddd"), transform: club);
+            h.HandR.Box(new Vector3(0, -0.33f, 0) + dir * 0.09f, new Vector3(0.04f, 0.04f, 0.04f), C("#dddddd"), transform: club);
         }
         return Finish(FigureKind.Brute, h);
     }
@@ -294,7 +294,7 @@ internal static class FigureDesigns
             }
             h.Head.Sphere(new Vector3(0, r * 1.75f, r * 0.88f), r * 0.12f, 2, 4, C("#e63946"));
         }
-        Blade(h.HandR, 0.55f, 0.07f, horned ? C("#ced4da") : C("#f8f9fa"), gold, cant: 10f);
+        Blade(h.HandR, 0.34f, 0.07f, horned ? C("#ced4da") : C("#f8f9fa"), gold, cant: 25f);
         return Finish(kind, h);
     }
 

@@ -52,28 +52,37 @@ public static class FigureFactory
 
         var rig = Child(runtime, root.Transform, "Rig");
         rig.LocalScale = new System.Numerics.Vector3(design.Dims.Scale);
+        // A hair above the floor, so feet dipping in a stride never poke through it.
+        rig.LocalPosition = new System.Numerics.Vector3(0, 0.015f, 0);
         nodes["Rig"] = rig;
 
         var shadow = Child(runtime, rig, "Shadow");
-        shadow.LocalPosition = new System.Numerics.Vector3(0, 0.02f / design.Dims.Scale, 0);
+        shadow.LocalPosition = new System.Numerics.Vector3(0, 0.005f / design.Dims.Scale, 0);
         var shadowRenderer = shadow.GameObject.AddComponent<MeshRenderer>();
         shadowRenderer.Mesh = BlobShadow.SoftDisc(design.Dims.ShadowR, 0.42f);
         shadowRenderer.Shading = ShadingMode.UnlitTransparent;
         shadowRenderer.SortOrder = -100;
 
+        var bodyBones = new List<Transform>();
+        var bodyParts = new List<Mesh>();
+        var glowBones = new List<Transform>();
+        var glowParts = new List<Mesh>();
         foreach (var bone in Bones)
         {
             if (!design.Rest.TryGetValue(bone, out var rest)) continue;
             var t = Child(runtime, nodes[Parents[bone]], bone);
             t.LocalPosition = rest;
             nodes[bone] = t;
-            if (design.Parts.TryGetValue(bone, out var mesh)) t.GameObject.AddComponent<MeshRenderer>().Mesh = mesh;
-            if (design.Glow.TryGetValue(bone, out var glow))
-            {
-                var g = Child(runtime, t, "Glow").GameObject.AddComponent<MeshRenderer>();
-                g.Mesh = glow;
-                g.Shading = ShadingMode.Unlit;
-            }
+            if (design.Parts.TryGetValue(bone, out var mesh)) { bodyBones.Add(t); bodyParts.Add(mesh); }
+            if (design.Glow.TryGetValue(bone, out var glow)) { glowBones.Add(t); glowParts.Add(glow); }
+        }
+        // The parts are baked into one lit and one unlit mesh per figure, drawn from these two objects.
+        var body = Child(runtime, root.Transform, "Body").GameObject.AddComponent<MeshRenderer>();
+        MeshRenderer? glowRenderer = null;
+        if (glowParts.Count > 0)
+        {
+            glowRenderer = Child(runtime, root.Transform, "Glow").GameObject.AddComponent<MeshRenderer>();
+            glowRenderer.Shading = ShadingMode.Unlit;
         }
 
         // An animator already on the object (set up in a scene file) is kept, with its own controller if it names one.
@@ -84,6 +93,12 @@ public static class FigureFactory
         figure.Quadruped = design.Quadruped;
         figure.Shadow = shadow;
         figure.HipsRest = design.Rest["Hips"];
+        figure.BodyBones = bodyBones.ToArray();
+        figure.BodyParts = bodyParts.ToArray();
+        figure.GlowBones = glowBones.ToArray();
+        figure.GlowParts = glowParts.ToArray();
+        figure.BodyRenderer = body;
+        figure.GlowRenderer = glowRenderer;
         figure.Hips = nodes.GetValueOrDefault("Hips");
         figure.Spine = nodes.GetValueOrDefault("Spine");
         figure.Head = nodes.GetValueOrDefault("Head");

@@ -240,7 +240,7 @@ public static class FigurePoses
                 else
                 {
                     p.Hips = new Vector3(-88f * fall, 0, 0);
-                    p.HipsOffset = new Vector3(0, -0.82f * MathF.Max(0, fall) * 0.45f - MathF.Min(sink, 0.7f), -0.15f * fall);
+                    p.HipsOffset = new Vector3(0, -0.37f * MathF.Max(0, fall) - MathF.Min(sink, 0.7f), -0.15f * fall);
                     p.Spine = new Vector3(-6f * fall, 0, 0);
                     p.Head = new Vector3(-18f * fall, 20f * fall, 0);
                     Arms(ref p, pitch: -20f - 100f * fall, roll: 20f + 40f * fall);

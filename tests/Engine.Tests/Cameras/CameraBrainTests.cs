@@ -60,6 +60,14 @@ public sealed class CameraBrainTests
         Assert.True(Vector3.Distance(rig.Camera.Position, start + new Vector3(2, 0, -3)) < 0.01f);
         // The follow never turns the authored view.
         Assert.True(MathEx.Angle(rig.Camera.Rotation, MathEx.Euler(55, 180, 0)) < 0.01f);
+
+        // A shake offsets the view without disturbing the follow.
+        rig.Brain.ShakeOffset = new Vector3(0.1f, -0.2f, 0);
+        rig.Run(Dt);
+        Assert.True(Vector3.Distance(rig.Camera.Position, start + new Vector3(2.1f, -0.2f, -3)) < 0.01f);
+        rig.Brain.ShakeOffset = Vector3.Zero;
+        rig.Run(Dt);
+        Assert.True(Vector3.Distance(rig.Camera.Position, start + new Vector3(2, 0, -3)) < 0.01f);
     }
 
     [Fact]

@@ -147,6 +147,45 @@ public sealed class ParticleTests
         Assert.Equal(0, fx.LiveCount);
     }
 
+    private sealed class HitCounter : Component, IParticleCollisionReceiver
+    {
+        public readonly List<Collider> Hits = new();
+        public void OnParticleCollision(ParticleSystem system, Collider other) => Hits.Add(other);
+    }
+
+    [Fact]
+    public void Particles_report_colliders_on_their_mask_and_can_die_on_impact()
+    {
+        var rt = Make();
+        var player = rt.CreateObject("player");
+        player.Layer = 5;
+        player.Transform.Position = new Vector3(0, 0, 2);
+        player.AddComponent<SphereCollider>().Radius = 0.5f;
+        var other = rt.CreateObject("crate");
+        other.Layer = 6;
+        other.Transform.Position = new Vector3(0, 0, 2);
+        other.AddComponent<SphereCollider>().Radius = 0.5f;
+
+        HitCounter? counter = null;
+        var beam = Configure(rt, "beam", p =>
+        {
+            p.Shape = EmitShape.Cone;
+            p.Direction = Vector3.UnitZ;
+            p.Spread = 0f;
+            p.Speed = new Vector2(4f, 4f);
+            p.Burst = 5;
+            p.Size = new Vector2(0.1f, 0.1f);
+            p.Lifetime = new Vector2(2f, 2f);
+            p.CollisionMask = 1 << 5;
+            p.KillOnCollision = true;
+            counter = p.GameObject.AddComponent<HitCounter>();
+        });
+        Run(rt, 0.6f);
+        Assert.Equal(5, counter!.Hits.Count);
+        Assert.All(counter.Hits, h => Assert.Same(player, h.GameObject));
+        Assert.Equal(0, beam.AliveCount);
+    }
+
     [Fact]
     public void Unknown_effect_logs_and_returns_nothing()
     {

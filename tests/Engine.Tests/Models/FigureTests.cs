@@ -34,7 +34,9 @@ public sealed class FigureTests
         Run(rt, 0.2f);
         Assert.Equal("Idle", animator.CurrentState.Name);
         Assert.All(new[] { figure.Hips, figure.Spine, figure.Head, figure.ArmL, figure.ArmR, figure.LegL, figure.LegR }, Assert.NotNull);
-        Assert.True(go.GetComponentsInChildren<MeshRenderer>().Count(r => r.Shading != ShadingMode.UnlitTransparent) >= 7);
+        Assert.True(figure.BodyParts.Length >= 7);
+        Assert.Same(figure.BodyMesh, figure.BodyRenderer!.Mesh);
+        Assert.Equal(figure.BodyParts.Sum(p => p.TriangleCount), figure.BodyMesh!.TriangleCount);
         Assert.NotNull(figure.Shadow?.GetComponent<MeshRenderer>());
         Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
     }
@@ -47,7 +49,7 @@ public sealed class FigureTests
         {
             var go = FigureFactory.Create(k);
             var scale = go.Transform.Find("Rig")!.LocalScale.Y;
-            return (parts: string.Join(",", go.GetComponentsInChildren<MeshRenderer>().Select(r => r.Mesh!.TriangleCount)), scale);
+            return (parts: string.Join(",", go.GetComponent<Figure>()!.BodyParts.Select(p => p.TriangleCount)), scale);
         });
         Assert.Equal(bounds.Count, bounds.Values.Select(b => b.parts).Distinct().Count());
         float monster = bounds.Where(b => b.Key is not (FigureKind.Assassin or FigureKind.BossKing or FigureKind.BossWarlord)).Max(b => b.Value.scale);
@@ -93,14 +95,32 @@ public sealed class FigureTests
     }
 
     [Fact]
-    public void Death_topples_the_body_and_hit_flashes_white_for_two_frames()
+    public void The_baked_body_follows_the_bones()
+    {
+        var rt = Make();
+        var go = FigureFactory.Create(FigureKind.Brute);
+        go.Transform.Position = new Vector3(3, 0, -2);
+        go.Transform.EulerAngles = new Vector3(0, 90, 0);
+        var figure = go.GetComponent<Figure>()!;
+        rt.Tick(Dt);
+        // The head part's first vertex, placed by its bone, matches the baked vertex seen from the figure's space.
+        int head = Array.IndexOf(figure.BodyBones, figure.Head);
+        int offset = figure.BodyParts.Take(head).Sum(p => p.Vertices.Length);
+        var expected = go.Transform.InverseTransformPoint(figure.Head!.TransformPoint(figure.BodyParts[head].Vertices[0]));
+        Assert.True(Vector3.Distance(expected, figure.BodyMesh!.Vertices[offset]) < 1e-4f);
+    }
+
+    [Fact]
+    public void Death_topples_the_body_hit_flashes_white_for_two_frames_and_see_through_ends_with_life()
     {
         var rt = Make();
         var go = FigureFactory.Create(FigureKind.ShieldGrunt);
         var figure = go.GetComponent<Figure>()!;
         var animator = go.GetComponent<Animator>()!;
-        var part = figure.Spine!.GetComponent<MeshRenderer>()!;
+        var part = figure.BodyRenderer!;
+        figure.SetSeeThroughColor(new Color(1, 0, 0, 0.6f));
         Run(rt, 0.2f);
+        Assert.Equal(0.6f, part.Properties["_SeeThroughColorA"]);
 
         animator.SetTrigger("Hit");
         rt.Tick(Dt);
@@ -114,6 +134,11 @@ public sealed class FigureTests
         Assert.Equal("Death", animator.CurrentState.Name);
         var up = Vector3.Transform(Vector3.UnitY, figure.Hips!.Rotation);
         Assert.True(MathF.Abs(up.Y) < 0.2f, $"spine still points up: {up}");
+        // The fallen body sinks into the floor, so it shows no silhouette until it stands again.
+        Assert.False(part.Properties.ContainsKey("_SeeThroughColorA"));
+        animator.Play("Idle", 0, 0);
+        rt.Tick(Dt);
+        Assert.Equal(0.6f, part.Properties["_SeeThroughColorA"]);
     }
 
     [Fact]

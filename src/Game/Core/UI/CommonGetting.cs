@@ -22,6 +22,9 @@ public sealed class CommonGetting : UIObject
     private GameObject? _prop = null;
     private Button? _btnClose = null;
 
+    /// <summary>The tallest the window may grow, in reference units (the canvas is 1920 high).</summary>
+    public float MaxWindowHeight = 1600;
+
     /// <summary>Space between cells, in reference units.</summary>
     public float Spacing = 28;
 
@@ -73,34 +76,34 @@ public sealed class CommonGetting : UIObject
         Arrange();
     }
 
-    // Rows of up to four cells, each row centred, the block centred in the container.
+    // Rows of up to four cells, each row centred, the block centred in the container. The window grows with the
+    // rows; past the height a screen can show, the cells shrink instead.
     private void Arrange()
     {
-        if (_prop?.GetComponent<RectTransform>() is not { } template) return;
+        if (_prop?.GetComponent<RectTransform>() is not { } template || _propPanel is null) return;
         var size = template.SizeDelta;
+        float nameHeight = NameHeight();
         int rows = (_cells.Count + Columns - 1) / Columns;
         float stepX = size.X + Spacing;
-        float stepY = size.Y + Spacing + NameHeight();
+        float stepY = size.Y + Spacing + nameHeight;
+        var window = _propPanel.Transform.Parent?.GameObject.GetComponent<RectTransform>();
+        float chrome = window is null ? 0 : window.SizeDelta.Y - _propPanel.SizeDelta.Y;
+        float scale = MathF.Min(1, (MaxWindowHeight - chrome) / (rows * stepY));
+        stepX *= scale;
+        stepY *= scale;
+        _propPanel.SizeDelta = new Vector2(_propPanel.SizeDelta.X, rows * stepY);
+        if (window is not null) window.SizeDelta = new Vector2(window.SizeDelta.X, rows * stepY + chrome);
+
         float top = (rows - 1) * stepY / 2;
-        FitPanelTo(rows * stepY);
         for (int i = 0; i < _cells.Count; i++)
         {
             int row = i / Columns, col = i % Columns;
             int inRow = Math.Min(Columns, _cells.Count - row * Columns);
-            var rt = _cells[i].GetComponent<RectTransform>();
-            if (rt is null) continue;
+            if (_cells[i].GetComponent<RectTransform>() is not { } rt) continue;
             rt.Anchor = new Vector2(0.5f, 0.5f);
-            rt.AnchoredPosition = new Vector2((col - (inRow - 1) / 2f) * stepX, top - row * stepY + NameHeight() / 2);
+            rt.Scale = new Vector2(scale, scale);
+            rt.AnchoredPosition = new Vector2((col - (inRow - 1) / 2f) * stepX, top - row * stepY + nameHeight * scale / 2);
         }
-    }
-
-    // The window grows or shrinks with the rows; what it holds beside the cells (title, button) keeps its room.
-    private void FitPanelTo(float cellsHeight)
-    {
-        if (_propPanel is null || _propPanel.Transform.Parent?.GameObject.GetComponent<RectTransform>() is not { } window) return;
-        float chrome = window.SizeDelta.Y - _propPanel.SizeDelta.Y;
-        _propPanel.SizeDelta = new Vector2(_propPanel.SizeDelta.X, cellsHeight);
-        window.SizeDelta = new Vector2(window.SizeDelta.X, cellsHeight + chrome);
     }
 
     private float NameHeight() => _prop?.Transform.FindDeep("Text_Name")?.GameObject.GetComponent<RectTransform>()?.SizeDelta.Y ?? 0;

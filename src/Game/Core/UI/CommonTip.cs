@@ -15,6 +15,7 @@ public sealed class CommonTip : UIObject
     public const float FadeSeconds = 0.8f;
     public const float RestSeconds = 0.5f;
     public const float Rise = 20f;
+    public const float TotalSeconds = FadeSeconds + RestSeconds + FadeSeconds;
 
     // Set by the panel asset.
     private Text? _textContent = null;
@@ -26,7 +27,8 @@ public sealed class CommonTip : UIObject
     private static PanelRequest? _pending;
     private static string _pendingText = "";
 
-    [NonSerialized] private Sequence? _sequence;
+    [NonSerialized] private Tween? _run;
+    [NonSerialized] private RectTransform? _rect;
 
     static CommonTip() => SingletonRegistry.TrackPermanent(() =>
     {
@@ -59,34 +61,33 @@ public sealed class CommonTip : UIObject
     {
         if (_textContent is not null) _textContent.Value = text;
         _currentTip = this;
-        var rect = GameObject.GetComponent<RectTransform>();
-        _sequence?.Kill();
-        if (rect is not null)
-        {
-            rect.KillTweens();
-            rect.AnchoredPosition = new Vector2(0, -Rise);
-        }
-        if (_canvasGroup is not null)
-        {
-            _canvasGroup.KillTweens();
-            _canvasGroup.Alpha = 0;
-        }
-
-        var tweens = Runtime.Tweens;
-        var seq = tweens.Sequence();
-        seq.Append(Fade(1)).Join(RiseTo(rect, 0));
-        seq.AppendInterval(RestSeconds);
-        seq.Append(Fade(0)).Join(RiseTo(rect, Rise));
-        seq.AppendCallback(Destroy);
-        seq.SetUpdate(true).SetTarget(this);
-        _sequence = seq;
+        _rect = GameObject.GetComponent<RectTransform>();
+        _run?.Kill();
+        if (_rect is not null) _rect.KillTweens();
+        if (_canvasGroup is not null) _canvasGroup.KillTweens();
+        ApplyPhase(0);
+        _run = Runtime.Tweens.To(() => 0f, ApplyPhase, TotalSeconds, TotalSeconds)
+            .SetEase(Ease.Linear).SetUpdate(true).SetTarget(this).OnComplete(Destroy);
     }
 
-    private Tween Fade(float to) => _canvasGroup is { } g ? g.DoFade(to, FadeSeconds) : Runtime.Tweens.Delay(FadeSeconds, () => { });
-
-    private Tween RiseTo(RectTransform? rect, float y) => rect is null
-        ? Runtime.Tweens.Delay(FadeSeconds, () => { })
-        : Runtime.Tweens.To(() => rect.AnchoredPosition.Y, v => rect.AnchoredPosition = new Vector2(0, v), y, FadeSeconds).SetTarget(rect);
+    /// <summary>Fade in rising to rest, rest, then fade out rising on; <paramref name="t"/> in seconds from the start.</summary>
+    private void ApplyPhase(float t)
+    {
+        float alpha, y;
+        if (t < FadeSeconds)
+        {
+            float p = Easing.Evaluate(Ease.OutQuad, t / FadeSeconds);
+            (alpha, y) = (p, -Rise * (1 - p));
+        }
+        else if (t < FadeSeconds + RestSeconds) (alpha, y) = (1, 0);
+        else
+        {
+            float p = Easing.Evaluate(Ease.OutQuad, MathF.Min(1, (t - FadeSeconds - RestSeconds) / FadeSeconds));
+            (alpha, y) = (1 - p, Rise * p);
+        }
+        if (_canvasGroup is not null) _canvasGroup.Alpha = alpha;
+        if (_rect is not null) _rect.AnchoredPosition = new Vector2(0, y);
+    }
 
     protected override void OnDestroy()
     {

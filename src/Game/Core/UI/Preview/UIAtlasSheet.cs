@@ -30,7 +30,8 @@ public sealed class UIAtlasSheet : SKBehavior
             .Where(n => prefixes.Any(p => n.StartsWith(p, StringComparison.Ordinal))).ToList();
         float stepX = 1040f / Columns, stepY = CellSize + 46;
         int rows = (sprites.Count + Columns - 1) / Columns;
-        float top = rows * stepY / 2;
+        // Centred a little below the middle, clear of the backdrop title.
+        float top = rows * stepY / 2 - 40;
         for (int i = 0; i < sprites.Count; i++)
         {
             var cell = Runtime.CreateObject(sprites[i], root);

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Engine.Tweening;
 using Engine.UI;
 using Game.Config;
 using Game.Core.Startup;
@@ -34,6 +35,10 @@ public sealed class UIDialogPreview : SKBehavior
         MovePanel(getting, 120);
         MovePanel(alert, -620);
         if (alert?.Panel?.Transform.Find("Mask") is { } mask) mask.GameObject.SetActive(false);
+
+        // A still picture wants the notice at rest: once it has faded in, its run is stopped there.
+        yield return new WaitUntil(() => CommonTip.Current?.GameObject.GetComponent<CanvasGroup>() is { Alpha: >= 0.999f });
+        CommonTip.Current?.KillTweens();
     }
 
     private static void MovePanel(PanelRequest? request, float y)

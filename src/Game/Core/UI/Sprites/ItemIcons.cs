@@ -61,7 +61,7 @@ internal static class ItemIcons
 
     private static void Cloak(SpriteCanvas c)
     {
-        var cloth = Color.Hex("#3b3f6b");
+        var cloth = Color.Hex("#4c5290");
         c.Poly(cloth, 0.5f, 0.56f, 0.8f, 0.3f, 0.05f, 0.7f, 0.05f, 0.95f, 0.95f, 0.05f, 0.95f);
         c.Poly(Shapes.Dark(cloth, 0.35f), 0.5f, 0.6f, 0.8f, 0.45f, 0.12f, 0.55f, 0.12f, 0.62f, 0.95f, 0.38f, 0.95f);
         c.Rect(0.3f, 0.16f, 0.4f, 0.08f, Blood, 0.02f);
@@ -91,7 +91,7 @@ internal static class ItemIcons
 
     private static void Mask(SpriteCanvas c)
     {
-        var cloth = Color.Hex("#3d3553");
+        var cloth = Color.Hex("#6a5a8c");
         c.Ellipse(0.5f, 0.5f, 0.4f, 0.26f, cloth);
         c.Ellipse(0.34f, 0.48f, 0.1f, 0.06f, Ink);
         c.Ellipse(0.66f, 0.48f, 0.1f, 0.06f, Ink);

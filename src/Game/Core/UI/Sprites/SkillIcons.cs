@@ -165,7 +165,12 @@ internal static class SkillIcons
         c.Circle(0.24f, 0.7f, 0.1f, Glyph);
         c.Circle(0.76f, 0.3f, 0.1f, Glyph);
         var pts = new[] { 0.3f, 0.62f, 0.42f, 0.56f, 0.4f, 0.46f, 0.58f, 0.44f, 0.56f, 0.34f, 0.7f, 0.36f };
-        for (int i = 0; i + 3 < pts.Length; i += 2) c.Line(pts[i], pts[i + 1], pts[i + 2], pts[i + 3], 0.06f, Spark);
+        for (int i = 0; i + 3 < pts.Length; i += 2)
+        {
+            c.Line(pts[i], pts[i + 1], pts[i + 2], pts[i + 3], 0.12f, Spark with { A = 0.35f });
+            c.Line(pts[i], pts[i + 1], pts[i + 2], pts[i + 3], 0.06f, Spark);
+        }
+        c.Star(0.5f, 0.46f, 0.09f, 0.03f, 4, Glyph);
     }
 
     private static void ShadowKill(SpriteCanvas c)
