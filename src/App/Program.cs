@@ -98,6 +98,7 @@ namespace App
                     ReportPath = options.Report,
                 };
                 Game.Gameplay.Level.LevelReport.Register();
+                Game.Monsters.MonsterReport.Register();
                 Game.Core.GameReport.AttachTo(run.Report);
                 if (window is null) return new HeadlessHost().Run(run);
 

@@ -123,13 +123,15 @@ public sealed class FieldOfView : Component
         for (int i = 0; i < count; i++)
         {
             var target = _targetBuff[i].Transform;
+            _targetBuff[i] = null!;
+            // The cone's own actor stands at its apex; it is never its own target.
+            if (Transform.IsChildOf(target)) continue;
             var toTarget = target.Position - origin;
             float dist = toTarget.Length();
             var dir = dist > 1e-6f ? toTarget / dist : forward;
             if (UnsignedAngle(forward, dir) < viewAngle / 2
                 && !Physics.Raycast(origin, dir, dist, obstacleMask, QueryTriggerInteraction.Ignore))
                 visibleTargets.Add(target);
-            _targetBuff[i] = null!;
         }
     }
 

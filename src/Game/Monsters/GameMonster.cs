@@ -1,0 +1,240 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Engine.Effects;
+using Game.Audio;
+using Game.Config;
+using Game.Core;
+using Game.Core.Startup;
+using Game.Data;
+using Game.Gameplay.Actors;
+using Game.Gameplay.Level;
+using Game.Gameplay.Players;
+
+namespace Game.Monsters;
+
+/// <summary>
+/// What every monster has: its configuration row for the floor, its look, its two cones, the floating health bar and
+/// death handling. The object's name is its placement number in the floor's monster table.
+/// </summary>
+public abstract class GameMonster : GameActor, IMonsterCorpse
+{
+    public const string DisplayTemplate = "p_monster_{0}_display";
+    public const string HitSound = Audios.AU_MELEE_ATTACK;
+    public static readonly Color SeeThroughColor = Color.Red;
+
+    [NonSerialized] protected FieldOfView? _fow;
+    [NonSerialized] protected FieldOfView? _hearingFow;
+    [NonSerialized] protected GameMonsterDisplay? _monsterDisplay;
+    [NonSerialized] protected MonsterConfig? _config;
+    [NonSerialized] protected GameMonsterHealthy? _healthy;
+    [NonSerialized] protected GamePlayerCtl? _target;
+    [NonSerialized] protected bool _hasTarget;
+
+    public abstract bool IsBoss { get; }
+    public abstract bool CanBeTarget { get; }
+    public bool BeCheckedBody { get; set; }
+    public virtual bool FoundTarget => _hasTarget && _target is not null;
+    public long Reward => _config?.KillReward ?? 0;
+    public int DropGroupId => _config?.DropGroupId ?? 0;
+    public MonsterConfig? Config => _config;
+    public GameMonsterDisplay? MonsterDisplay => _monsterDisplay;
+    public FieldOfView? Fow => _fow;
+    public FieldOfView? HearingFow => _hearingFow;
+    public GameMonsterHealthy? Healthy => _healthy;
+    public Vector3 Position => Transform.Position;
+
+    /// <summary>The placement number the object is named by; -1 when the name is not a number.</summary>
+    public int Id => int.TryParse(Name, NumberStyles.None, CultureInfo.InvariantCulture, out var id) ? id : -1;
+
+    public virtual GamePlayerCtl? Target { get => _target; set => _target = value; }
+    public bool HasHearingTarget => _hearingFow is not null && _hearingFow.visibleTargets.Count > 0;
+    public float AlertnessRange => _monsterDisplay?.AlertnessRange ?? 2f;
+
+    public virtual void Stunned(float time) { }
+    public virtual void LookAt(Transform target, float delayTime) { }
+    public virtual void AlertFollowTarget(Transform target) { }
+    public virtual void CheckBody(GameMonster monster) { }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (_config is null)
+        {
+            // Not a monster of this floor.
+            Destroy();
+            return;
+        }
+        SetThroughColor(SeeThroughColor);
+        if (_monsterDisplay is null)
+        {
+            Log.Error($"怪物 {Name} 没有怪物形象");
+            return;
+        }
+        _fow = _monsterDisplay.Fow;
+        _hearingFow = _monsterDisplay.HearingFow;
+        _hearingFow?.SetViewColor(MonsterBrain.HearingColor);
+        CreateHealthy();
+        MonsterRoster.Add(this);
+    }
+
+    protected override void SetupAttr()
+    {
+        if (!int.TryParse(Name, NumberStyles.None, CultureInfo.InvariantCulture, out var id)) return;
+        var level = LevelManager.Instance.GetCurrentLevelConfig();
+        if (level is null) return;
+        _config = ConfigLevels.Instance.FindMonsterConfig(level.Id, id);
+        if (_config is null) return;
+        long n = DataCtl.Instance.Player.PassCount + 1L;
+        BaseAttr.HP = BaseAttr.MaxHP = _config.HP * n;
+        BaseAttr.ATK = _config.ATK * n;
+    }
+
+    protected override void SetupDisplay()
+    {
+        if (_config is null) return;
+        var display = GetComponentInChildren<GameMonsterDisplay>(includeInactive: true);
+        if (display is null || DisplayIdOf(display.Name) != _config.DisplayId)
+        {
+            if (display is not null) Runtime.DestroyImmediate(display.GameObject);
+            display = null;
+            var template = Context.Instance.GetMonsterDipslay(_config.DisplayId)
+                ?? Runtime.Assets.Load<GameObject>(string.Format(CultureInfo.InvariantCulture, DisplayTemplate, _config.DisplayId));
+            if (template is null)
+            {
+                Log.Error(string.Format(CultureInfo.InvariantCulture, "加载无效的怪物形象: {0}", _config.DisplayId));
+                return;
+            }
+            var go = Runtime.Instantiate(template, Transform);
+            go.Transform.LocalPosition = Vector3.Zero;
+            go.Transform.LocalRotation = Quaternion.Identity;
+            display = go.GetComponent<GameMonsterDisplay>();
+            if (display is null)
+            {
+                Log.Error($"怪物形象 {_config.DisplayId} 不是怪物形象组件");
+                return;
+            }
+        }
+        _monsterDisplay = display;
+        SetupDisplay(display);
+    }
+
+    /// <summary>"p_monster_3_display" is display 3; -1 when the name does not say.</summary>
+    public static int DisplayIdOf(string name)
+    {
+        var parts = name.Split('_');
+        return parts.Length > 2 && int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out var id) ? id : -1;
+    }
+
+    private void CreateHealthy()
+    {
+        var context = Context.Instance;
+        var canvas = context.GetHPCanvas();
+        if (context.MonsterHealthy is not { } template || canvas is null) return;
+        var go = Runtime.Instantiate(template, canvas);
+        go.Name = "Healthy_" + Name;
+        _healthy = go.GetComponent<GameMonsterHealthy>();
+        if (_healthy is null) return;
+        _healthy.Target = GameObject;
+        go.SetActive(true);
+        _healthy.UpdateHP(BaseAttr.MaxHP > 0 ? BaseAttr.GetNormalHPPercent() : 1f);
+    }
+
+    public void SetTarget(GamePlayerCtl? player)
+    {
+        _target = player;
+        _hasTarget = player is not null;
+    }
+
+    public void CloseFow()
+    {
+        _fow?.GameObject.SetActive(false);
+        _hearingFow?.GameObject.SetActive(false);
+    }
+
+    public void OpenFow()
+    {
+        _fow?.GameObject.SetActive(true);
+        _hearingFow?.GameObject.SetActive(true);
+    }
+
+    public void PlayDash()
+    {
+        if (Animator is not { } animator) return;
+        animator.Play("Dash Attack", -1, 0f);
+        animator.SetBool("Dash", true);
+        animator.Speed = 3f;
+    }
+
+    public void StopDash()
+    {
+        if (Animator is not { } animator) return;
+        animator.SetBool("Dash", false);
+        animator.Speed = 1f;
+    }
+
+    /// <summary>Turns the monster toward where its agent is heading.</summary>
+    public void MoveTurn()
+    {
+        if (!IsMoving || Agent is null) return;
+        var v = Agent.Velocity;
+        v.Y = 0;
+        if (v.LengthSquared() < 1e-8f) return;
+        var look = MathEx.LookRotation(Vector3.Normalize(v));
+        float turn = MathEx.Clamp01(Time.DeltaTime * (_monsterDisplay?.TurnSpeed ?? 5f));
+        Transform.Rotation = Quaternion.Slerp(Transform.Rotation, look, turn);
+    }
+
+    /// <summary>The display's blow landed: the target is hurt by this monster's attack.</summary>
+    protected override void OnAttack1()
+    {
+        if (Target is not { } target) return;
+        var damage = new GameActorDamage { Damage = ATK, IsHideBlood = false };
+        if (_monsterDisplay?.AttackMode == MonsterAttackMode.SpellCaster)
+        {
+            // The emitters of monster skills fire ranged blows; until a monster carries one, the blow lands as melee.
+            Log.Debug($"怪物 {Name} 的法术发射器尚未接入，按近战结算");
+        }
+        else GameAudioManager.Instance.PlaySound(HitSound);
+        target.Hurt(damage);
+    }
+
+    protected override void OnAttackCompleted(int index) => base.StopAttack();
+
+    public override void Hurt(GameActorDamage damage)
+    {
+        if (IsStoped || IsDead) return;
+        base.Hurt(damage);
+        _healthy?.UpdateHP(BaseAttr.MaxHP > 0 ? BaseAttr.GetNormalHPPercent() : 0f, BaseAttr.HP);
+        if (damage.IsHideBlood) return;
+        _monsterDisplay?.ShowBlood();
+        Effects().Show(EffectTemplates.Blood, Transform.Position + new Vector3(0, 0.9f, 0), 1f);
+    }
+
+    public override void Dead()
+    {
+        if (IsDead) return;
+        base.Dead();
+        _healthy?.GameObject.SetActive(false);
+        CloseFow();
+        Effects().Show(EffectTemplates.KillBurst, Transform.Position + new Vector3(0, 0.6f, 0), 1.5f);
+        EventManager.Notify(GameEvent.GameplayMonsterDead, this);
+        OnDeadShown();
+    }
+
+    /// <summary>After the death event: the controller hides its mark and stops what it was doing.</summary>
+    protected virtual void OnDeadShown() { }
+
+    protected EffectLibrary Effects() => Runtime.GetSystem<EffectLibrary>();
+
+    protected override void OnDestroy()
+    {
+        if (_healthy is not null && !_healthy.IsDestroyed) Runtime.Destroy(_healthy.GameObject);
+        if (_config is not null)
+        {
+            MonsterRoster.Remove(this);
+            EventManager.Notify(GameEvent.GameplayMonsterDelete, this);
+        }
+        base.OnDestroy();
+    }
+}

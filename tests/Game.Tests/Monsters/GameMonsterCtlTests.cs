@@ -1,0 +1,113 @@
+using System.Numerics;
+using Engine;
+using Game.Core;
+using Game.Gameplay.Actors;
+using Game.Monsters;
+
+namespace Game.Tests.Monsters;
+
+public sealed class GameMonsterCtlTests
+{
+    [Fact]
+    public void Monsters_take_their_rows_and_looks_from_the_configuration_of_the_floor()
+    {
+        using var floor = new MonsterFloorWorld();
+        var guard = floor.Monster(1);
+
+        Assert.Equal(420, guard.HP);
+        Assert.Equal(1, guard.Config!.DisplayId);
+        Assert.Equal("p_monster_1_display", guard.MonsterDisplay!.Name);
+        Assert.NotNull(guard.Fow);
+        Assert.Equal(MonsterBrain.HearingColor, guard.HearingFow!.ViewColor);
+        Assert.Equal("p_monster_6_display", floor.Monster(3).MonsterDisplay!.Name);
+        Assert.NotNull(guard.Healthy);
+        Assert.Equal("Mark_1", guard.Mark!.Name);
+        Assert.Equal(0, floor.World.Count(LogLevel.Error, "加载无效的怪物形象: 1"));
+    }
+
+    [Fact]
+    public void A_player_walking_into_a_cone_is_seen_alerted_on_and_attacked_until_he_leaves_then_searched_for()
+    {
+        using var floor = new MonsterFloorWorld();
+        var guard = floor.Monster(1);
+        var neighbour = floor.Monster(2);
+        var hound = floor.Monster(3);
+        var player = floor.Player!;
+        long hp = player.HP;
+        int alerts = 0;
+        EventManager.AddListener(GameEvent.GameplayMonsterAlert, this, _ => alerts++);
+        try
+        {
+            floor.Warp(new Vector3(3, 0, 5.5f));
+
+            Assert.True(floor.TickUntil(() => guard.Brain!.HasTarget, 0.5f), "the guard never saw the player");
+            Assert.Equal(MonsterMarkKind.Bang, guard.Mark!.Shown);
+            Assert.Equal(MonsterBrain.AlertColor, guard.Fow!.ViewColor);
+            Assert.True(alerts > 0);
+            // The neighbour within the alert range comes; the hound across the room does not.
+            Assert.Equal(MonsterAction.FollowTarget, neighbour.Brain!.BasicAction.Action);
+            Assert.Equal(MonsterState.BasicAction, neighbour.State);
+            Assert.NotEqual(MonsterState.BasicAction, hound.State);
+
+            Assert.True(floor.TickUntil(() => guard.State == MonsterState.Attack, 1.5f), "no attack after the hand-up time");
+            Assert.True(floor.TickUntil(() => player.HP < hp, 2f), "the blow never landed");
+            Assert.Equal(hp - guard.ATK, player.HP);
+
+            floor.Warp(new Vector3(11, 0, 9.5f));
+            Assert.True(floor.TickUntil(() => guard.State == MonsterState.BasicAction, 1f), "the guard did not lose the player");
+            Assert.Contains(guard.Brain!.BasicAction.Action, new[] { MonsterAction.LostTarget, MonsterAction.WatchRound, MonsterAction.RadiusRoundMove });
+            Assert.Equal(MonsterBrain.RestColor, guard.Fow.ViewColor);
+
+            Assert.True(floor.TickUntil(() => guard.State == MonsterState.Idle, 20f), "the guard never went back to its post");
+            Assert.True(Vector3.Distance(guard.Transform.Position, new Vector3(3, 0, 2)) < 0.5f);
+            Assert.Equal(MonsterMarkKind.None, guard.Mark.Shown);
+
+            var report = MonsterReport.Monsters();
+            Assert.Equal(3, report.Count);
+            Assert.All(report, m => Assert.Equal(MonsterRoster.AlertCount, m.Alerts));
+            Assert.True(MonsterRoster.AlertCount >= alerts - 1 && MonsterRoster.AlertCount > 0);
+        }
+        finally
+        {
+            EventManager.RemoveListener(GameEvent.GameplayMonsterAlert, this);
+        }
+    }
+
+    [Fact]
+    public void A_stunned_monster_shows_its_countdown_and_a_dead_one_stays_with_its_cones_off_and_its_body_checked()
+    {
+        using var floor = new MonsterFloorWorld();
+        var guard = floor.Monster(1);
+        var neighbour = floor.Monster(2);
+
+        guard.Stunned(1f);
+        floor.World.Tick();
+        Assert.Equal(MonsterState.Stunned, guard.State);
+        Assert.True(guard.Healthy!.IsStunnedTimeShown);
+        Assert.True(floor.TickUntil(() => guard.State != MonsterState.Stunned, 1.5f));
+        Assert.Equal(MonsterAction.WatchRound, guard.Brain!.BasicAction.Action);
+        Assert.Equal(MonsterAction.FollowTarget, neighbour.Brain!.BasicAction.Action);
+
+        GameMonster? reported = null;
+        EventManager.AddListener(GameEvent.GameplayMonsterDead, this, m => reported = (GameMonster?)m);
+        try
+        {
+            guard.Hurt(new GameActorDamage(10_000));
+            floor.World.Tick();
+        }
+        finally
+        {
+            EventManager.RemoveListener(GameEvent.GameplayMonsterDead, this);
+        }
+
+        Assert.Same(guard, reported);
+        Assert.True(guard.IsDead);
+        Assert.False(guard.Fow!.GameObject.ActiveSelf);
+        Assert.False(guard.Healthy.GameObject.ActiveSelf);
+        Assert.False(guard.IsDestroyed);
+        // The neighbour stands within its alertness range of the body and comes to look.
+        Assert.True(guard.BeCheckedBody);
+        Assert.Equal(MonsterAction.CheckBody, neighbour.Brain.BasicAction.Action);
+        Assert.True(MonsterReport.Monsters().Single(m => m.Id == 1).Dead);
+    }
+}
