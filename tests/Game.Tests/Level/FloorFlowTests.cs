@@ -298,7 +298,7 @@ public sealed class FirstFloorWalkTests : IDisposable
         var player = GameplayCtl.Current!.Player!;
         Assert.Same(player.Transform, brain.Follow);
         var camera = brain.Transform.Position;
-        Assert.True(System.Numerics.Vector3.Distance(player.Transform.Position + brain.Offset, camera) < 0.1f, $"{camera}");
+        Assert.True(System.Numerics.Vector3.Distance(player.Transform.Position + brain.Offset, camera) < 0.1f, $"{camera} {player.Transform.Position} {brain.Offset}");
     }
 
     [Fact]

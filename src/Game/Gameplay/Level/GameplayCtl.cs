@@ -35,6 +35,7 @@ public sealed class GameplayCtl : SKBehavior
     private GameplayJoystick? _joystick;
     private GameplayStartTip? _startTip;
     private Vector3 _dir;
+    private Vector3 _lookAtRest;
     private bool _isEnteringPortal;
     private bool _isStopControl;
     private bool _isRunning;
@@ -114,6 +115,7 @@ public sealed class GameplayCtl : SKBehavior
     private void FollowWithCamera(GamePlayerCtl? player)
     {
         if (CameraSystem.Of(Runtime).Brain is not { } brain || player is null) return;
+        _lookAtRest = player._lookAt?.LocalPosition ?? Vector3.Zero;
         brain.Follow = player.Transform;
         brain.SnapToTarget();
     }
@@ -247,7 +249,7 @@ public sealed class GameplayCtl : SKBehavior
     {
         if (!_isRunning) return;
         if (CameraSystem.Of(Runtime).Brain is { } brain && _player?._lookAt is { } anchor && ReferenceEquals(anchor.Parent, _player.Transform))
-            brain.ShakeOffset = anchor.LocalPosition;
+            brain.ShakeOffset = anchor.LocalPosition - _lookAtRest;
         if (!_isEnteringPortal) return;
         // A frozen player keeps his path but stands still.
         if (_player is { IsStoped: false, IsMoving: true }) return;
