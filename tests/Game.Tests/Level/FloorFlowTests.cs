@@ -352,3 +352,84 @@ public sealed class FirstFloorWalkTests : IDisposable
         Assert.Equal(0, world.Runtime.Log.ErrorCount);
     }
 }
+
+/// <summary>A boss for the bare floors: the monster base with the boss flag.</summary>
+public sealed class FlowTestBoss : Game.Monsters.GameMonster
+{
+    public override bool IsBoss => true;
+    public override bool CanBeTarget => !IsDead;
+}
+
+public sealed class MonsterFlowTests : IDisposable
+{
+    private readonly Startup.StartupWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
+
+    [Fact]
+    public void The_floor_counts_its_monsters_tells_the_player_of_a_kill_and_freezes_them_with_him()
+    {
+        _world.BootMain();
+        var gameplay = GameplayCtl.Current!;
+        var placed = Game.Config.ConfigLevels.Instance.FindMonsterConfigs(LevelManager.Instance.GetCurrentLevelConfig()!)!;
+        Assert.Equal(placed.Count, gameplay.MonstersAlive);
+        Assert.True(gameplay.MonstersAlive > 0);
+
+        EventManager.Notify(GameEvent.GameplayStopAllActors);
+        Assert.All(gameplay.Monsters, m => Assert.True(m.IsStoped));
+        Assert.True(gameplay.Player!.IsStoped);
+        EventManager.Notify(GameEvent.GameplayPlayAllActors);
+        Assert.All(gameplay.Monsters, m => Assert.False(m.IsStoped));
+
+        int kills = 0;
+        EventManager.AddListener(GameEvent.GameplayImmediatelySneaking, this, _ => kills++);
+        var victim = gameplay.Monsters[0];
+        victim.Dead();
+        Assert.Equal(placed.Count - 1, gameplay.MonstersAlive);
+        Assert.DoesNotContain(victim, gameplay.Monsters);
+        Assert.Equal(1, kills);
+        victim.Dead(); // a second death notice changes nothing
+        Assert.Equal(placed.Count - 1, gameplay.MonstersAlive);
+        Assert.Equal(GameplayPhase.Loading, gameplay.Phase);
+    }
+}
+
+public sealed class BossFlowTests : IDisposable
+{
+    private readonly FloorFlowWorld _flow = new(bossOnLastFloor: true);
+
+    public void Dispose() => _flow.Dispose();
+
+    [Fact]
+    public void The_boss_floor_looks_at_the_boss_first_and_its_death_ends_the_big_level_with_the_results()
+    {
+        var world = _flow.World;
+        Assert.True(PlaytestFloor.TrySelect(world.Runtime.Assets, 1, 4, out _));
+        try { world.BootMain(); }
+        finally { PlaytestFloor.Clear(); }
+        var gameplay = GameplayCtl.Current!;
+        var boss = Assert.Single(gameplay.Monsters);
+        Assert.True(boss.IsBoss);
+
+        world.Tick(70); // the 1 s wait, then 2 s on the boss camera before the choices
+        Assert.Equal(GameplayPhase.Preparing, gameplay.Phase);
+        world.Tick(125);
+        Assert.Equal(GameplayPhase.StartTip, gameplay.Phase);
+        Assert.True(DataCtl.Instance.Guide.HasNormalGameplayGuide());
+        Assert.False(DataCtl.Instance.Guide.HasBossGameplayGuide());
+        gameplay.OnJoystickStart();
+
+        boss.Dead();
+        Assert.Equal(GameplayPhase.MissionCompleted, gameplay.Phase);
+        Assert.True(gameplay.IsStopControl);
+        Assert.True(gameplay.Player!.IsStoped);
+        EventManager.Notify(GameEvent.GameplayEnterPortal);
+        Assert.Equal(GameplayPhase.MissionCompleted, gameplay.Phase);
+
+        // The results' "continue" enters the next big level's first floor.
+        EventManager.Notify(GameEvent.GameplayMissionCompleted);
+        Assert.True(world.TickUntil(() => SceneMaster.Instance is { IsLoadedLevel: true, CurrentScene.Name: "level_2_1" }, 120));
+        Assert.Equal((2, 0), (DataCtl.Instance.Player.LastLevelId, DataCtl.Instance.Player.LastSubLevelId));
+        Assert.Contains((2, 0), DB.Table<LevelProgress>().ToList().Select(r => (r.LevelId, r.SubLevelId)));
+    }
+}
