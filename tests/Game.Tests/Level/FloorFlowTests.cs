@@ -139,6 +139,20 @@ public sealed class FloorFlowTests : IDisposable
     }
 
     [Fact]
+    public void A_revived_player_comes_back_on_the_same_floor_with_the_revive_sound_once_and_the_flag_cleared()
+    {
+        World.BootMain();
+        var audio = (SilentAudio)World.Runtime.Services.Audio;
+        Context.Instance.IsResuscitate = true;
+        LevelManager.Instance.ReloadLevel();
+        Assert.True(World.TickUntil(() => GameplayCtl.Current?.Phase == GameplayPhase.StartTip, Seconds(2f)));
+        Assert.False(Context.Instance.IsResuscitate);
+        World.Tick(Seconds(1f));
+        Assert.Single(audio.Played, n => n == Audios.AU_COMMON_RES);
+        Assert.Equal("level_1_1", SceneMaster.Instance.CurrentScene?.Name);
+    }
+
+    [Fact]
     public void Leaving_a_run_unloads_the_floor_and_clears_the_runs_position_and_items()
     {
         World.BootMain();
@@ -327,6 +341,7 @@ public sealed class FirstFloorWalkTests : IDisposable
     public void Walking_from_the_start_to_the_portal_of_floor_1_loads_floor_2_and_records_the_progress_row()
     {
         var world = _world;
+        Engine.SharedRandom.Seed(8);
         world.BootMain();
         var gameplay = GameplayCtl.Current!;
         var player = gameplay.Player!;
