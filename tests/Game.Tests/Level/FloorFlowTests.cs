@@ -292,12 +292,13 @@ public sealed class FirstFloorWalkTests : IDisposable
         Assert.True(System.Numerics.Vector3.Distance(at, player.Transform.Position) < 0.05f);
 
         Assert.True(_world.TickUntil(() => gameplay.Phase == GameplayPhase.StartTip, 120));
-        gameplay.OnJoystickStart();
         var joystick = _world.Runtime.Scenes.FindObjectOfType<Game.UI.Gameplay.GameplayJoystick>(true)!;
-        Assert.True(joystick._group!.Alpha > 0.99f);
+        Assert.Equal(0f, joystick._group!.Alpha);
         at = player.Transform.Position;
         // Up on the stick walks away from the camera, which looks down the floor towards -z.
-        Hold(gameplay, new System.Numerics.Vector2(0, 1), 40);
+        Hold(gameplay, new System.Numerics.Vector2(0, 1), 40); // a key's move starts the floor like a first touch
+        Assert.Equal(GameplayPhase.Playing, gameplay.Phase);
+        Assert.True(joystick._group!.Alpha > 0.99f);
         Assert.True(player.Transform.Position.Z < at.Z - 0.3f, $"{at} -> {player.Transform.Position}");
         Assert.Equal(0f, gameplay.Direction.X, 3);
         Assert.Equal(-1f, gameplay.Direction.Z, 3);

@@ -209,6 +209,8 @@ public sealed class GameplayCtl : SKBehavior
     public void OnJoystickMove(Vector2 axis)
     {
         if (_player is null || _player.IsDead || _isStopControl) return;
+        // The desktop keys steer without a touch: their first move starts the floor as a first touch would.
+        if (Phase == GameplayPhase.StartTip) OnJoystickStart();
         _dir = GroundDirection(axis);
         var destination = _player.Transform.Position + _dir * _speed;
         if (_joystick?.IsInside ?? true) _player.SneakingRunTo(destination);
