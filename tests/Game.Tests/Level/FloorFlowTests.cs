@@ -1,4 +1,5 @@
 using Engine.Audio;
+using Engine.Rendering;
 using Game.Audio;
 using Game.Config;
 using Game.Core;
@@ -43,6 +44,29 @@ public sealed class FloorFlowTests : IDisposable
         Assert.Equal(GameplayPhase.Playing, gameplay.Phase);
         Assert.Equal(0, World.Runtime.Log.ErrorCount);
     }
+
+    [Fact]
+    public void The_cover_paints_a_ring_whose_opening_shrinks_to_nothing_and_nothing_once_open()
+    {
+        World.BootMain();
+        var ui = Engine.UI.UISystem.Of(World.Runtime);
+        Sector[] Rings() => ui.DrawToList().Items.Where(i => i.Kind == Draw2DKind.Sector).Select(i => new Sector(i.Inner, i.Radius)).ToArray();
+
+        World.Tick(Seconds(1f));
+        Assert.Empty(Rings());
+
+        var cover = Context.Instance.UIGameTransition!;
+        cover.Hide(null);
+        World.Tick(Seconds(0.5f));
+        var half = Assert.Single(Rings());
+        Assert.InRange(half.Inner, 1f, half.Outer - 1f);
+        World.Tick(Seconds(0.6f));
+        var closed = Assert.Single(Rings());
+        Assert.Equal(0f, closed.Inner);
+        Assert.True(closed.Outer * closed.Outer * 4 >= 540 * 540 + 960 * 960, "the ring must reach the screen's corners");
+    }
+
+    private readonly record struct Sector(float Inner, float Outer);
 
     [Fact]
     public void Every_floor_tells_the_boss_to_start_fighting_3_seconds_after_its_start_sequence()
@@ -176,12 +200,155 @@ public sealed class FloorFlowTests : IDisposable
     [Fact]
     public void The_report_tells_the_floor_the_gold_and_the_monsters_alive()
     {
+        var report = new Engine.Hosting.RunReport();
         LevelReport.Register();
+        GameReport.AttachTo(report);
         World.BootMain();
         DataCtl.Instance.Player.Gold = 321;
-        var level = (LevelReport.LevelSection)GameReport.Sections["level"]()!;
-        Assert.Equal(new LevelReport.LevelSection(101, 1, 1, 1), level);
-        Assert.Equal(321L, GameReport.Sections["gold"]());
-        Assert.Equal(0, GameReport.Sections["monstersAlive"]());
+        var json = report.Build(World.Runtime, new Engine.Hosting.FrameStats());
+        Assert.Equal("""{"levelId":101,"levelIndex":1,"subLevel":1,"floorsEntered":1}""", json["level"]!.ToJsonString());
+        Assert.Equal(321, (long)json["gold"]!);
+        Assert.Equal(0, (int)json["monstersAlive"]!);
+    }
+}
+
+/// <summary>The authored floors of map 1, entered through the real start-up.</summary>
+public sealed class ShippedFloorTests
+{
+    public static TheoryData<int, int> Map1Floors()
+    {
+        var data = new TheoryData<int, int>();
+        foreach (var floor in Game.Config.FloorScenes.All.Where(f => f.MapIndex == 1)) data.Add(floor.LevelIndex, floor.SubLevelIndex);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Map1Floors))]
+    public void Every_floor_of_map_1_is_run_by_its_gameplay_controller(int big, int sub)
+    {
+        using var world = new Startup.StartupWorld();
+        Assert.True(PlaytestFloor.TrySelect(world.Runtime.Assets, big, sub, out var error), error);
+        try
+        {
+            world.BootMain();
+            Assert.Equal($"level_{big}_{sub}", SceneMaster.Instance.CurrentScene?.Name);
+            var gameplay = GameplayCtl.Current;
+            Assert.NotNull(gameplay);
+            Assert.Same(SceneMaster.Instance.CurrentScene, gameplay!.GameObject.Scene);
+            world.Tick(70);
+            Assert.Equal(GameplayPhase.StartTip, gameplay.Phase);
+            Assert.Equal(0, world.Runtime.Log.ErrorCount);
+        }
+        finally { PlaytestFloor.Clear(); }
+    }
+}
+
+/// <summary>The first floor walked end to end through the real start-up, content and player.</summary>
+public sealed class FirstFloorWalkTests : IDisposable
+{
+    private readonly Startup.StartupWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
+
+    private GameplayCtl BootToStartTip()
+    {
+        _world.BootMain();
+        var gameplay = GameplayCtl.Current!;
+        Assert.True(_world.TickUntil(() => gameplay.Phase == GameplayPhase.StartTip, 120));
+        return gameplay;
+    }
+
+    private void Hold(GameplayCtl gameplay, System.Numerics.Vector2 axis, int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            gameplay.OnJoystickMove(axis);
+            _world.Tick();
+        }
+    }
+
+    [Fact]
+    public void The_stick_moves_the_player_as_the_screen_shows_the_floor_and_only_while_control_is_open()
+    {
+        _world.BootMain();
+        var gameplay = GameplayCtl.Current!;
+        var player = gameplay.Player!;
+        var at = player.Transform.Position;
+        Hold(gameplay, new System.Numerics.Vector2(0, 1), 30); // control is still closed
+        Assert.True(System.Numerics.Vector3.Distance(at, player.Transform.Position) < 0.05f);
+
+        Assert.True(_world.TickUntil(() => gameplay.Phase == GameplayPhase.StartTip, 120));
+        gameplay.OnJoystickStart();
+        var joystick = _world.Runtime.Scenes.FindObjectOfType<Game.UI.Gameplay.GameplayJoystick>(true)!;
+        Assert.True(joystick._group!.Alpha > 0.99f);
+        at = player.Transform.Position;
+        // Up on the stick walks away from the camera, which looks down the floor towards -z.
+        Hold(gameplay, new System.Numerics.Vector2(0, 1), 40);
+        Assert.True(player.Transform.Position.Z < at.Z - 0.3f, $"{at} -> {player.Transform.Position}");
+        Assert.Equal(0f, gameplay.Direction.X, 3);
+        Assert.Equal(-1f, gameplay.Direction.Z, 3);
+        Assert.True(player.IsSneaking);
+    }
+
+    [Fact]
+    public void The_game_camera_opens_on_the_player_of_the_floor()
+    {
+        BootToStartTip();
+        var brain = Engine.Cameras.CameraSystem.Of(_world.Runtime).Brain!;
+        var player = GameplayCtl.Current!.Player!;
+        Assert.Same(player.Transform, brain.Follow);
+        var camera = brain.Transform.Position;
+        Assert.True(System.Numerics.Vector3.Distance(player.Transform.Position + brain.Offset, camera) < 0.1f, $"{camera}");
+    }
+
+    [Fact]
+    public void Stop_and_play_freeze_and_free_the_player_and_death_ends_the_floor_with_control_closed()
+    {
+        var gameplay = BootToStartTip();
+        gameplay.OnJoystickStart();
+        var player = gameplay.Player!;
+
+        EventManager.Notify(GameEvent.GameplayStopAllActors);
+        Assert.True(player.IsStoped);
+        EventManager.Notify(GameEvent.GameplayPlayAllActors);
+        Assert.False(player.IsStoped);
+
+        player.Dead();
+        Assert.Equal(GameplayPhase.PlayerDead, gameplay.Phase);
+        Assert.True(gameplay.IsStopControl);
+        Assert.True(player.IsStoped);
+        var joystick = _world.Runtime.Scenes.FindObjectOfType<Game.UI.Gameplay.GameplayJoystick>(true)!;
+        Assert.Equal(0f, joystick._group!.Alpha);
+        EventManager.Notify(GameEvent.GameplayEnterPortal); // a dead player does not leave through the portal
+        Assert.Equal(GameplayPhase.PlayerDead, gameplay.Phase);
+    }
+
+    [Fact]
+    public void Walking_from_the_start_to_the_portal_of_floor_1_loads_floor_2_and_records_the_progress_row()
+    {
+        var world = _world;
+        world.BootMain();
+        var gameplay = GameplayCtl.Current!;
+        var player = gameplay.Player!;
+        Assert.NotNull(player);
+        var start = world.Runtime.Scenes.FindObjectOfType<Game.Gameplay.Floors.FloorPlayerStart>()!.Transform.Position;
+        Assert.True(System.Numerics.Vector3.Distance(start, player.Transform.Position) < 0.1f);
+
+        Assert.True(world.TickUntil(() => gameplay.Phase == GameplayPhase.StartTip, 120));
+        gameplay.OnJoystickStart();
+        var portal = world.Runtime.Scenes.FindObjectOfType<Game.Gameplay.Environment.GamePortal>()!.Transform.Position;
+        // Sneaking, as a player holding the stick inside its ring would; the agent finds the way round the walls.
+        player.SneakingRunTo(portal);
+        Assert.True(player.IsSneaking || player.IsMoving);
+
+        Assert.True(world.TickUntil(() => gameplay.Phase == GameplayPhase.EnteringPortal, 60 * 90), "the player did not reach the portal");
+        Assert.True(world.TickUntil(() => SceneMaster.Instance is { IsLoadedLevel: true, CurrentScene.Name: "level_1_2" }, 60 * 3));
+
+        var rows = DB.Table<LevelProgress>().ToList().Select(r => (r.LevelId, r.SubLevelId));
+        Assert.Equal(new[] { (1, 1) }, rows);
+        Assert.Equal((1, 1), (DataCtl.Instance.Player.LastLevelId, DataCtl.Instance.Player.LastSubLevelId));
+        Assert.NotSame(gameplay, GameplayCtl.Current);
+        Assert.NotNull(GameplayCtl.Current!.Player);
+        Assert.Equal(0, world.Runtime.Log.ErrorCount);
     }
 }

@@ -5,8 +5,8 @@ namespace Game.Tests.LevelFlow;
 
 /// <summary>
 /// The shipped configuration and scene "Main" with two bare floors in place of the authored ones: level_1_1 and
-/// level_1_2 and the boss floor level_1_4 (with their style scenes) hold only a gameplay controller, so the flow runs
-/// without actors.
+/// level_1_2 and the boss floor level_1_4 (with their style scenes) hold only a gameplay controller and the player's
+/// start, so the flow runs without walls or monsters.
 /// </summary>
 public sealed class FloorFlowWorld : IDisposable
 {
@@ -21,13 +21,18 @@ public sealed class FloorFlowWorld : IDisposable
         Directory.CreateDirectory(Path.Combine(_content, "config"));
         File.Copy(Path.Combine(shipped, "config", "c_base.json"), Path.Combine(_content, "config", "c_base.json"));
         File.Copy(Path.Combine(shipped, "scenes", "Main.json"), Path.Combine(scenes, "Main.json"));
-        // The main scene places interface templates (joystick, start tip, panels).
-        foreach (var folder in new[] { "templates", "ui" })
-            CopyFolder(Path.Combine(shipped, folder), Path.Combine(_content, folder));
+        foreach (var folder in new[] { "templates", "ui", "animators" }) CopyFolder(Path.Combine(shipped, folder), Path.Combine(_content, folder));
         foreach (var floor in new[] { "level_1_1", "level_1_2", "level_1_4" })
         {
             File.WriteAllText(Path.Combine(scenes, floor + ".json"),
-                """{ "objects": [ { "name": "Gameplay", "components": [ { "type": "GameplayCtl" } ] } ] }""");
+                """
+                {
+                  "objects": [
+                    { "name": "Gameplay", "components": [ { "type": "GameplayCtl" } ] },
+                    { "name": "PlayerStart", "position": [1, 0, 2], "components": [ { "type": "FloorPlayerStart" } ] }
+                  ]
+                }
+                """);
             File.WriteAllText(Path.Combine(scenes, floor + "_a.json"), """{ "objects": [ { "name": "Style" } ] }""");
         }
         World = new StartupWorld(saveFolder, new AssetCatalog(_content));
@@ -36,7 +41,6 @@ public sealed class FloorFlowWorld : IDisposable
     private static void CopyFolder(string from, string to)
     {
         if (!Directory.Exists(from)) return;
-        Directory.CreateDirectory(to);
         foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
         {
             var target = Path.Combine(to, Path.GetRelativePath(from, file));

@@ -83,6 +83,21 @@ public class GamePlayerCtlTests : IDisposable
     }
 
     [Fact]
+    public void Sprint_steps_raise_dust_and_sneaking_steps_do_not()
+    {
+        var effects = _w.World.Runtime.GetSystem<Engine.Effects.EffectLibrary>();
+        var events = Player.Display!.ResolveEventHandler()!;
+        Player.SneakingRunTo(new Vector3(5, 0, 2));
+        events.OnFootstep();
+        Assert.Equal(0, effects.LiveCount);
+        Player.SprintTo(new Vector3(5, 0, 2));
+        events.OnFootstep();
+        Assert.Equal(1, effects.LiveCount);
+        _w.World.Run(1f);
+        Assert.Equal(0, effects.LiveCount);
+    }
+
+    [Fact]
     public void Keys_walk_sneaking_and_shift_sprints_through_the_same_path()
     {
         Input.SetKey(Key.D, true);
@@ -121,6 +136,23 @@ public class GamePlayerCtlTests : IDisposable
         Assert.False(Player.CanBeHearing);
         Player.ExitSafeArea();
         Assert.True(Player.CanBeHearing);
+    }
+
+    [Fact]
+    public void Release_does_not_approach_an_enemy_behind_a_wall()
+    {
+        _w.Enemy(new Vector3(3.4f, 0, 2));
+        var wall = _w.World.Runtime.CreateObject("Wall");
+        wall.Layer = 9;
+        wall.Transform.Position = new Vector3(2.8f, 0.75f, 2);
+        var box = wall.AddComponent<BoxCollider>();
+        box.Size = new Vector3(0.2f, 1.5f, 2);
+        box.IsStatic = true;
+        Player.obstacleMaks = 1 << 9;
+        _w.World.Tick();
+
+        _w.Stick.OnTouchUp.Invoke();
+        Assert.Equal(0, Player.Display!.Animator!.GetInteger(GameActor.K_MOVEMENT_SPEED));
     }
 
     [Fact]
@@ -200,6 +232,9 @@ public class GamePlayerCtlTests : IDisposable
         var anchor = _w.World.Runtime.CreateObject("Look At").Transform;
         anchor.Position = new Vector3(1, 0, 1);
         Player._lookAt = anchor;
+        EventManager.Notify(GameEvent.GameplayShake);
+        _w.World.Run(0.1f);
+        Assert.NotEqual(new Vector3(1, 0, 1), anchor.Position);
         EventManager.Notify(GameEvent.GameplayShake);
         _w.World.Run(0.1f);
         Assert.NotEqual(new Vector3(1, 0, 1), anchor.Position);

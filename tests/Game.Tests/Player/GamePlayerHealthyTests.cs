@@ -23,6 +23,22 @@ public class GamePlayerHealthyTests : IDisposable
     }
 
     [Fact]
+    public void The_bar_follows_its_player_on_screen()
+    {
+        var camera = _w.World.Runtime.CreateObject("Camera");
+        camera.Transform.Position = new System.Numerics.Vector3(2, 9, 8);
+        camera.Transform.LookAt(new System.Numerics.Vector3(2, 0, 2));
+        camera.AddComponent<Engine.Rendering.Camera>();
+        _w.World.Tick(2);
+        var before = Bar.Transform.LocalPosition;
+        _w.Player.Agent!.Warp(new System.Numerics.Vector3(4, 0, 2));
+        _w.World.Tick(2);
+        var after = Bar.Transform.LocalPosition;
+        Assert.True(MathF.Abs(after.X - before.X) > 50f, $"moved from {before} to {after}");
+        Assert.Equal(before.Y, after.Y, 0);
+    }
+
+    [Fact]
     public void The_bar_hides_when_its_player_goes()
     {
         _w.World.Runtime.Destroy(_w.Player.GameObject);

@@ -34,12 +34,15 @@ public class PlayerTemplateTests : IDisposable
         Assert.InRange(go.Transform.Position.Z, 4.2f, 4.8f);
         Assert.True(player.PlayerDisplay.Transform.Forward.Z > 0.9f, "the model faces where it walks");
 
+        player.SetThroughColor(new Color(1, 0, 0, 0.5f));
+        Assert.Contains(player.PlayerDisplay.GetComponentsInChildren<Engine.Rendering.MeshRenderer>(includeInactive: true),
+            r => r.Properties.GetValueOrDefault(Engine.Models.Figure.SeeThroughR) == 1f);
         player.PlayerDisplay.DisableShadow();
         Assert.False(player.PlayerDisplay.IsShadowShown);
         player.PlayerDisplay.EnableShadow();
         Assert.True(player.PlayerDisplay.IsShadowShown);
         player.PlayerDisplay.ChangeLayer(GameLayer.Display);
-        Assert.Equal(13, player.PlayerDisplay.Transform.Find("Head/Hood")!.GameObject.Layer);
+        Assert.All(player.PlayerDisplay.GetComponentsInChildren<Engine.Rendering.MeshRenderer>(includeInactive: true), r => Assert.Equal(13, r.GameObject.Layer));
     }
 
     [Fact]
@@ -62,5 +65,31 @@ public class PlayerTemplateTests : IDisposable
         Assert.True(player.IsRolling);
         player.PlayerDisplay.ResolveEventHandler()!.OnRollCompleted();
         Assert.False(player.IsRolling);
+    }
+
+    [Fact]
+    public void Walking_through_a_safe_area_hides_the_player_only_while_inside()
+    {
+        GamePlayerAttr.Instance.Init();
+        var area = _world.Runtime.CreateObject("Safe Area");
+        area.Transform.Position = new Vector3(6, 0, 3);
+        var box = area.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(2, 2, 2);
+        box.Center = new Vector3(0, 1, 0);
+        area.AddComponent<Game.Gameplay.Environment.GameEnvSafeArea>();
+        var go = _world.Runtime.Instantiate(_world.Runtime.Assets.Load<GameObject>("p_player")!, new Vector3(2, 0, 3), Quaternion.Identity);
+        var player = go.GetComponent<GamePlayerCtl>()!;
+        _world.Tick();
+
+        player.SneakingRunTo(new Vector3(6, 0, 3));
+        _world.Run(3f);
+        Assert.True(player.IsInSafeArea);
+        Assert.False(player.CanBeTarget);
+
+        player.SneakingRunTo(new Vector3(10, 0, 3));
+        _world.Run(3f);
+        Assert.False(player.IsInSafeArea);
+        Assert.True(player.CanBeTarget);
     }
 }

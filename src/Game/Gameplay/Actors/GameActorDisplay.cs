@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Animation;
+using Engine.Models;
 using Engine.Rendering;
 
 namespace Game.Gameplay.Actors;
@@ -45,12 +46,18 @@ public class GameActorDisplay : Component
     public void SetSeeThroughColor(Color color)
     {
         SeeThroughColor = color;
+        // A figure knows which of its renderers is the body the outline belongs to.
+        if (GetComponent<Figure>() is { } figure)
+        {
+            figure.SetSeeThroughColor(color);
+            return;
+        }
         if (Material is { } m)
         {
-            m.Properties["_SeeThroughColorR"] = color.R;
-            m.Properties["_SeeThroughColorG"] = color.G;
-            m.Properties["_SeeThroughColorB"] = color.B;
-            m.Properties["_SeeThroughColorA"] = color.A;
+            m.Properties[Figure.SeeThroughR] = color.R;
+            m.Properties[Figure.SeeThroughG] = color.G;
+            m.Properties[Figure.SeeThroughB] = color.B;
+            m.Properties[Figure.SeeThroughA] = color.A;
         }
     }
 

@@ -1,7 +1,16 @@
 using System.Collections;
+using System.Numerics;
+using Engine;
+using Engine.Cameras;
+using Engine.Rendering;
 using Game.Core;
 using Game.Core.Startup;
 using Game.Data;
+using Game.Gameplay.Environment;
+using Game.Gameplay.Floors;
+using Game.Gameplay.Players;
+using Game.Monsters;
+using Game.UI.Gameplay;
 
 namespace Game.Gameplay.Level;
 
@@ -14,6 +23,7 @@ public sealed class GameplayCtl : SKBehavior
 {
     public const float PrepareDelaySeconds = 1f;
     public const float BossStartFightDelaySeconds = 3f;
+    public const string PlayerTemplate = "p_player";
 
     /// <summary>The floor's controller while its scene is loaded.</summary>
     public static GameplayCtl? Current { get; private set; }
@@ -21,12 +31,30 @@ public sealed class GameplayCtl : SKBehavior
     /// <summary>Distance ahead of the player at which each joystick move puts the destination.</summary>
     public float _speed = 1f;
 
+    private GamePlayerCtl? _player;
+    private GameplayJoystick? _joystick;
+    private GameplayStartTip? _startTip;
+    private Vector3 _dir;
     private bool _isEnteringPortal;
     private bool _isStopControl;
+    private bool _isRunning;
+
+    private static readonly GameEvent[] Events =
+    {
+        GameEvent.GameplayPlayerDead, GameEvent.GameplayEnterPortal, GameEvent.GameplayMissionCompleted,
+        GameEvent.GameplayClosePlayerControl, GameEvent.GameplayOpenPlayerControl, GameEvent.GameplayStopAllActors,
+        GameEvent.GameplayPlayAllActors,
+    };
 
     public GameplayPhase Phase { get; private set; } = GameplayPhase.Loading;
+    public GamePlayerCtl? Player => _player;
     public bool IsStopControl => _isStopControl;
     public bool IsEnteringPortal => _isEnteringPortal;
+
+    /// <summary>Last joystick direction on the ground.</summary>
+    public Vector3 Direction => _dir;
+
+    // Monsters join the floor with their controllers; until then a floor has none to count.
     public int MonstersAlive => 0;
 
     protected override void Awake()
@@ -37,10 +65,57 @@ public sealed class GameplayCtl : SKBehavior
 
     protected override void Start()
     {
-        Context.Instance.SkillCommonCD = 0;
+        // A floor opened on its own (previews, content checks) has no game around it to run.
+        if (!Main.HasInstance)
+        {
+            Log.Debug($"{Name}: no start-up component, the floor is not run");
+            return;
+        }
+        _isRunning = true;
+        RandomNavMeshPoint.Init();
+        _player = FindOrPlacePlayer();
+        FollowWithCamera(_player);
+        GameEnvironment.Instance.Init(_player);
+        Context.Instance.SkillCommonCD = _player?.SkillCommonCD ?? 0f;
         RegisterEvents();
+
+        var scenes = Runtime.Scenes;
+        _startTip = scenes.FindObjectOfType<GameplayStartTip>(includeInactive: true);
+        _joystick = scenes.FindObjectOfType<GameplayJoystick>(includeInactive: true);
+        _joystick?.OnMove.AddListener(OnJoystickMove);
+        _joystick?.OnTouchStart.AddListener(OnJoystickStart);
+
         CloseControl(hideJoystick: true);
         AddTimeout(PrepareDelaySeconds, Prepare);
+    }
+
+    /// <summary>The player placed in the floor, else one made from the player template at the floor's start.</summary>
+    private GamePlayerCtl? FindOrPlacePlayer()
+    {
+        var placed = Runtime.Scenes.FindObjectOfType<GamePlayerCtl>();
+        if (placed is not null) return placed;
+        var template = Runtime.Assets.Load<GameObject>(PlayerTemplate);
+        if (template is null)
+        {
+            Log.Error($"{Name}: no player template \"{PlayerTemplate}\"");
+            return null;
+        }
+        var start = Runtime.Scenes.FindObjectOfType<FloorPlayerStart>()?.Transform;
+        if (start is null) Log.Error($"{Name}: the floor has no player start; the player appears at the origin");
+        // Under the controller, which sits at the floor's origin, so the player goes when the floor is unloaded.
+        var player = Runtime.Instantiate(template, start?.Position ?? Vector3.Zero, start?.Rotation ?? Quaternion.Identity, Transform)
+            .GetComponent<GamePlayerCtl>();
+        // Shaking this anchor shakes the view (see LateUpdate).
+        if (player is not null && player._lookAt is null) player._lookAt = Runtime.CreateObject("Look At", player.Transform).Transform;
+        return player;
+    }
+
+    // The view opens on the player, not on wherever the camera was left by the floor before.
+    private void FollowWithCamera(GamePlayerCtl? player)
+    {
+        if (CameraSystem.Of(Runtime).Brain is not { } brain || player is null) return;
+        brain.Follow = player.Transform;
+        brain.SnapToTarget();
     }
 
     private void RegisterEvents()
@@ -54,22 +129,13 @@ public sealed class GameplayCtl : SKBehavior
         EventManager.AddListener(GameEvent.GameplayPlayAllActors, this, _ => PlayAllActors());
     }
 
-    private static readonly GameEvent[] Events =
-    {
-        GameEvent.GameplayPlayerDead, GameEvent.GameplayEnterPortal, GameEvent.GameplayMissionCompleted,
-        GameEvent.GameplayClosePlayerControl, GameEvent.GameplayOpenPlayerControl, GameEvent.GameplayStopAllActors,
-        GameEvent.GameplayPlayAllActors,
-    };
-
     private void Prepare()
     {
         Phase = GameplayPhase.Preparing;
+        _startTip?.Hide();
         var guide = DataCtl.Instance.Guide;
-        if (guide.HasNormalGameplayGuide())
-        {
-            // The guide panels come with the panel framework; the guide counts as shown once its floor has started.
-            guide.MarkNormalGameplayGuide();
-        }
+        // The guide panel comes with the panel framework; the first floor marks the guide as seen.
+        if (guide.HasNormalGameplayGuide()) guide.MarkNormalGameplayGuide();
         PrepareBossStartFight();
     }
 
@@ -82,13 +148,17 @@ public sealed class GameplayCtl : SKBehavior
     private void BeforeStart()
     {
         var context = Context.Instance;
-        var revived = context.IsResuscitate;
+        bool revived = context.IsResuscitate;
         var conf = LevelManager.Instance.GetCurrentLevelConfig();
         ShowSelectBuff(revived, conf?.SubLevelIndex ?? 0);
-        if (revived) context.IsResuscitate = false;
+        if (revived)
+        {
+            context.IsResuscitate = false;
+            Game.Audio.GameAudioManager.Instance.PlaySound(Game.Audio.Audios.AU_COMMON_RES);
+        }
     }
 
-    // The skill group and buff choices need their panels; until then every floor goes straight to the start tip.
+    // The skill group and buff choice panels are not in the game yet: every floor goes straight to the start tip.
     private void ShowSelectBuff(bool revived, int subLevelIndex)
     {
         _isStopControl = false;
@@ -97,34 +167,62 @@ public sealed class GameplayCtl : SKBehavior
 
     private void ShowStartTip()
     {
-        if (Phase is GameplayPhase.Preparing) Phase = GameplayPhase.StartTip;
+        if (Phase != GameplayPhase.Preparing) return;
+        Phase = GameplayPhase.StartTip;
+        _startTip?.Show();
     }
 
     /// <summary>The first touch while control is open starts the play.</summary>
     public void OnJoystickStart()
     {
         if (Phase != GameplayPhase.StartTip || _isStopControl) return;
-        OpenControl(showJoystick: true);
         Phase = GameplayPhase.Playing;
+        OpenControl(showJoystick: true);
+        _startTip?.Hide();
+    }
+
+    /// <summary>A stick move: the player sneaks towards the point ahead inside the inner ring and sprints outside it.</summary>
+    public void OnJoystickMove(Vector2 axis)
+    {
+        if (_player is null || _player.IsDead || _isStopControl) return;
+        _dir = GroundDirection(axis);
+        var destination = _player.Transform.Position + _dir * _speed;
+        if (_joystick?.IsInside ?? true) _player.SneakingRunTo(destination);
+        else _player.SprintTo(destination);
+    }
+
+    // The stick is read as the screen shows the floor: up is away from the camera, right is the screen's right.
+    private static Vector3 GroundDirection(Vector2 axis)
+    {
+        var camera = Camera.Main?.Transform;
+        if (camera is null) return new Vector3(axis.X, 0, axis.Y);
+        var forward = Flat(camera.Forward);
+        if (forward == Vector3.Zero) forward = Flat(camera.Up);
+        var right = Flat(Vector3.Cross(forward, Vector3.UnitY));
+        return right * axis.X + forward * axis.Y;
+    }
+
+    private static Vector3 Flat(Vector3 v)
+    {
+        v.Y = 0;
+        return v.LengthSquared() < 1e-8f ? Vector3.Zero : Vector3.Normalize(v);
     }
 
     public void OpenControl(bool showJoystick)
     {
         _isStopControl = false;
+        if (showJoystick) _joystick?.Show();
     }
 
     public void CloseControl(bool hideJoystick)
     {
         _isStopControl = true;
+        if (hideJoystick) _joystick?.Hide();
     }
 
-    public void StopAllActors()
-    {
-    }
+    public void StopAllActors() => _player?.Stop();
 
-    public void PlayAllActors()
-    {
-    }
+    public void PlayAllActors() => _player?.Play();
 
     private void OnPlayerDead()
     {
@@ -135,7 +233,8 @@ public sealed class GameplayCtl : SKBehavior
 
     private void OnEnterPortal()
     {
-        if (_isEnteringPortal || Phase == GameplayPhase.EnteringPortal) return;
+        // The floor ends once: a dead player or finished results leave no way through the portal.
+        if (Phase is GameplayPhase.EnteringPortal or GameplayPhase.PlayerDead or GameplayPhase.MissionCompleted) return;
         Phase = GameplayPhase.EnteringPortal;
         _isEnteringPortal = true;
         CloseControl(hideJoystick: true);
@@ -146,11 +245,15 @@ public sealed class GameplayCtl : SKBehavior
 
     protected override void LateUpdate()
     {
-        if (_isEnteringPortal)
-        {
-            _isEnteringPortal = false;
-            CloseScreenThenEnterNextLevel();
-        }
+        if (!_isRunning) return;
+        if (CameraSystem.Of(Runtime).Brain is { } brain && _player?._lookAt is { } anchor && ReferenceEquals(anchor.Parent, _player.Transform))
+            brain.ShakeOffset = anchor.LocalPosition;
+        if (!_isEnteringPortal) return;
+        // A frozen player keeps his path but stands still.
+        if (_player is { IsStoped: false, IsMoving: true }) return;
+        _isEnteringPortal = false;
+        if (_player is null) CloseScreenThenEnterNextLevel();
+        else _player.EnterPortal(CloseScreenThenEnterNextLevel);
     }
 
     private void CloseScreenThenEnterNextLevel()
@@ -161,7 +264,7 @@ public sealed class GameplayCtl : SKBehavior
     }
 
     // Runs on the start-up component: this floor's scene is unloaded on the way.
-    private IEnumerator EnterNextLevel()
+    private static IEnumerator EnterNextLevel()
     {
         EventManager.Notify(GameEvent.GameplaySwitchLevel);
         var levels = LevelManager.Instance;
@@ -179,6 +282,8 @@ public sealed class GameplayCtl : SKBehavior
     protected override void OnDestroy()
     {
         foreach (var gameEvent in Events) EventManager.RemoveListener(gameEvent, this);
+        _joystick?.OnMove.RemoveListener(OnJoystickMove);
+        _joystick?.OnTouchStart.RemoveListener(OnJoystickStart);
         if (Current == this) Current = null;
         base.OnDestroy();
     }

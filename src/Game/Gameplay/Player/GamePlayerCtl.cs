@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Effects;
 using Engine.Tweening;
 using Game.Audio;
 using Game.Config;
@@ -7,6 +8,7 @@ using Game.Core;
 using Game.Core.Startup;
 using Game.Data;
 using Game.Gameplay.Actors;
+using Game.Gameplay.Environment;
 using Game.UI.Gameplay;
 
 namespace Game.Gameplay.Players;
@@ -19,10 +21,12 @@ public enum GamePlayerState { NormalAttack = 0, SkillAttack = 1, DashAttack = 2 
 /// the forced-sneak window after a kill, the fight pose, safe areas, footsteps, camera shake and the portal exit.
 /// The movement rules live in <see cref="GamePlayerMotion"/>; this component wires them to the scene.
 /// </summary>
-public class GamePlayerCtl : GameActor, IGamePlayerMotionHost
+public class GamePlayerCtl : GameActor, IGamePlayerMotionHost, ISafeAreaVisitor
 {
     public const string DisplayName = "p_player_display_1";
     public const string RollState = "Roll_SingleTwohandSword";
+    public const string SneakParameter = "Sneak";
+    public const float DustSeconds = 0.6f;
     public const float C_MAX_PHYSICAL_STRENGTH_BASE = GamePlayerMotion.C_MAX_PHYSICAL_STRENGTH_BASE;
     public const float C_START_SPRIENT_CONSUME = GamePlayerMotion.C_START_SPRIENT_CONSUME;
     public const float C_FORCE_SNEAKING_TIME = GamePlayerMotion.C_FORCE_SNEAKING_TIME;
@@ -60,10 +64,10 @@ public class GamePlayerCtl : GameActor, IGamePlayerMotionHost
     [NonSerialized] private float _stunnedCD;
     [NonSerialized] private GamePlayerState _state = GamePlayerState.NormalAttack;
     [NonSerialized] private readonly Collider[] _enemies = new Collider[20];
-    [NonSerialized] private Tween? _shake;
-    [NonSerialized] private bool _reportRegistered;
 
     public GamePlayerMotion Motion => _motion ??= new GamePlayerMotion(this);
+    /// <summary>What the game camera follows: the shake anchor, or the player himself without one.</summary>
+    public Transform CameraAnchor => _lookAt ?? Transform;
     public GamePlayerHealthy? Healthy => _healthy;
     public GamePlayerDisplay? PlayerDisplay => _playerDisplay;
     public bool IsSprint => Motion.IsSprint;
@@ -119,7 +123,7 @@ public class GamePlayerCtl : GameActor, IGamePlayerMotionHost
         RefreshStunnedCD();
         EventManager.AddListener(GameEvent.GameplayPlayerAttrChenged, this, _ => UpdateHealthy());
         EventManager.AddListener(GameEvent.GameplayShake, this, _ => ShakeCamera());
-        RegisterReport();
+        Runtime.Report.AddSection("player", ReportSection);
     }
 
     protected override void SetupAttr()
@@ -167,13 +171,6 @@ public class GamePlayerCtl : GameActor, IGamePlayerMotionHost
         EventManager.RemoveListener(GameEvent.GameplayPlayerAttrChenged, this);
         EventManager.RemoveListener(GameEvent.GameplayShake, this);
         StopFootstep();
-    }
-
-    private void RegisterReport()
-    {
-        if (_reportRegistered) return;
-        _reportRegistered = true;
-        Runtime.Report.AddSection("player", ReportSection);
     }
 
     /// <summary>The "player" part of the exit report; a destroyed player reports what it last was.</summary>
@@ -264,7 +261,7 @@ public class GamePlayerCtl : GameActor, IGamePlayerMotionHost
             float distance = to.Length();
             if (distance < 1e-4f) continue;
             var dir = to / distance;
-            if (Physics.Raycast(origin, dir, distance, obstacleMaks)) continue;
+            if (Physics.Raycast(origin, dir, distance, obstacleMaks, QueryTriggerInteraction.Ignore)) continue;
             SneakingRunTo(origin + dir * (distance - (Display?.AttackRange ?? 1.5f)));
             return;
         }
@@ -306,7 +303,7 @@ public class GamePlayerCtl : GameActor, IGamePlayerMotionHost
             if (enemy is null || !CanApproach(enemy)) continue;
             var to = Flat(enemy.Transform.Position - origin);
             float distance = to.Length();
-            if (distance > 1e-4f && Physics.Raycast(origin, to / distance, distance, obstacleMaks)) continue;
+            if (distance > 1e-4f && Physics.Raycast(origin, to / distance, distance, obstacleMaks, QueryTriggerInteraction.Ignore)) continue;
             Motion.CancelReturnToStealth();
             _isFoundEnemy = true;
             OnEnemyFound(enemy);
@@ -368,9 +365,9 @@ public class GamePlayerCtl : GameActor, IGamePlayerMotionHost
     public virtual void ShakeCamera()
     {
         if (_lookAt is null) return;
-        _shake?.Kill();
-        _lookAt.KillTweens();
-        _shake = ShakePositionTween.Start(_lookAt, 0.4f, 1.8f, 50, 180f, snapping: true, fadeOut: true);
+        // Completing the running shake puts the anchor back first, so shakes in a row never drift it.
+        _lookAt.KillTweens(complete: true);
+        ShakePositionTween.Start(_lookAt, 0.4f, 1.8f, 50, 180f, snapping: true, fadeOut: true);
     }
 
     // ---- Hurt and death -----------------------------------------------------------------------------------
@@ -434,14 +431,20 @@ public class GamePlayerCtl : GameActor, IGamePlayerMotionHost
 
     // ---- Sound and pose -----------------------------------------------------------------------------------
 
-    private void OnFootstep() => GameAudioManager.Instance.PlaySound(Audios.AU_COMMON_FOOTSTEP, Motion.IsSneaking ? 0.5f : 1f);
+    private void OnFootstep()
+    {
+        GameAudioManager.Instance.PlaySound(Audios.AU_COMMON_FOOTSTEP, Motion.IsSneaking ? 0.5f : 1f);
+        // A sprint kicks up dust at every step; a walk at zero stamina does not.
+        if (Motion.IsSprint && Motion.PhysicalStrength > 0)
+            Runtime.GetSystem<EffectLibrary>().Show(EffectTemplates.DustTrail, Transform.Position, DustSeconds);
+    }
 
     private static void StopFootstep() => GameAudioManager.Instance.StopAudio(Audios.AU_COMMON_FOOTSTEP);
 
-    /// <summary>The model crouches while sneaking.</summary>
+    /// <summary>The model crouches while sneaking; a free sprint in the forced-sneak window still runs upright.</summary>
     private void SyncSneakPose()
     {
-        if (Animator is { } animator && animator.HasParameter("Sneak")) animator.SetBool("Sneak", Motion.IsSneaking);
+        if (Animator is { } animator && animator.HasParameter(SneakParameter)) animator.SetBool(SneakParameter, Motion.IsSneaking && !Motion.IsSprint);
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);

@@ -13,7 +13,7 @@ public sealed class GamePlayerDisplay : GameActorDisplay
     public const string AlphaProperty = "_Alpha";
 
     [NonSerialized] private List<MeshRenderer> _renderers = new();
-    [NonSerialized] private List<GameObject> _shadows = new();
+    [NonSerialized] private List<MeshRenderer> _shadows = new();
 
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
 
@@ -27,13 +27,9 @@ public sealed class GamePlayerDisplay : GameActorDisplay
     public void Gather()
     {
         _renderers = new List<MeshRenderer>();
-        _shadows = new List<GameObject>();
+        _shadows = new List<MeshRenderer>();
         foreach (var r in GetComponentsInChildren<MeshRenderer>(includeInactive: true))
-        {
-            if (IsShadow(r.Transform)) continue;
-            _renderers.Add(r);
-        }
-        CollectShadows(Transform);
+            (IsShadow(r.Transform) ? _shadows : _renderers).Add(r);
     }
 
     public void SetAlphaAndColor(float alpha, Color color)
@@ -49,27 +45,19 @@ public sealed class GamePlayerDisplay : GameActorDisplay
 
     public void DisableShadow() => SetShadows(false);
 
-    public bool IsShadowShown => _shadows.Count > 0 && _shadows.TrueForAll(s => s.ActiveSelf);
+    public bool IsShadowShown => _shadows.Count > 0 && _shadows.TrueForAll(s => s.Enabled);
 
     public void ChangeLayer(GameLayer layer) => SetLayer(Transform, (int)layer);
 
+    // The renderer, not its object: the figure shows and hides the shadow object with its pose every frame.
     private void SetShadows(bool shown)
     {
-        foreach (var s in _shadows) s.SetActive(shown);
+        foreach (var s in _shadows) s.Enabled = shown;
     }
 
     private static void SetLayer(Transform t, int layer)
     {
         t.GameObject.Layer = layer;
         foreach (var child in t.Children) SetLayer(child, layer);
-    }
-
-    private void CollectShadows(Transform t)
-    {
-        foreach (var child in t.Children)
-        {
-            if (child.GameObject.Name == ShadowName) _shadows.Add(child.GameObject);
-            else CollectShadows(child);
-        }
     }
 }

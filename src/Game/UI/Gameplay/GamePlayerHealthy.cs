@@ -28,12 +28,12 @@ public sealed class GamePlayerHealthy : GameHealthy
     protected override void OnEnable()
     {
         base.OnEnable();
-        EventManager.AddListener(GameEvent.GameplayChangedComboPoint, this, OnComboPointChanged);
+        On(GameEvent.GameplayChangedComboPoint, OnComboPointChanged);
     }
 
     protected override void OnDisable()
     {
-        EventManager.RemoveListener(GameEvent.GameplayChangedComboPoint, this);
+        Off(GameEvent.GameplayChangedComboPoint);
         base.OnDisable();
     }
 
