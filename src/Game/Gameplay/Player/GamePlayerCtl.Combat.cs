@@ -406,13 +406,13 @@ public partial class GamePlayerCtl
 
     // ---- kills --------------------------------------------------------------------------------------------------
 
+    // The gameplay controller tells the player of the kill (KilledMonster); this side pays it and counts it.
     private void OnMonsterDead(object? payload)
     {
         if (payload is not GameMonster monster || IsDead) return;
         CombatStats.CountKill();
         // Until drops exist the kill reward goes straight to the purse.
         if (monster.Reward > 0) DataCtl.Instance.Player.ChangeGold((int)Math.Min(monster.Reward, int.MaxValue));
-        KilledMonster();
         UpdateMonstersLeft();
     }
 
