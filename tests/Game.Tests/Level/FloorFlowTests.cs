@@ -153,6 +153,20 @@ public sealed class FloorFlowTests : IDisposable
     }
 
     [Fact]
+    public void A_next_floor_without_its_scene_keeps_the_floor_and_opens_the_cover_again()
+    {
+        World.BootMain();
+        DataCtl.Instance.Player.LastSubLevelId = 1; // the portal of level_1_2 leads to level_1_3, which this world lacks
+        World.Tick(Seconds(1.1f));
+        EventManager.Notify(GameEvent.GameplayEnterPortal);
+        World.Tick(Seconds(3f)); // shrink, cover closing, cover opening
+        Assert.Equal("level_1_1", SceneMaster.Instance.CurrentScene?.Name);
+        Assert.False(Context.Instance.UIGameTransition!.IsCovering);
+        Assert.Equal(1, World.Runtime.Log.ErrorCount);
+        Assert.Contains(World.Log.Lines, l => l.Message == "floor 1:3 has no scene 'level_1_3'");
+    }
+
+    [Fact]
     public void Leaving_a_run_unloads_the_floor_and_clears_the_runs_position_and_items()
     {
         World.BootMain();
