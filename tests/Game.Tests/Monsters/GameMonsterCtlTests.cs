@@ -110,4 +110,31 @@ public sealed class GameMonsterCtlTests
         Assert.Equal(MonsterAction.CheckBody, neighbour.Brain.BasicAction.Action);
         Assert.True(MonsterReport.Monsters().Single(m => m.Id == 1).Dead);
     }
+
+    [Fact]
+    public void A_player_sneaking_past_a_hearing_cone_is_not_heard_and_one_sprinting_past_draws_the_monster()
+    {
+        using var floor = new MonsterFloorWorld();
+        var hound = floor.Monster(3);
+        var player = floor.Player!;
+        floor.Warp(new Vector3(4, 0, 9));
+        floor.World.Tick(2);
+
+        player.SneakingRunTo(new Vector3(4, 0, 7.5f));
+        floor.World.Tick(60);
+        Assert.True(player.IsSneaking);
+        Assert.False(hound.Brain!.IsHearingTarget);
+        Assert.Equal(MonsterState.Idle, hound.State);
+
+        Assert.True(floor.TickUntil(() =>
+        {
+            player.SprintTo(new Vector3(4, 0, 10.5f));
+            return hound.Brain.IsHearingTarget;
+        }, 1.5f), "the sprint was never heard");
+        Assert.True(player.IsSprint);
+        Assert.Equal(MonsterMarkKind.Question, hound.Mark!.Shown);
+        // After the turn delay the hound turns and runs at the noise.
+        Assert.True(floor.TickUntil(() => hound.IsMoving, 1f), "the hound stayed put");
+        Assert.True(Vector3.Distance(hound.Agent!.Destination, player.Transform.Position) < 1.5f);
+    }
 }

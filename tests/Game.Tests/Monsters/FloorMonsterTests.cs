@@ -1,0 +1,65 @@
+using System.Numerics;
+using Engine;
+using Game.Config;
+using Game.Gameplay.Floors;
+using Game.Gameplay.Level;
+using Game.Monsters;
+using Game.Tests.Startup;
+
+namespace Game.Tests.Monsters;
+
+public sealed class FloorMonsterTests
+{
+    public static TheoryData<int, int> Map1Floors => new() { { 1, 1 }, { 1, 2 }, { 1, 3 }, { 1, 4 } };
+
+    [Theory]
+    [MemberData(nameof(Map1Floors))]
+    public void Every_ordinary_monster_of_the_floor_wakes_with_its_row_its_look_and_a_start_out_of_sight(int big, int sub)
+    {
+        using var world = new StartupWorld();
+        try
+        {
+            Assert.True(PlaytestFloor.TrySelect(world.Runtime.Assets, big, sub, out var error), error);
+            world.BootMain();
+            Assert.True(world.TickUntil(() => world.Runtime.Scenes.FindObjectOfType<FloorGrid>() is not null), "the floor did not load");
+            world.Tick(20);
+
+            var level = LevelManager.Instance.GetCurrentLevelConfig()!;
+            var placements = world.Runtime.Scenes.FindObjectsOfType<FloorMonsterPlacement>().Where(p => p.Id != ConfigLevels.C_BOSS_ID).ToList();
+            var monsters = MonsterRoster.All.OfType<GameMonsterCtl>().ToList();
+            Assert.NotEmpty(placements);
+            Assert.Equal(placements.Select(p => p.Id).Order(), monsters.Select(m => m.Id).Order());
+            var start = world.Runtime.Scenes.FindObjectOfType<FloorPlayerStart>()!.Transform.Position;
+            foreach (var m in monsters)
+            {
+                var row = ConfigLevels.Instance.FindMonsterConfig(level.Id, m.Id)!;
+                Assert.Equal(row.HP, m.HP);
+                Assert.Equal($"p_monster_{row.DisplayId}_display", m.MonsterDisplay!.Name);
+                Assert.Equal(12, m.GameObject.Layer);
+                Assert.NotNull(m.Agent);
+                Assert.Equal(MonsterState.Idle, m.State);
+                Assert.False(SeesPoint(m.Fow!, start), $"{level.MapAssetName}: monster {m.Id} sees the player's start");
+                Assert.False(SeesPoint(m.HearingFow!, start), $"{level.MapAssetName}: monster {m.Id} hears the player's start");
+                // Hearing cones are the wider and shorter ones.
+                Assert.True(m.HearingFow!.viewAngle > m.Fow!.viewAngle && m.HearingFow.viewRaidus < m.Fow.viewRaidus);
+            }
+            Assert.DoesNotContain(world.Log.Lines, l => l.Level == LogLevel.Error);
+        }
+        finally
+        {
+            PlaytestFloor.Clear();
+            MonsterRoster.Reset();
+        }
+    }
+
+    private static bool SeesPoint(FieldOfView cone, Vector3 point)
+    {
+        var origin = cone.Transform.Position;
+        var to = point - origin;
+        float dist = to.Length();
+        if (dist > cone.viewRaidus) return false;
+        var dir = to / dist;
+        float angle = MathF.Acos(Math.Clamp(Vector3.Dot(dir, cone.Transform.Forward), -1f, 1f)) * MathEx.Rad2Deg;
+        return angle < cone.viewAngle / 2 && !Physics.Raycast(origin, dir, dist, cone.obstacleMask);
+    }
+}
