@@ -50,7 +50,9 @@ public sealed class FloorFlowTests : IDisposable
     {
         World.BootMain();
         var ui = Engine.UI.UISystem.Of(World.Runtime);
-        Sector[] Rings() => ui.DrawToList().Items.Where(i => i.Kind == Draw2DKind.Sector).Select(i => new Sector(i.Inner, i.Radius)).ToArray();
+        // The HUD draws small dials of its own; the cover's ring spans the screen.
+        Sector[] Rings() => ui.DrawToList().Items.Where(i => i.Kind == Draw2DKind.Sector && i.Radius > 400)
+            .Select(i => new Sector(i.Inner, i.Radius)).ToArray();
 
         World.Tick(Seconds(1f));
         Assert.Empty(Rings());
@@ -182,6 +184,7 @@ public sealed class FloorFlowTests : IDisposable
         Assert.Equal((-1, -1, 0), (player.LastLevelId, player.LastSubLevelId, player.LastSkillGroup));
         Assert.False(DataCtl.Instance.IsUsedLevelItem(101, LevelItemType.SkillEnhance));
         Assert.True(Context.Instance.UIGameTransition!.IsCovering);
+        Assert.False(Context.Instance.UIGameplay!.IsShown);
         Assert.True(World.TickUntil(() => !Context.Instance.UIGameTransition!.IsCovering, Seconds(1f)));
     }
 
@@ -404,6 +407,9 @@ public sealed class MonsterFlowTests : IDisposable
         var placed = Game.Config.ConfigLevels.Instance.FindMonsterConfigs(LevelManager.Instance.GetCurrentLevelConfig()!)!;
         Assert.Equal(placed.Count, gameplay.MonstersAlive);
         Assert.True(gameplay.MonstersAlive > 0);
+        var hud = Context.Instance.UIGameplay!;
+        Assert.True(hud.IsShown);
+        Assert.Equal(placed.Count.ToString(), hud._textMonsterNum!.Value);
 
         EventManager.Notify(GameEvent.GameplayStopAllActors);
         Assert.All(gameplay.Monsters, m => Assert.True(m.IsStoped));
@@ -416,6 +422,7 @@ public sealed class MonsterFlowTests : IDisposable
         var victim = gameplay.Monsters[0];
         victim.Dead();
         Assert.Equal(placed.Count - 1, gameplay.MonstersAlive);
+        Assert.Equal((placed.Count - 1).ToString(), hud._textMonsterNum!.Value);
         Assert.DoesNotContain(victim, gameplay.Monsters);
         Assert.Equal(1, kills);
         victim.Dead(); // a second death notice changes nothing

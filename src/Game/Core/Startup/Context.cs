@@ -177,6 +177,8 @@ public sealed class Context : Singleton<Context>
         if (isCheckAd && conf.IsShowAD) Log.Debug("显示广告: skipped, no advertising manager in this build");
 
         UILoadingNode?.SetActive(true);
+        UIGameplay?.Show();
+        UIGameplay?.RefreshUI();
         yield return levels.EnterLevel();
 
         PlayBGM();

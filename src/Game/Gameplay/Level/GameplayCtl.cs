@@ -93,6 +93,7 @@ public sealed class GameplayCtl : SKBehavior
         _joystick?.OnMove.AddListener(OnJoystickMove);
         _joystick?.OnTouchStart.AddListener(OnJoystickStart);
 
+        Context.Instance.UIGameplay?.UpdateMonsterNum(_monsters.Count);
         CloseControl(hideJoystick: true);
         AddTimeout(PrepareDelaySeconds, Prepare);
     }
@@ -264,6 +265,7 @@ public sealed class GameplayCtl : SKBehavior
         if (monster is null || _monsters.Count == 0) return;
         _player?.KilledMonster();
         _monsters.Remove(monster);
+        Context.Instance.UIGameplay?.UpdateMonsterNum(_monsters.Count);
         if (!monster.IsBoss) return;
         CloseControl(hideJoystick: true);
         StopAllActors();
