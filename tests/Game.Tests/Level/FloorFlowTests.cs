@@ -52,9 +52,7 @@ public sealed class FloorFlowTests : IDisposable
         // Only the cover draws rings here: the HUD's cool-down dial is switched off.
         Context.Instance.UIGameplay?.GameObject.SetActive(false);
         var ui = Engine.UI.UISystem.Of(World.Runtime);
-        // The HUD draws small dials of its own; the cover's ring spans the screen.
-        Sector[] Rings() => ui.DrawToList().Items.Where(i => i.Kind == Draw2DKind.Sector && i.Radius > 400)
-            .Select(i => new Sector(i.Inner, i.Radius)).ToArray();
+        Sector[] Rings() => ui.DrawToList().Items.Where(i => i.Kind == Draw2DKind.Sector).Select(i => new Sector(i.Inner, i.Radius)).ToArray();
 
         World.Tick(Seconds(1f));
         Assert.Empty(Rings());
