@@ -33,6 +33,9 @@ public sealed class GameplayCtl : SKBehavior
     /// <summary>The floor's controller while its scene is loaded.</summary>
     public static GameplayCtl? Current { get; private set; }
 
+    // A runtime thrown away whole (tests booting again) never destroys its floor.
+    static GameplayCtl() => SingletonRegistry.TrackPermanent(() => Current = null);
+
     /// <summary>Distance ahead of the player at which each joystick move puts the destination.</summary>
     public float _speed = 1f;
 
