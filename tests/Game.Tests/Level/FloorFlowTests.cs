@@ -454,8 +454,6 @@ public sealed class BossFlowTests : IDisposable
         Assert.Equal(GameplayPhase.Preparing, gameplay.Phase);
         world.Tick(125);
         Assert.Equal(GameplayPhase.StartTip, gameplay.Phase);
-        Assert.True(DataCtl.Instance.Guide.HasNormalGameplayGuide());
-        Assert.False(DataCtl.Instance.Guide.HasBossGameplayGuide());
         gameplay.OnJoystickStart();
 
         boss.Dead();

@@ -6,7 +6,6 @@ using Engine.Rendering;
 using Game.Audio;
 using Game.Core;
 using Game.Core.Startup;
-using Game.Data;
 using Game.Effects;
 using Game.Gameplay.Environment;
 using Game.Gameplay.Floors;
@@ -154,20 +153,16 @@ public sealed class GameplayCtl : SKBehavior
     {
         Phase = GameplayPhase.Preparing;
         _startTip?.Hide();
-        var guide = DataCtl.Instance.Guide;
-        // The guide panels are not in the game yet; the first floor of each kind marks its guide as seen.
+        // The guide panels are not in the game yet: the guides stay pending until they can be shown.
         if (_monsters.FirstOrDefault(m => m.IsBoss) is { } boss)
         {
             GameEnvironment.Instance.LookAtBoss(boss.Transform, BossLookSeconds, () =>
             {
                 // The cut-in's timer is not this floor's: it may end after the floor was left.
-                if (IsDestroyed) return;
-                if (guide.HasBossGameplayGuide()) guide.MarkBossGameplayGuide();
-                PrepareBossStartFight();
+                if (!IsDestroyed) PrepareBossStartFight();
             });
             return;
         }
-        if (guide.HasNormalGameplayGuide()) guide.MarkNormalGameplayGuide();
         PrepareBossStartFight();
     }
 
