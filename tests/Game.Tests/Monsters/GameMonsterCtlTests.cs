@@ -137,4 +137,23 @@ public sealed class GameMonsterCtlTests
         Assert.True(floor.TickUntil(() => hound.IsMoving, 1f), "the hound stayed put");
         Assert.True(Vector3.Distance(hound.Agent!.Destination, player.Transform.Position) < 1.5f);
     }
+
+    [Fact]
+    public void Frozen_monsters_neither_see_nor_move_and_the_roster_counts_the_living()
+    {
+        using var floor = new MonsterFloorWorld();
+        var guard = floor.Monster(1);
+        Assert.Equal(3, MonsterRoster.AliveCount);
+
+        MonsterRoster.StopAll();
+        floor.Warp(new Vector3(3, 0, 5.5f));
+        floor.World.Tick(60);
+        Assert.False(guard.Brain!.HasTarget);
+
+        MonsterRoster.PlayAll();
+        Assert.True(floor.TickUntil(() => guard.Brain.HasTarget, 0.5f));
+
+        floor.Monster(3).Hurt(new GameActorDamage(10_000));
+        Assert.Equal(2, MonsterRoster.AliveCount);
+    }
 }
