@@ -139,6 +139,20 @@ public sealed class FloorFlowTests : IDisposable
     }
 
     [Fact]
+    public void A_revived_player_comes_back_on_the_same_floor_with_the_revive_sound_once_and_the_flag_cleared()
+    {
+        World.BootMain();
+        var audio = (SilentAudio)World.Runtime.Services.Audio;
+        Context.Instance.IsResuscitate = true;
+        LevelManager.Instance.ReloadLevel();
+        Assert.True(World.TickUntil(() => GameplayCtl.Current?.Phase == GameplayPhase.StartTip, Seconds(2f)));
+        Assert.False(Context.Instance.IsResuscitate);
+        World.Tick(Seconds(1f));
+        Assert.Single(audio.Played, n => n == Audios.AU_COMMON_RES);
+        Assert.Equal("level_1_1", SceneMaster.Instance.CurrentScene?.Name);
+    }
+
+    [Fact]
     public void Leaving_a_run_unloads_the_floor_and_clears_the_runs_position_and_items()
     {
         World.BootMain();
@@ -278,12 +292,13 @@ public sealed class FirstFloorWalkTests : IDisposable
         Assert.True(System.Numerics.Vector3.Distance(at, player.Transform.Position) < 0.05f);
 
         Assert.True(_world.TickUntil(() => gameplay.Phase == GameplayPhase.StartTip, 120));
-        gameplay.OnJoystickStart();
         var joystick = _world.Runtime.Scenes.FindObjectOfType<Game.UI.Gameplay.GameplayJoystick>(true)!;
-        Assert.True(joystick._group!.Alpha > 0.99f);
+        Assert.Equal(0f, joystick._group!.Alpha);
         at = player.Transform.Position;
         // Up on the stick walks away from the camera, which looks down the floor towards -z.
-        Hold(gameplay, new System.Numerics.Vector2(0, 1), 40);
+        Hold(gameplay, new System.Numerics.Vector2(0, 1), 40); // a key's move starts the floor like a first touch
+        Assert.Equal(GameplayPhase.Playing, gameplay.Phase);
+        Assert.True(joystick._group!.Alpha > 0.99f);
         Assert.True(player.Transform.Position.Z < at.Z - 0.3f, $"{at} -> {player.Transform.Position}");
         Assert.Equal(0f, gameplay.Direction.X, 3);
         Assert.Equal(-1f, gameplay.Direction.Z, 3);
@@ -298,7 +313,7 @@ public sealed class FirstFloorWalkTests : IDisposable
         var player = GameplayCtl.Current!.Player!;
         Assert.Same(player.Transform, brain.Follow);
         var camera = brain.Transform.Position;
-        Assert.True(System.Numerics.Vector3.Distance(player.Transform.Position + brain.Offset, camera) < 0.1f, $"{camera}");
+        Assert.True(System.Numerics.Vector3.Distance(player.Transform.Position + brain.Offset, camera) < 0.1f, $"{camera} {player.Transform.Position} {brain.Offset}");
     }
 
     [Fact]
@@ -327,6 +342,7 @@ public sealed class FirstFloorWalkTests : IDisposable
     public void Walking_from_the_start_to_the_portal_of_floor_1_loads_floor_2_and_records_the_progress_row()
     {
         var world = _world;
+        Engine.SharedRandom.Seed(8);
         world.BootMain();
         var gameplay = GameplayCtl.Current!;
         var player = gameplay.Player!;
@@ -350,5 +366,86 @@ public sealed class FirstFloorWalkTests : IDisposable
         Assert.NotSame(gameplay, GameplayCtl.Current);
         Assert.NotNull(GameplayCtl.Current!.Player);
         Assert.Equal(0, world.Runtime.Log.ErrorCount);
+    }
+}
+
+/// <summary>A boss for the bare floors: the monster base with the boss flag.</summary>
+public sealed class FlowTestBoss : Game.Monsters.GameMonster
+{
+    public override bool IsBoss => true;
+    public override bool CanBeTarget => !IsDead;
+}
+
+public sealed class MonsterFlowTests : IDisposable
+{
+    private readonly Startup.StartupWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
+
+    [Fact]
+    public void The_floor_counts_its_monsters_tells_the_player_of_a_kill_and_freezes_them_with_him()
+    {
+        _world.BootMain();
+        var gameplay = GameplayCtl.Current!;
+        var placed = Game.Config.ConfigLevels.Instance.FindMonsterConfigs(LevelManager.Instance.GetCurrentLevelConfig()!)!;
+        Assert.Equal(placed.Count, gameplay.MonstersAlive);
+        Assert.True(gameplay.MonstersAlive > 0);
+
+        EventManager.Notify(GameEvent.GameplayStopAllActors);
+        Assert.All(gameplay.Monsters, m => Assert.True(m.IsStoped));
+        Assert.True(gameplay.Player!.IsStoped);
+        EventManager.Notify(GameEvent.GameplayPlayAllActors);
+        Assert.All(gameplay.Monsters, m => Assert.False(m.IsStoped));
+
+        int kills = 0;
+        EventManager.AddListener(GameEvent.GameplayImmediatelySneaking, this, _ => kills++);
+        var victim = gameplay.Monsters[0];
+        victim.Dead();
+        Assert.Equal(placed.Count - 1, gameplay.MonstersAlive);
+        Assert.DoesNotContain(victim, gameplay.Monsters);
+        Assert.Equal(1, kills);
+        victim.Dead(); // a second death notice changes nothing
+        Assert.Equal(placed.Count - 1, gameplay.MonstersAlive);
+        Assert.Equal(GameplayPhase.Loading, gameplay.Phase);
+    }
+}
+
+public sealed class BossFlowTests : IDisposable
+{
+    private readonly FloorFlowWorld _flow = new(bossOnLastFloor: true);
+
+    public void Dispose() => _flow.Dispose();
+
+    [Fact]
+    public void The_boss_floor_looks_at_the_boss_first_and_its_death_ends_the_big_level_with_the_results()
+    {
+        var world = _flow.World;
+        Assert.True(PlaytestFloor.TrySelect(world.Runtime.Assets, 1, 4, out _));
+        try { world.BootMain(); }
+        finally { PlaytestFloor.Clear(); }
+        var gameplay = GameplayCtl.Current!;
+        var boss = Assert.Single(gameplay.Monsters);
+        Assert.True(boss.IsBoss);
+
+        world.Tick(70); // the 1 s wait, then 2 s on the boss camera before the choices
+        Assert.Equal(GameplayPhase.Preparing, gameplay.Phase);
+        world.Tick(125);
+        Assert.Equal(GameplayPhase.StartTip, gameplay.Phase);
+        Assert.True(DataCtl.Instance.Guide.HasNormalGameplayGuide());
+        Assert.False(DataCtl.Instance.Guide.HasBossGameplayGuide());
+        gameplay.OnJoystickStart();
+
+        boss.Dead();
+        Assert.Equal(GameplayPhase.MissionCompleted, gameplay.Phase);
+        Assert.True(gameplay.IsStopControl);
+        Assert.True(gameplay.Player!.IsStoped);
+        EventManager.Notify(GameEvent.GameplayEnterPortal);
+        Assert.Equal(GameplayPhase.MissionCompleted, gameplay.Phase);
+
+        // The results' "continue" enters the next big level's first floor.
+        EventManager.Notify(GameEvent.GameplayMissionCompleted);
+        Assert.True(world.TickUntil(() => SceneMaster.Instance is { IsLoadedLevel: true, CurrentScene.Name: "level_2_1" }, 120));
+        Assert.Equal((2, 0), (DataCtl.Instance.Player.LastLevelId, DataCtl.Instance.Player.LastSubLevelId));
+        Assert.Contains((2, 0), DB.Table<LevelProgress>().ToList().Select(r => (r.LevelId, r.SubLevelId)));
     }
 }

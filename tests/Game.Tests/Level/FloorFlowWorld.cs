@@ -14,7 +14,8 @@ public sealed class FloorFlowWorld : IDisposable
 
     public StartupWorld World { get; }
 
-    public FloorFlowWorld(string? saveFolder = null)
+    /// <param name="bossOnLastFloor">level_1_4 gets its boss (placement 99), and level_2_1 is there to go on to.</param>
+    public FloorFlowWorld(string? saveFolder = null, bool bossOnLastFloor = false)
     {
         var shipped = AssetCatalog.DefaultContentRoot()!;
         var scenes = Directory.CreateDirectory(Path.Combine(_content, "scenes")).FullName;
@@ -22,14 +23,17 @@ public sealed class FloorFlowWorld : IDisposable
         File.Copy(Path.Combine(shipped, "config", "c_base.json"), Path.Combine(_content, "config", "c_base.json"));
         File.Copy(Path.Combine(shipped, "scenes", "Main.json"), Path.Combine(scenes, "Main.json"));
         foreach (var folder in new[] { "templates", "ui", "animators" }) CopyFolder(Path.Combine(shipped, folder), Path.Combine(_content, folder));
-        foreach (var floor in new[] { "level_1_1", "level_1_2", "level_1_4" })
+        foreach (var floor in new[] { "level_1_1", "level_1_2", "level_1_4", "level_2_1" })
         {
+            var boss = bossOnLastFloor && floor == "level_1_4"
+                ? """, { "name": "99", "position": [1, 0, 6], "components": [ { "type": "FlowTestBoss" } ] }"""
+                : "";
             File.WriteAllText(Path.Combine(scenes, floor + ".json"),
-                """
+                $$"""
                 {
                   "objects": [
                     { "name": "Gameplay", "components": [ { "type": "GameplayCtl" } ] },
-                    { "name": "PlayerStart", "position": [1, 0, 2], "components": [ { "type": "FloorPlayerStart" } ] }
+                    { "name": "PlayerStart", "position": [1, 0, 2], "components": [ { "type": "FloorPlayerStart" } ] }{{boss}}
                   ]
                 }
                 """);

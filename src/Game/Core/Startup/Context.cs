@@ -34,6 +34,8 @@ public sealed class Context : Singleton<Context>
     public GameObject? MonsterHealthy { get; private set; }
     public GameObject? UILoadingNode { get; set; }
     public GameTransition? UIGameTransition { get; set; }
+    /// <summary>The in-level HUD of the start-up scene; it registers itself when it wakes.</summary>
+    public Game.UI.Gameplay.GameplayUICtl? UIGameplay { get; set; }
     public GameObject? Coin { get; private set; }
     public GameObject? MonsterArrow { get; private set; }
     public GameObject? PortalArrow { get; private set; }

@@ -63,7 +63,7 @@ public sealed class Main : MonoSingleton<Main>
         Log.Info("start-up: shared assets loaded");
         yield return null;
 
-        Log.Debug("start-up: skipped the effects manager's Load (no effects manager yet)");
+        yield return Game.Effects.GameEffectManager.Instance.Load();
         yield return null;
 
         yield return Game.Audio.GameAudioManager.Instance.Load();

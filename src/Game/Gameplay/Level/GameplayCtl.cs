@@ -23,6 +23,7 @@ public sealed class GameplayCtl : SKBehavior
 {
     public const float PrepareDelaySeconds = 1f;
     public const float BossStartFightDelaySeconds = 3f;
+    public const float BossLookSeconds = 2f;
     public const string PlayerTemplate = "p_player";
 
     /// <summary>The floor's controller while its scene is loaded.</summary>
@@ -32,9 +33,11 @@ public sealed class GameplayCtl : SKBehavior
     public float _speed = 1f;
 
     private GamePlayerCtl? _player;
+    private readonly List<GameMonster> _monsters = new();
     private GameplayJoystick? _joystick;
     private GameplayStartTip? _startTip;
     private Vector3 _dir;
+    private Vector3 _lookAtRest;
     private bool _isEnteringPortal;
     private bool _isStopControl;
     private bool _isRunning;
@@ -43,7 +46,8 @@ public sealed class GameplayCtl : SKBehavior
     {
         GameEvent.GameplayPlayerDead, GameEvent.GameplayEnterPortal, GameEvent.GameplayMissionCompleted,
         GameEvent.GameplayClosePlayerControl, GameEvent.GameplayOpenPlayerControl, GameEvent.GameplayStopAllActors,
-        GameEvent.GameplayPlayAllActors,
+        GameEvent.GameplayPlayAllActors, GameEvent.GameplayMonsterDead, GameEvent.GameplayMonsterDelete,
+        GameEvent.GameplayDashTime,
     };
 
     public GameplayPhase Phase { get; private set; } = GameplayPhase.Loading;
@@ -54,8 +58,10 @@ public sealed class GameplayCtl : SKBehavior
     /// <summary>Last joystick direction on the ground.</summary>
     public Vector3 Direction => _dir;
 
-    // Monsters join the floor with their controllers; until then a floor has none to count.
-    public int MonstersAlive => 0;
+    /// <summary>The floor's living monsters, in scene order.</summary>
+    public IReadOnlyList<GameMonster> Monsters => _monsters;
+
+    public int MonstersAlive => _monsters.Count;
 
     protected override void Awake()
     {
@@ -74,6 +80,8 @@ public sealed class GameplayCtl : SKBehavior
         _isRunning = true;
         RandomNavMeshPoint.Init();
         _player = FindOrPlacePlayer();
+        // Placements without a monster row of this floor remove themselves as they wake.
+        _monsters.AddRange(Runtime.Scenes.FindObjectsOfType<GameMonster>().Where(m => m.Config is not null && !m.IsDead));
         FollowWithCamera(_player);
         GameEnvironment.Instance.Init(_player);
         Context.Instance.SkillCommonCD = _player?.SkillCommonCD ?? 0f;
@@ -114,6 +122,7 @@ public sealed class GameplayCtl : SKBehavior
     private void FollowWithCamera(GamePlayerCtl? player)
     {
         if (CameraSystem.Of(Runtime).Brain is not { } brain || player is null) return;
+        _lookAtRest = player._lookAt?.LocalPosition ?? Vector3.Zero;
         brain.Follow = player.Transform;
         brain.SnapToTarget();
     }
@@ -127,6 +136,12 @@ public sealed class GameplayCtl : SKBehavior
         EventManager.AddListener(GameEvent.GameplayOpenPlayerControl, this, _ => OpenControl(showJoystick: true));
         EventManager.AddListener(GameEvent.GameplayStopAllActors, this, _ => StopAllActors());
         EventManager.AddListener(GameEvent.GameplayPlayAllActors, this, _ => PlayAllActors());
+        EventManager.AddListener(GameEvent.GameplayMonsterDead, this, payload => OnMonsterDead(payload as GameMonster));
+        EventManager.AddListener(GameEvent.GameplayMonsterDelete, this, payload => { if (payload is GameMonster m) _monsters.Remove(m); });
+        EventManager.AddListener(GameEvent.GameplayDashTime, this, _ =>
+        {
+            foreach (var monster in _monsters) monster.SetTimeScale(0.2f, 1.5f);
+        });
     }
 
     private void Prepare()
@@ -134,7 +149,16 @@ public sealed class GameplayCtl : SKBehavior
         Phase = GameplayPhase.Preparing;
         _startTip?.Hide();
         var guide = DataCtl.Instance.Guide;
-        // The guide panel comes with the panel framework; the first floor marks the guide as seen.
+        // The guide panels are not in the game yet; the first floor of each kind marks its guide as seen.
+        if (_monsters.FirstOrDefault(m => m.IsBoss) is { } boss)
+        {
+            GameEnvironment.Instance.LookAtBoss(boss.Transform, BossLookSeconds, () =>
+            {
+                if (guide.HasBossGameplayGuide()) guide.MarkBossGameplayGuide();
+                PrepareBossStartFight();
+            });
+            return;
+        }
         if (guide.HasNormalGameplayGuide()) guide.MarkNormalGameplayGuide();
         PrepareBossStartFight();
     }
@@ -185,6 +209,8 @@ public sealed class GameplayCtl : SKBehavior
     public void OnJoystickMove(Vector2 axis)
     {
         if (_player is null || _player.IsDead || _isStopControl) return;
+        // The desktop keys steer without a touch: their first move starts the floor as a first touch would.
+        if (Phase == GameplayPhase.StartTip) OnJoystickStart();
         _dir = GroundDirection(axis);
         var destination = _player.Transform.Position + _dir * _speed;
         if (_joystick?.IsInside ?? true) _player.SneakingRunTo(destination);
@@ -220,9 +246,36 @@ public sealed class GameplayCtl : SKBehavior
         if (hideJoystick) _joystick?.Hide();
     }
 
-    public void StopAllActors() => _player?.Stop();
+    public void StopAllActors()
+    {
+        foreach (var monster in _monsters) monster.Stop();
+        _player?.Stop();
+    }
 
-    public void PlayAllActors() => _player?.Play();
+    public void PlayAllActors()
+    {
+        foreach (var monster in _monsters) monster.Play();
+        _player?.Play();
+    }
+
+    // Alerts and body checks between monsters travel through the monsters' own roster.
+    private void OnMonsterDead(GameMonster? monster)
+    {
+        if (monster is null || _monsters.Count == 0) return;
+        _player?.KilledMonster();
+        _monsters.Remove(monster);
+        if (!monster.IsBoss) return;
+        CloseControl(hideJoystick: true);
+        StopAllActors();
+        if (LevelManager.Instance.IsLevelCompleted())
+        {
+            // The results panel takes over from here once it exists.
+            Phase = GameplayPhase.MissionCompleted;
+            return;
+        }
+        Phase = GameplayPhase.EnteringPortal;
+        _isEnteringPortal = true;
+    }
 
     private void OnPlayerDead()
     {
@@ -246,8 +299,9 @@ public sealed class GameplayCtl : SKBehavior
     protected override void LateUpdate()
     {
         if (!_isRunning) return;
+        if (_player is { IsSneaking: true } && _monsters.Any(m => m.FoundTarget)) _player.CloseSneak();
         if (CameraSystem.Of(Runtime).Brain is { } brain && _player?._lookAt is { } anchor && ReferenceEquals(anchor.Parent, _player.Transform))
-            brain.ShakeOffset = anchor.LocalPosition;
+            brain.ShakeOffset = anchor.LocalPosition - _lookAtRest;
         if (!_isEnteringPortal) return;
         // A frozen player keeps his path but stands still.
         if (_player is { IsStoped: false, IsMoving: true }) return;

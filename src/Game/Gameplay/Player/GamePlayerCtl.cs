@@ -9,6 +9,7 @@ using Game.Core.Startup;
 using Game.Data;
 using Game.Gameplay.Actors;
 using Game.Gameplay.Environment;
+using Game.Monsters;
 using Game.UI.Gameplay;
 
 namespace Game.Gameplay.Players;
@@ -267,8 +268,13 @@ public class GamePlayerCtl : GameActor, IGamePlayerMotionHost, ISafeAreaVisitor
         }
     }
 
-    /// <summary>Whether a found actor is a target; monsters refine it with their own rules.</summary>
-    protected virtual bool CanApproach(GameActor actor) => !ReferenceEquals(actor, this) && !actor.IsDead && actor.CanBeAttack;
+    /// <summary>Whether a found actor is a target: a monster by its own rule, any other actor while alive and attackable.</summary>
+    protected virtual bool CanApproach(GameActor actor) => actor switch
+    {
+        _ when ReferenceEquals(actor, this) => false,
+        GameMonster monster => monster.CanBeTarget,
+        _ => !actor.IsDead && actor.CanBeAttack,
+    };
 
     public virtual void UpdatePhysicalStrength(float delta) => Motion.UpdatePhysicalStrength(delta);
 

@@ -13,7 +13,9 @@ public sealed class GameplayStartTip : SKBehavior
     public CanvasGroup? _group;
     public Text? _text;
     /// <summary>Seconds of one breath from full to faint.</summary>
-    public float PulseSeconds = 0.8f;
+    public float PulseSeconds = 0.9f;
+    /// <summary>Alpha at the faint end of a breath; the caption stays readable throughout.</summary>
+    public float FaintAlpha = 0.6f;
 
     [NonSerialized] private Tween? _pulse;
 
@@ -22,7 +24,7 @@ public sealed class GameplayStartTip : SKBehavior
         if (_text is not null && _text.Value.Length == 0) _text.Value = Caption;
         if (_group is null) return;
         _group.Alpha = 1f;
-        _pulse = _group.DoFade(0.45f, PulseSeconds).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetUpdate(true);
+        _pulse = _group.DoFade(FaintAlpha, PulseSeconds).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetUpdate(true);
     }
 
     protected override void OnDisable() => _pulse?.Kill();

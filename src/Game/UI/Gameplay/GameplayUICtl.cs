@@ -1,0 +1,178 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Engine.Tweening;
+using Engine.UI;
+using Game.Config;
+using Game.Core;
+using Game.Core.Startup;
+using Game.Core.UI;
+using Game.Data;
+
+namespace Game.UI.Gameplay;
+
+/// <summary>
+/// The in-level heads-up display: gold, monsters left with the floor-cleared mark, the ambush cool-down with its radial
+/// fill and count-down, the finishing-move icon and the combo counter. It lives in the start-up scene and is shown and
+/// hidden, never recreated; it listens to the event bus from its start until it is destroyed.
+/// </summary>
+public sealed class GameplayUICtl : UIObject
+{
+    public Text? _textMonsterNum;
+    /// <summary>The monster count group (icon and number) that gives way to the clear mark.</summary>
+    public Transform? _monsterNum;
+    public Text? _textGold;
+    public GameObject? _imgClear;
+    public Image? _imageStunnedCD;
+    public Text? _textCountdown;
+    public GameComboCounter? _comboCounter;
+    public Image? _imgFinishMoveSkill;
+    /// <summary>Seconds the gold takes to count up to a new balance.</summary>
+    public float GoldCountSeconds = 0.45f;
+
+    [NonSerialized] private Tween? _ambushCountdown;
+    [NonSerialized] private Tween? _goldCount;
+    [NonSerialized] private long _shownGold = -1;
+
+    public bool IsShown => Transform.LocalScale.X > 0;
+    public bool IsAmbushCountingDown => _ambushCountdown is { IsActive: true };
+    public long ShownGold => _shownGold;
+    public GameComboCounter? ComboCounter => _comboCounter;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        var context = Context.Instance;
+        context.UIGameplay = this;
+        HudSprites.AddTo(context.UIAtlas);
+    }
+
+    protected override void Start()
+    {
+        base.Start();
+        On(GameEvent.GameplayGoldChanged, _ => CountGoldUp());
+        On(GameEvent.GameplayStunnedCD, payload => StartAmbushCountdown((float)payload!));
+        On(GameEvent.GameplayRefreshStunnedCD, _ => ResetAmbushCountdown());
+        On(GameEvent.GameplayUdpateFinishingMoveSkillStatus, payload => SetFinishingMoveReady((bool)payload!));
+        ShowRoleFinishingMove();
+        RefreshUI();
+        if (_textCountdown is not null) _textCountdown.Value = "";
+        if (_imageStunnedCD is not null) _imageStunnedCD.FillAmount = 0f;
+    }
+
+    public void Show() => Transform.LocalScale = Vector3.One;
+
+    public void Hide() => Transform.LocalScale = Vector3.Zero;
+
+    /// <summary>The number of monsters left; none left shows the clear mark instead.</summary>
+    public void UpdateMonsterNum(int num)
+    {
+        if (_textMonsterNum is not null) _textMonsterNum.Value = num.ToString(CultureInfo.InvariantCulture);
+        bool clear = num <= 0;
+        var count = _monsterNum ?? _textMonsterNum?.Transform;
+        if (count is not null) count.LocalScale = clear ? Vector3.Zero : Vector3.One;
+        if (_imgClear is not null) _imgClear.Transform.LocalScale = clear ? Vector3.One : Vector3.Zero;
+    }
+
+    /// <summary>Rewrites the gold at once (a floor change); the progress strip and energy status are not part of this HUD yet.</summary>
+    public void RefreshUI()
+    {
+        _goldCount?.Kill();
+        SetGold(DataCtl.Instance.Player.Gold);
+    }
+
+    public void ShowCombo(float time) => _comboCounter?.ShowCombo(time);
+
+    // ---- gold -----------------------------------------------------------------------------------------------
+
+    private void CountGoldUp()
+    {
+        long target = DataCtl.Instance.Player.Gold;
+        _goldCount?.Kill();
+        if (_shownGold < 0 || target <= _shownGold || GoldCountSeconds <= 0)
+        {
+            SetGold(target);
+            return;
+        }
+        long from = _shownGold;
+        float t = 0f;
+        // Real time: the count finishes even while the game is paused by a panel.
+        _goldCount = Runtime.Tweens.To(() => t, v =>
+        {
+            t = v;
+            SetGold(from + (long)((target - from) * (double)v));
+        }, 1f, GoldCountSeconds).SetEase(Ease.OutQuad).SetUpdate(true).SetTarget(this).OnComplete(() => SetGold(target));
+    }
+
+    private void SetGold(long gold)
+    {
+        _shownGold = gold;
+        if (_textGold is not null) _textGold.Value = Utils.FormatNumber(new System.Numerics.BigInteger(gold));
+    }
+
+    // ---- ambush cool-down -----------------------------------------------------------------------------------
+
+    private void StartAmbushCountdown(float total)
+    {
+        KillAmbushCountdown();
+        if (_textCountdown is not null) _textCountdown.Value = total.ToString(CultureInfo.InvariantCulture);
+        float fill = 1f;
+        if (_imageStunnedCD is not null) _imageStunnedCD.FillAmount = fill;
+        _ambushCountdown = Runtime.Tweens.To(() => fill, v =>
+        {
+            fill = v;
+            if (_imageStunnedCD is not null) _imageStunnedCD.FillAmount = v;
+            if (_textCountdown is not null) _textCountdown.Value = ((int)MathF.Ceiling(total * v)).ToString(CultureInfo.InvariantCulture);
+        }, 0f, total).SetEase(Ease.Linear).SetTarget(this).OnComplete(AmbushCountdownCompleted);
+    }
+
+    private void ResetAmbushCountdown()
+    {
+        KillAmbushCountdown();
+        if (_imageStunnedCD is not null) _imageStunnedCD.FillAmount = 0f;
+        AmbushCountdownCompleted();
+    }
+
+    private void AmbushCountdownCompleted()
+    {
+        _ambushCountdown = null;
+        if (_textCountdown is not null) _textCountdown.Value = "";
+        Emit(GameEvent.GameplayRefreshSkillCompleted);
+    }
+
+    private void KillAmbushCountdown()
+    {
+        _ambushCountdown?.Kill();
+        _ambushCountdown = null;
+    }
+
+    // ---- finishing move -------------------------------------------------------------------------------------
+
+    private void ShowRoleFinishingMove()
+    {
+        if (_imgFinishMoveSkill is null) return;
+        var player = DataCtl.Instance.Player;
+        var role = ConfigRole.Instance.FindRoleConfig(player.RoleConfigId == 0 ? ConfigRole.C_DEFAULT_ROLE_ID : player.RoleConfigId);
+        if (role?.FinishingMove is { } move)
+        {
+            if (move.Icon.Length > 0) _imgFinishMoveSkill.Sprite = move.Icon;
+            SetFinishingMoveReady(player.LastComboPoint >= move.ComboPointCost);
+        }
+        else SetFinishingMoveReady(false);
+    }
+
+    private void SetFinishingMoveReady(bool ready)
+    {
+        if (_imgFinishMoveSkill is null) return;
+        if (ready) _imgFinishMoveSkill.SetDefaultMaterial();
+        else _imgFinishMoveSkill.SetGrayMaterial();
+    }
+
+    protected override void OnDestroy()
+    {
+        KillAmbushCountdown();
+        _goldCount?.Kill();
+        if (Context.Instance.UIGameplay == this) Context.Instance.UIGameplay = null;
+        base.OnDestroy();
+    }
+}

@@ -1,0 +1,49 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Game.Core.UI;
+using Game.Core.UI.Sprites;
+
+namespace Game.UI.Gameplay;
+
+/// <summary>The HUD's own glyphs: the ambush blade, the monsters-left skull and the floor-cleared seal.</summary>
+public static class HudSprites
+{
+    public const string Ambush = "hud_ambush";
+    public const string Monsters = "hud_monsters";
+    public const string Clear = "hud_clear";
+
+    private static readonly Vector2 Size = new(128, 128);
+
+    public static IEnumerable<UISprite> All()
+    {
+        yield return new UISprite(Ambush, Size, c =>
+        {
+            c.Circle(0.5f, 0.5f, 0.5f, Color.Hex("#3a1020"));
+            c.Circle(0.5f, 0.5f, 0.44f, Color.Hex("#8d0801"));
+            c.Ring(0.5f, 0.5f, 0.44f, 0.5f, Color.Hex("#d7263d"));
+            c.Sword(0.28f, 0.74f, 0.74f, 0.26f, 0.13f, Color.Hex("#f3eee2"), Color.Hex("#2b2d42"));
+            c.Eye(0.68f, 0.68f, 0.26f, Color.Hex("#ffd166"), Color.Hex("#2b2d42"));
+        }, SpriteShape.Round);
+        yield return new UISprite(Monsters, Size, c =>
+        {
+            c.Circle(0.5f, 0.5f, 0.5f, Color.Hex("#2a2238"));
+            c.Skull(0.5f, 0.46f, 0.3f, Color.Hex("#f3eee2"), Color.Hex("#2a2238"));
+        }, SpriteShape.Round);
+        yield return new UISprite(Clear, Size, c =>
+        {
+            c.Circle(0.5f, 0.5f, 0.5f, Color.Hex("#1b4332"));
+            c.Circle(0.5f, 0.5f, 0.44f, Color.Hex("#2d6a4f"));
+            c.Ring(0.5f, 0.5f, 0.44f, 0.5f, Color.Hex("#95d5b2"));
+            c.Line(0.28f, 0.52f, 0.44f, 0.68f, 0.1f, Color.Hex("#ffffff"));
+            c.Line(0.44f, 0.68f, 0.74f, 0.34f, 0.1f, Color.Hex("#ffffff"));
+        }, SpriteShape.Round);
+    }
+
+    /// <summary>Adds the glyphs to the UI atlas once.</summary>
+    public static void AddTo(TPAtlas atlas)
+    {
+        foreach (var sprite in All())
+            if (!atlas.Contains(sprite.Name)) atlas.AddSprite(sprite);
+    }
+}

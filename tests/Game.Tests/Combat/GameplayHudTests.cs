@@ -1,0 +1,127 @@
+using System.Numerics;
+using Game.Core;
+using Game.Core.Startup;
+using Game.Data;
+using Game.Tests.Startup;
+using Game.UI.Gameplay;
+
+namespace Game.Tests.Combat;
+
+/// <summary>The HUD of the real start-up scene, driven through the event bus as combat drives it.</summary>
+public sealed class GameplayHudTests : IDisposable
+{
+    private readonly StartupWorld _world = new();
+    private readonly GameplayUICtl _hud;
+    private int _completed;
+
+    public GameplayHudTests()
+    {
+        _world.BootMain();
+        _hud = Context.Instance.UIGameplay ?? throw new InvalidOperationException("no HUD in the start-up scene");
+        EventManager.AddListener(GameEvent.GameplayRefreshSkillCompleted, this, _ => _completed++);
+    }
+
+    public void Dispose() => _world.Dispose();
+
+    private void Seconds(float s) => _world.Tick((int)MathF.Round(s / StartupWorld.Frame));
+
+    [Fact]
+    public void Gold_counts_up_to_the_new_balance_in_the_short_form()
+    {
+        var player = DataCtl.Instance.Player;
+        player.Gold = 0;
+        _hud.RefreshUI();
+        Assert.Equal("0", _hud._textGold!.Value);
+        player.ChangeGold(12_345);
+        _world.Tick(5);
+        Assert.InRange(_hud.ShownGold, 1, 12_344);
+        Seconds(0.6f);
+        Assert.Equal(12_345, _hud.ShownGold);
+        Assert.Equal(Utils.FormatNumber(new System.Numerics.BigInteger(12_345)), _hud._textGold.Value);
+        Assert.NotEqual("12345", _hud._textGold.Value);
+    }
+
+    [Theory]
+    [InlineData(3, false)]
+    [InlineData(0, true)]
+    [InlineData(-2, true)]
+    public void The_monster_count_gives_way_to_the_clear_mark_when_none_is_left(int left, bool clear)
+    {
+        _hud.UpdateMonsterNum(left);
+        Assert.Equal(left.ToString(), _hud._textMonsterNum!.Value);
+        Assert.Equal(clear ? Vector3.Zero : Vector3.One, _hud._monsterNum!.LocalScale);
+        Assert.Equal(clear ? Vector3.One : Vector3.Zero, _hud._imgClear!.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void The_ambush_cool_down_fills_counts_whole_seconds_and_reports_its_end_once()
+    {
+        EventManager.Notify(GameEvent.GameplayStunnedCD, 15f);
+        Assert.Equal("15", _hud._textCountdown!.Value);
+        Assert.Equal(1f, _hud._imageStunnedCD!.FillAmount);
+        Seconds(5.5f);
+        Assert.Equal("10", _hud._textCountdown.Value);
+        Assert.InRange(_hud._imageStunnedCD.FillAmount, 0.6f, 0.7f);
+
+        // A new cool-down restarts the display; the replaced one never reports.
+        EventManager.Notify(GameEvent.GameplayStunnedCD, 2.5f);
+        Assert.Equal("2.5", _hud._textCountdown.Value);
+        Seconds(2.6f);
+        Assert.Equal("", _hud._textCountdown.Value);
+        Assert.Equal(1, _completed);
+        Assert.False(_hud.IsAmbushCountingDown);
+    }
+
+    [Fact]
+    public void A_reset_empties_the_fill_and_reports_even_without_a_running_cool_down()
+    {
+        EventManager.Notify(GameEvent.GameplayRefreshStunnedCD);
+        Assert.Equal(1, _completed);
+        EventManager.Notify(GameEvent.GameplayStunnedCD, 15f);
+        Seconds(1f);
+        EventManager.Notify(GameEvent.GameplayRefreshStunnedCD);
+        Assert.Equal(0f, _hud._imageStunnedCD!.FillAmount);
+        Assert.Equal("", _hud._textCountdown!.Value);
+        Seconds(15f);
+        Assert.Equal(2, _completed);
+    }
+
+    [Fact]
+    public void The_finishing_move_icon_is_the_roles_and_greys_while_not_ready()
+    {
+        var icon = _hud._imgFinishMoveSkill!;
+        Assert.Equal("icon_stunt_1", icon.Sprite);
+        Assert.True(icon.Grey);
+        EventManager.Notify(GameEvent.GameplayUdpateFinishingMoveSkillStatus, true);
+        Assert.False(icon.Grey);
+        EventManager.Notify(GameEvent.GameplayUdpateFinishingMoveSkillStatus, false);
+        Assert.True(icon.Grey);
+    }
+
+    [Fact]
+    public void The_combo_counter_adds_each_hit_and_hides_and_resets_when_its_window_ends()
+    {
+        var combo = _hud.ComboCounter!;
+        Assert.False(combo.IsShown);
+        _hud.ShowCombo(2f);
+        Seconds(1f);
+        _hud.ShowCombo(2f);
+        Assert.True(combo.IsShown);
+        Assert.Equal("2", combo._textCombo!.Value);
+        Seconds(1.5f);
+        Assert.True(combo.IsShown, "the second hit restarts the window");
+        Seconds(0.7f);
+        Assert.False(combo.IsShown);
+        Assert.Equal(0, combo.ComboCount);
+    }
+
+    [Fact]
+    public void The_hud_stops_listening_when_destroyed()
+    {
+        Assert.Equal(4, _hud.RegisteredEvents.Count);
+        _world.Runtime.DestroyImmediate(_hud.GameObject);
+        Assert.Null(Context.Instance.UIGameplay);
+        EventManager.Notify(GameEvent.GameplayRefreshStunnedCD);
+        Assert.Equal(0, _completed);
+    }
+}
