@@ -49,6 +49,8 @@ public sealed class FloorFlowTests : IDisposable
     public void The_cover_paints_a_ring_whose_opening_shrinks_to_nothing_and_nothing_once_open()
     {
         World.BootMain();
+        // Only the cover draws rings here: the HUD's cool-down dial is switched off.
+        Context.Instance.UIGameplay?.GameObject.SetActive(false);
         var ui = Engine.UI.UISystem.Of(World.Runtime);
         Sector[] Rings() => ui.DrawToList().Items.Where(i => i.Kind == Draw2DKind.Sector).Select(i => new Sector(i.Inner, i.Radius)).ToArray();
 
