@@ -21,22 +21,6 @@ public static class MonsterRoster
     /// <summary><see cref="GameEvent.GameplayMonsterAlert"/> notifications since the floor's first monster woke.</summary>
     public static int AlertCount { get; private set; }
 
-    /// <summary>Monsters of the floor still standing, for the HUD's count.</summary>
-    public static int AliveCount => Monsters.Count(m => !m.IsDestroyed && !m.IsDead);
-
-    /// <summary>Freezes every monster (menus, cut-ins, results); <see cref="PlayAll"/> frees them.</summary>
-    public static void StopAll()
-    {
-        foreach (var m in Monsters.ToList())
-            if (!m.IsDestroyed) m.Stop();
-    }
-
-    public static void PlayAll()
-    {
-        foreach (var m in Monsters.ToList())
-            if (!m.IsDestroyed) m.Play();
-    }
-
     public static void Add(GameMonster monster)
     {
         // Monsters of a runtime that was thrown away never got to leave.

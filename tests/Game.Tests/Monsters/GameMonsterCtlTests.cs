@@ -139,21 +139,16 @@ public sealed class GameMonsterCtlTests
     }
 
     [Fact]
-    public void Frozen_monsters_neither_see_nor_move_and_the_roster_counts_the_living()
+    public void A_frozen_monster_does_not_react_to_the_player_until_freed()
     {
         using var floor = new MonsterFloorWorld();
         var guard = floor.Monster(1);
-        Assert.Equal(3, MonsterRoster.AliveCount);
-
-        MonsterRoster.StopAll();
+        guard.Stop();
         floor.Warp(new Vector3(3, 0, 5.5f));
         floor.World.Tick(60);
         Assert.False(guard.Brain!.HasTarget);
 
-        MonsterRoster.PlayAll();
+        guard.Play();
         Assert.True(floor.TickUntil(() => guard.Brain.HasTarget, 0.5f));
-
-        floor.Monster(3).Hurt(new GameActorDamage(10_000));
-        Assert.Equal(2, MonsterRoster.AliveCount);
     }
 }
