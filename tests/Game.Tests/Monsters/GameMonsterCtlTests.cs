@@ -137,4 +137,18 @@ public sealed class GameMonsterCtlTests
         Assert.True(floor.TickUntil(() => hound.IsMoving, 1f), "the hound stayed put");
         Assert.True(Vector3.Distance(hound.Agent!.Destination, player.Transform.Position) < 1.5f);
     }
+
+    [Fact]
+    public void A_frozen_monster_does_not_react_to_the_player_until_freed()
+    {
+        using var floor = new MonsterFloorWorld();
+        var guard = floor.Monster(1);
+        guard.Stop();
+        floor.Warp(new Vector3(3, 0, 5.5f));
+        floor.World.Tick(60);
+        Assert.False(guard.Brain!.HasTarget);
+
+        guard.Play();
+        Assert.True(floor.TickUntil(() => guard.Brain.HasTarget, 0.5f));
+    }
 }
