@@ -219,6 +219,7 @@ public sealed class PlayerCombatTests : IDisposable
         Main.Instance.StartRoutine(Context.Instance.LoadNextLevel(false));
         Assert.True(W.TickUntil(() => W.World.Runtime.Scenes.FindObjectOfType<GamePlayerCtl>() is { } p && p != old, 3f), "no new floor");
         Assert.Equal(1, W.Player.FinishingMove!.ComboPoint);
+        Assert.Single(W.Player.Healthy!._comboPoints, p => p.ActiveSelf);
     }
 
     [Fact]

@@ -51,6 +51,9 @@ public partial class GamePlayerCtl
     {
         _finishingMove = GameFinishingMove.ForPlayer(DataCtl.Instance.Player);
         EventManager.AddListener(GameEvent.GameplayMonsterDead, this, OnMonsterDead);
+        // A new floor: the HUD shows this run's gold and move, the bar the points carried over.
+        Context.Instance.UIGameplay?.RefreshUI();
+        _finishingMove?.AddComboPoint(0);
         StartRoutine(CountMonstersOnceAwake());
     }
 
