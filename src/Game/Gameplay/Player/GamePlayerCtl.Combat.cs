@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine;
 using Engine.Effects;
 using Engine.Models;
+using Engine.Tweening;
 using Game.Audio;
 using Game.Config;
 using Game.Core;
@@ -29,6 +30,8 @@ public partial class GamePlayerCtl
     public const float KillEffectSeconds = 3f;
     public const float DashTimeScale = 0.3f;
     public const float DashSlowSeconds = 0.2f;
+    public const float KnockBackDistance = 0.12f;
+    public const float KnockBackSeconds = 0.06f;
 
     [NonSerialized] private readonly List<GameCombatSkill> _skillQueue = new();
     [NonSerialized] private readonly List<GameMonster> _dashKillRecord = new();
@@ -260,12 +263,21 @@ public partial class GamePlayerCtl
         else if (CombatRules.TurnsToPlayer(_isHitAmbush, monster.IsDead)) monster.LookAt(Transform, 0f);
     }
 
-    // The blow lands visibly: a white flash on the model and sparks where the blade met it.
-    private static void ShowHit(GameMonster monster, GameActorDamage damage)
+    // The blow lands visibly: a white flash on the model, sparks where the blade met it, a small knock-back.
+    private void ShowHit(GameMonster monster, GameActorDamage damage)
     {
         monster.Display?.GetComponent<Figure>()?.Flash();
-        if (damage.Damage > 0)
-            monster.Runtime.GetSystem<EffectLibrary>().Show(EffectTemplates.HitSparks, monster.Transform.Position + new Vector3(0, 1f, 0), 0.5f);
+        if (damage.Damage <= 0) return;
+        monster.Runtime.GetSystem<EffectLibrary>().Show(EffectTemplates.HitSparks, monster.Transform.Position + new Vector3(0, 1f, 0), 0.5f);
+        if (monster.IsDead || monster.Display is not { } display) return;
+        var away = monster.Transform.Position - Transform.Position;
+        away.Y = 0;
+        if (away.LengthSquared() < 1e-6f) return;
+        var model = display.Transform;
+        model.KillTweens(complete: true);
+        var rest = model.LocalPosition;
+        var push = monster.Transform.InverseTransformDirection(Vector3.Normalize(away)) * KnockBackDistance;
+        model.DoLocalMove(rest + push, KnockBackSeconds).SetEase(Ease.OutQuad).SetLoops(2, LoopType.Yoyo);
     }
 
     // ---- the skill clip -------------------------------------------------------------------------------------------
