@@ -99,6 +99,7 @@ namespace App
                 };
                 Game.Gameplay.Level.LevelReport.Register();
                 Game.Monsters.MonsterReport.Register();
+                Game.Gameplay.Combat.CombatStats.Register();
                 Game.Core.GameReport.AttachTo(run.Report);
                 if (window is null) return new HeadlessHost().Run(run);
 

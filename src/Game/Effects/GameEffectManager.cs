@@ -86,7 +86,18 @@ public sealed class GameEffectManager : Singleton<GameEffectManager>
         }
         if (parent is not null) go.Transform.LocalPosition = pos;
         else go.Transform.Position = pos;
+        Restart(go);
         return go;
+    }
+
+    // Activation fired the bursts where the object was; fire them again where it is now.
+    private static void Restart(GameObject go)
+    {
+        foreach (var system in go.GetComponentsInChildren<ParticleSystem>())
+        {
+            system.Clear();
+            if (system.PlayOnEnable) system.Play();
+        }
     }
 
     /// <summary>Shows the effect for <paramref name="t"/> seconds (when positive): ready instances are hidden again, others destroyed.</summary>

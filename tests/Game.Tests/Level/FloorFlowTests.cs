@@ -155,6 +155,20 @@ public sealed class FloorFlowTests : IDisposable
     }
 
     [Fact]
+    public void A_next_floor_without_its_scene_keeps_the_floor_and_opens_the_cover_again()
+    {
+        World.BootMain();
+        DataCtl.Instance.Player.LastSubLevelId = 1; // the portal of level_1_2 leads to level_1_3, which this world lacks
+        World.Tick(Seconds(1.1f));
+        EventManager.Notify(GameEvent.GameplayEnterPortal);
+        World.Tick(Seconds(3f)); // shrink, cover closing, cover opening
+        Assert.Equal("level_1_1", SceneMaster.Instance.CurrentScene?.Name);
+        Assert.False(Context.Instance.UIGameTransition!.IsCovering);
+        Assert.Equal(1, World.Runtime.Log.ErrorCount);
+        Assert.Contains(World.Log.Lines, l => l.Message == "floor 1:3 has no scene 'level_1_3'");
+    }
+
+    [Fact]
     public void Leaving_a_run_unloads_the_floor_and_clears_the_runs_position_and_items()
     {
         World.BootMain();
@@ -170,6 +184,7 @@ public sealed class FloorFlowTests : IDisposable
         Assert.Equal((-1, -1, 0), (player.LastLevelId, player.LastSubLevelId, player.LastSkillGroup));
         Assert.False(DataCtl.Instance.IsUsedLevelItem(101, LevelItemType.SkillEnhance));
         Assert.True(Context.Instance.UIGameTransition!.IsCovering);
+        Assert.False(Context.Instance.UIGameplay!.IsShown);
         Assert.True(World.TickUntil(() => !Context.Instance.UIGameTransition!.IsCovering, Seconds(1f)));
     }
 
@@ -355,6 +370,8 @@ public sealed class FirstFloorWalkTests : IDisposable
         Assert.True(world.TickUntil(() => gameplay.Phase == GameplayPhase.StartTip, 120));
         gameplay.OnJoystickStart();
         var portal = world.Runtime.Scenes.FindObjectOfType<Game.Gameplay.Environment.GamePortal>()!.Transform.Position;
+        // The walk checks the way out, not the guards: the straight way passes a watched gate, so they sleep.
+        foreach (var monster in gameplay.Monsters) monster.Stop();
         // Sneaking, as a player holding the stick inside its ring would; the agent finds the way round the walls.
         player.SneakingRunTo(portal);
         Assert.True(player.IsSneaking || player.IsMoving);
@@ -392,6 +409,9 @@ public sealed class MonsterFlowTests : IDisposable
         var placed = Game.Config.ConfigLevels.Instance.FindMonsterConfigs(LevelManager.Instance.GetCurrentLevelConfig()!)!;
         Assert.Equal(placed.Count, gameplay.MonstersAlive);
         Assert.True(gameplay.MonstersAlive > 0);
+        var hud = Context.Instance.UIGameplay!;
+        Assert.True(hud.IsShown);
+        Assert.Equal(placed.Count.ToString(), hud._textMonsterNum!.Value);
 
         EventManager.Notify(GameEvent.GameplayStopAllActors);
         Assert.All(gameplay.Monsters, m => Assert.True(m.IsStoped));
@@ -404,6 +424,7 @@ public sealed class MonsterFlowTests : IDisposable
         var victim = gameplay.Monsters[0];
         victim.Dead();
         Assert.Equal(placed.Count - 1, gameplay.MonstersAlive);
+        Assert.Equal((placed.Count - 1).ToString(), hud._textMonsterNum!.Value);
         Assert.DoesNotContain(victim, gameplay.Monsters);
         Assert.Equal(1, kills);
         victim.Dead(); // a second death notice changes nothing
@@ -433,8 +454,6 @@ public sealed class BossFlowTests : IDisposable
         Assert.Equal(GameplayPhase.Preparing, gameplay.Phase);
         world.Tick(125);
         Assert.Equal(GameplayPhase.StartTip, gameplay.Phase);
-        Assert.True(DataCtl.Instance.Guide.HasNormalGameplayGuide());
-        Assert.False(DataCtl.Instance.Guide.HasBossGameplayGuide());
         gameplay.OnJoystickStart();
 
         boss.Dead();

@@ -55,6 +55,14 @@ public sealed class PlaytestFloorTests : IDisposable
     }
 
     [Fact]
+    public void A_floor_of_the_configuration_without_its_scene_is_refused()
+    {
+        using var flow = new FloorFlowWorld();
+        Assert.False(PlaytestFloor.TrySelect(flow.World.Runtime.Assets, 1, 3, out var error));
+        Assert.Equal("floor 1:3 has no scene 'level_1_3' yet", error);
+    }
+
+    [Fact]
     public void The_launcher_stops_with_code_2_on_an_unknown_floor()
     {
         var dir = StartupWorld.NewFolder();

@@ -16,11 +16,12 @@ public class PlayerAmongMonstersTests : IDisposable
     {
         var player = _w.Player!;
         var hound = _w.Monster(3);
+        // Out of reach first: a target in reach is attacked at once and held until the blow ends.
+        hound.CanBeAttack = false;
         _w.Warp(new Vector3(1.8f, 0, 10.6f));
         _w.World.Tick();
         var stick = _w.World.Runtime.Scenes.FindObjectOfType<GameplayJoystick>(includeInactive: true)!;
 
-        hound.CanBeAttack = false;
         stick.OnTouchUp.Invoke();
         Assert.Equal(0, player.Display!.ResolveAnimator()!.GetInteger(GameActor.K_MOVEMENT_SPEED));
         _w.World.Tick();

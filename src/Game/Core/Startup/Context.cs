@@ -164,14 +164,21 @@ public sealed class Context : Singleton<Context>
     {
         var levels = LevelManager.Instance;
         var conf = levels.GetCurrentLevelConfig();
-        if (conf is null)
+        if (conf is null || !Runtime.Current.Assets.HasScene(conf.MapAssetName))
         {
-            Log.Error($"no floor {DataCtl.Instance.Player.LastLevelId}:{DataCtl.Instance.Player.LastSubLevelId} to enter");
+            var player = DataCtl.Instance.Player;
+            Log.Error(conf is null
+                ? $"no floor {player.LastLevelId}:{player.LastSubLevelId} to enter"
+                : $"floor {conf.LevelIndex}:{conf.SubLevelIndex} has no scene '{conf.MapAssetName}'");
+            // The floor being left stays; the cover must not stay closed over it.
+            UIGameTransition?.Show(ClearLevelEntryFlags);
             yield break;
         }
         if (isCheckAd && conf.IsShowAD) Log.Debug("显示广告: skipped, no advertising manager in this build");
 
         UILoadingNode?.SetActive(true);
+        UIGameplay?.Show();
+        UIGameplay?.RefreshUI();
         yield return levels.EnterLevel();
 
         PlayBGM();

@@ -3,9 +3,10 @@ using System.Numerics;
 using Engine;
 using Engine.Cameras;
 using Engine.Rendering;
+using Game.Audio;
 using Game.Core;
 using Game.Core.Startup;
-using Game.Data;
+using Game.Effects;
 using Game.Gameplay.Environment;
 using Game.Gameplay.Floors;
 using Game.Gameplay.Players;
@@ -24,10 +25,15 @@ public sealed class GameplayCtl : SKBehavior
     public const float PrepareDelaySeconds = 1f;
     public const float BossStartFightDelaySeconds = 3f;
     public const float BossLookSeconds = 2f;
+    public const string ResuscitateEffect = "p_resuscitate";
+    public const float ResuscitateEffectSeconds = 2f;
     public const string PlayerTemplate = "p_player";
 
     /// <summary>The floor's controller while its scene is loaded.</summary>
     public static GameplayCtl? Current { get; private set; }
+
+    // A runtime thrown away whole (tests booting again) never destroys its floor.
+    static GameplayCtl() => SingletonRegistry.TrackPermanent(() => Current = null);
 
     /// <summary>Distance ahead of the player at which each joystick move puts the destination.</summary>
     public float _speed = 1f;
@@ -93,6 +99,7 @@ public sealed class GameplayCtl : SKBehavior
         _joystick?.OnMove.AddListener(OnJoystickMove);
         _joystick?.OnTouchStart.AddListener(OnJoystickStart);
 
+        Context.Instance.UIGameplay?.UpdateMonsterNum(_monsters.Count);
         CloseControl(hideJoystick: true);
         AddTimeout(PrepareDelaySeconds, Prepare);
     }
@@ -111,14 +118,12 @@ public sealed class GameplayCtl : SKBehavior
         var start = Runtime.Scenes.FindObjectOfType<FloorPlayerStart>()?.Transform;
         if (start is null) Log.Error($"{Name}: the floor has no player start; the player appears at the origin");
         // Under the controller, which sits at the floor's origin, so the player goes when the floor is unloaded.
-        var player = Runtime.Instantiate(template, start?.Position ?? Vector3.Zero, start?.Rotation ?? Quaternion.Identity, Transform)
+        return Runtime.Instantiate(template, start?.Position ?? Vector3.Zero, start?.Rotation ?? Quaternion.Identity, Transform)
             .GetComponent<GamePlayerCtl>();
-        // Shaking this anchor shakes the view (see LateUpdate).
-        if (player is not null && player._lookAt is null) player._lookAt = Runtime.CreateObject("Look At", player.Transform).Transform;
-        return player;
     }
 
-    // The view opens on the player, not on wherever the camera was left by the floor before.
+    // The view opens on the player, not on wherever the camera was left by the floor before. The player's look-at
+    // anchor is what his camera shake moves (see LateUpdate).
     private void FollowWithCamera(GamePlayerCtl? player)
     {
         if (CameraSystem.Of(Runtime).Brain is not { } brain || player is null) return;
@@ -148,18 +153,16 @@ public sealed class GameplayCtl : SKBehavior
     {
         Phase = GameplayPhase.Preparing;
         _startTip?.Hide();
-        var guide = DataCtl.Instance.Guide;
-        // The guide panels are not in the game yet; the first floor of each kind marks its guide as seen.
+        // The guide panels are not in the game yet: the guides stay pending until they can be shown.
         if (_monsters.FirstOrDefault(m => m.IsBoss) is { } boss)
         {
             GameEnvironment.Instance.LookAtBoss(boss.Transform, BossLookSeconds, () =>
             {
-                if (guide.HasBossGameplayGuide()) guide.MarkBossGameplayGuide();
-                PrepareBossStartFight();
+                // The cut-in's timer is not this floor's: it may end after the floor was left.
+                if (!IsDestroyed) PrepareBossStartFight();
             });
             return;
         }
-        if (guide.HasNormalGameplayGuide()) guide.MarkNormalGameplayGuide();
         PrepareBossStartFight();
     }
 
@@ -171,22 +174,15 @@ public sealed class GameplayCtl : SKBehavior
 
     private void BeforeStart()
     {
-        var context = Context.Instance;
-        bool revived = context.IsResuscitate;
-        var conf = LevelManager.Instance.GetCurrentLevelConfig();
-        ShowSelectBuff(revived, conf?.SubLevelIndex ?? 0);
-        if (revived)
-        {
-            context.IsResuscitate = false;
-            Game.Audio.GameAudioManager.Instance.PlaySound(Game.Audio.Audios.AU_COMMON_RES);
-        }
-    }
-
-    // The skill group and buff choice panels are not in the game yet: every floor goes straight to the start tip.
-    private void ShowSelectBuff(bool revived, int subLevelIndex)
-    {
+        // The skill group and buff choice panels are not in the game yet: every floor goes straight to the start tip.
         _isStopControl = false;
         ShowStartTip();
+
+        var context = Context.Instance;
+        if (!context.IsResuscitate) return;
+        context.IsResuscitate = false;
+        if (_player is not null) GameEffectManager.Instance.ShowEffect(ResuscitateEffect, _player.Transform.Position, ResuscitateEffectSeconds);
+        GameAudioManager.Instance.PlaySound(Audios.AU_COMMON_RES);
     }
 
     private void ShowStartTip()
@@ -264,6 +260,7 @@ public sealed class GameplayCtl : SKBehavior
         if (monster is null || _monsters.Count == 0) return;
         _player?.KilledMonster();
         _monsters.Remove(monster);
+        Context.Instance.UIGameplay?.UpdateMonsterNum(_monsters.Count);
         if (!monster.IsBoss) return;
         CloseControl(hideJoystick: true);
         StopAllActors();

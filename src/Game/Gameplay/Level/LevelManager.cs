@@ -133,8 +133,10 @@ public sealed class LevelManager : Singleton<LevelManager>
         yield return SceneMaster.Instance.UnloadScene();
         Data.Player.ResetLevelRelevant();
         Context.Instance.ResetPlayer();
-        Context.Instance.UIGameTransition?.Show(null);
-        Log.Debug("LevelManager.LeaveRun: no gameplay HUD or hall to switch in this build");
+        var context = Context.Instance;
+        context.UIGameTransition?.Show(null);
+        context.UIGameplay?.Hide();
+        Log.Debug("LevelManager.LeaveRun: no hall to show in this build");
     }
 
     private static void RunOnMain(IEnumerator routine)

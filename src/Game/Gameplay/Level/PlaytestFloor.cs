@@ -33,6 +33,12 @@ public static class PlaytestFloor
             error = $"there is no floor {bigLevel}:{subLevelIndex} (floors run from {known.FirstOrDefault()} to {known.LastOrDefault()})";
             return false;
         }
+        var scene = floors![position].MapAssetName;
+        if (!assets.HasScene(scene))
+        {
+            error = $"floor {bigLevel}:{subLevelIndex} has no scene '{scene}' yet";
+            return false;
+        }
         Selected = (bigLevel, position);
         error = null;
         return true;

@@ -22,7 +22,7 @@ public enum GamePlayerState { NormalAttack = 0, SkillAttack = 1, DashAttack = 2 
 /// the forced-sneak window after a kill, the fight pose, safe areas, footsteps, camera shake and the portal exit.
 /// The movement rules live in <see cref="GamePlayerMotion"/>; this component wires them to the scene.
 /// </summary>
-public class GamePlayerCtl : GameActor, IGamePlayerMotionHost, ISafeAreaVisitor
+public partial class GamePlayerCtl : GameActor, IGamePlayerMotionHost, ISafeAreaVisitor
 {
     public const string DisplayName = "p_player_display_1";
     public const string RollState = "Roll_SingleTwohandSword";
@@ -125,6 +125,7 @@ public class GamePlayerCtl : GameActor, IGamePlayerMotionHost, ISafeAreaVisitor
         EventManager.AddListener(GameEvent.GameplayPlayerAttrChenged, this, _ => UpdateHealthy());
         EventManager.AddListener(GameEvent.GameplayShake, this, _ => ShakeCamera());
         Runtime.Report.AddSection("player", ReportSection);
+        AwakeCombat();
     }
 
     protected override void SetupAttr()
@@ -153,6 +154,7 @@ public class GamePlayerCtl : GameActor, IGamePlayerMotionHost, ISafeAreaVisitor
         if (events is null) return;
         events.OnFireFootstep = OnFootstep;
         events.OnFireRollCompleted = OnRollCompleted;
+        BindCombatEvents(events);
     }
 
     protected override void OnDestroy()
@@ -172,6 +174,7 @@ public class GamePlayerCtl : GameActor, IGamePlayerMotionHost, ISafeAreaVisitor
         EventManager.RemoveListener(GameEvent.GameplayPlayerAttrChenged, this);
         EventManager.RemoveListener(GameEvent.GameplayShake, this);
         StopFootstep();
+        DestroyCombat();
     }
 
     /// <summary>The "player" part of the exit report; a destroyed player reports what it last was.</summary>
@@ -301,7 +304,11 @@ public class GamePlayerCtl : GameActor, IGamePlayerMotionHost, ISafeAreaVisitor
         float range = _state == GamePlayerState.DashAttack ? _dashRange : Display?.AttackRange ?? 1.5f;
         var origin = Transform.Position;
         int count = Physics.OverlapSphereNonAlloc(origin, range, _enemies, targetMask);
-        if (_state == GamePlayerState.DashAttack) return;
+        if (_state == GamePlayerState.DashAttack)
+        {
+            CheckDashAttack(count);
+            return;
+        }
         _isFoundEnemy = false;
         for (int i = 0; i < count; i++)
         {
@@ -318,9 +325,6 @@ public class GamePlayerCtl : GameActor, IGamePlayerMotionHost, ISafeAreaVisitor
         if (!Motion.IsSprint && Motion.IsFightPose) CloseFightPose();
         StopAttack();
     }
-
-    /// <summary>A target is in reach; the combat rules attack it.</summary>
-    protected virtual void OnEnemyFound(GameActor enemy) { }
 
     public override void StopAttack()
     {
@@ -339,12 +343,14 @@ public class GamePlayerCtl : GameActor, IGamePlayerMotionHost, ISafeAreaVisitor
         Motion.OpenForceSneakingWindow();
         if (RunSkills?.GetInnateBuff(GameValueSource.BoostComboKillDamage) is { } buff) AddBuff(buff);
         EventManager.Notify(GameEvent.GameplayImmediatelySneaking);
+        ShowKillEffect();
         SyncSneakPose();
     }
 
     public void RefreshStunnedCD()
     {
         _stunnedCD = 0f;
+        _skillQueue.Clear();
         EventManager.Notify(GameEvent.GameplayRefreshStunnedCD);
     }
 
@@ -428,7 +434,7 @@ public class GamePlayerCtl : GameActor, IGamePlayerMotionHost, ISafeAreaVisitor
     {
         Animator?.Play(RollState, 0, 0f);
         StopAttack();
-        Animator?.SetInteger(AnimSkill, C_SKILL_STOP);
+        CancelCombatForRoll();
     }
 
     void IGamePlayerMotionHost.OnOpenFightPose() => EventManager.Notify(GameEvent.GameplayOpenFightPose);
