@@ -7,6 +7,7 @@ using Game.Config;
 using Game.Core;
 using Game.Core.Startup;
 using Game.Data;
+using Game.Effects;
 using Game.Gameplay.Actors;
 using Game.Gameplay.Level;
 using Game.Gameplay.Players;
@@ -22,6 +23,7 @@ public abstract class GameMonster : GameActor, IMonsterCorpse
     public const string DisplayTemplate = "p_monster_{0}_display";
     public const string HitSound = Audios.AU_MELEE_ATTACK;
     public static readonly Color SeeThroughColor = Color.Red;
+    public const float DeathEffectSeconds = 2f;
 
     [NonSerialized] protected FieldOfView? _fow;
     [NonSerialized] protected FieldOfView? _hearingFow;
@@ -217,7 +219,7 @@ public abstract class GameMonster : GameActor, IMonsterCorpse
         base.Dead();
         _healthy?.GameObject.SetActive(false);
         CloseFow();
-        Effects().Show(EffectTemplates.KillBurst, Transform.Position + new Vector3(0, 0.6f, 0), 1.5f);
+        GameEffectManager.Instance.ShowEffect(GameEffectNames.TargetDeath, Transform.Position, DeathEffectSeconds);
         EventManager.Notify(GameEvent.GameplayMonsterDead, this);
         OnDeadShown();
     }
