@@ -68,11 +68,8 @@ public abstract class GameMonster : GameActor, IMonsterCorpse
             return;
         }
         SetThroughColor(SeeThroughColor);
-        if (_monsterDisplay is null)
-        {
-            Log.Error($"怪物 {Name} 没有怪物形象");
-            return;
-        }
+        // Without its look (logged by the display set-up) the monster cannot see, hear or show anything.
+        if (_monsterDisplay is null) return;
         _fow = _monsterDisplay.Fow;
         _hearingFow = _monsterDisplay.HearingFow;
         _hearingFow?.SetViewColor(MonsterBrain.HearingColor);
@@ -113,7 +110,7 @@ public abstract class GameMonster : GameActor, IMonsterCorpse
             display = go.GetComponent<GameMonsterDisplay>();
             if (display is null)
             {
-                Log.Error($"怪物形象 {_config.DisplayId} 不是怪物形象组件");
+                Log.Error($"display {_config.DisplayId} of monster {Name} carries no GameMonsterDisplay");
                 return;
             }
         }
@@ -195,7 +192,7 @@ public abstract class GameMonster : GameActor, IMonsterCorpse
         if (_monsterDisplay?.AttackMode == MonsterAttackMode.SpellCaster)
         {
             // The emitters of monster skills fire ranged blows; until a monster carries one, the blow lands as melee.
-            Log.Debug($"怪物 {Name} 的法术发射器尚未接入，按近战结算");
+            Log.Debug($"monster {Name}: no emitter for its spell yet, the blow lands as a melee hit");
         }
         else GameAudioManager.Instance.PlaySound(HitSound);
         target.Hurt(damage);
