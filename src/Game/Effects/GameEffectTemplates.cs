@@ -54,8 +54,6 @@ public static class GameEffectTemplates
 
     public static IEnumerable<string> Names => Builders.Keys;
 
-    public static bool Has(string name) => Builders.ContainsKey(name);
-
     /// <summary>Adds every effect to the catalogue under the label "effect", unless content already has that address.</summary>
     public static void Register(AssetCatalog catalog)
     {

@@ -51,6 +51,9 @@ public partial class GamePlayerCtl
     {
         _finishingMove = GameFinishingMove.ForPlayer(DataCtl.Instance.Player);
         EventManager.AddListener(GameEvent.GameplayMonsterDead, this, OnMonsterDead);
+        // A new floor: the HUD shows this run's gold and move, the bar the points carried over.
+        Context.Instance.UIGameplay?.RefreshUI();
+        _finishingMove?.AddComboPoint(0);
         StartRoutine(CountMonstersOnceAwake());
     }
 
@@ -249,12 +252,12 @@ public partial class GamePlayerCtl
         if (monster.IsDead) return;
         if (stuns)
         {
-            if (monster.IsBoss) return;
+            if (!CombatRules.StunsAndCoolsDown(stuns, monster.IsDead, monster.IsBoss)) return;
             monster.Stunned(_stunnedTime);
             _stunnedCD = _stunnedCDTime;
             EventManager.Notify(GameEvent.GameplayStunnedCD, _stunnedCDTime);
         }
-        else if (CombatRules.TurnsToPlayer(_isHitAmbush, false)) monster.LookAt(Transform, 0f);
+        else if (CombatRules.TurnsToPlayer(_isHitAmbush, monster.IsDead)) monster.LookAt(Transform, 0f);
     }
 
     // The blow lands visibly: a white flash on the model and sparks where the blade met it.
