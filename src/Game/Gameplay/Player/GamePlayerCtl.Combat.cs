@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 using Engine.Effects;
@@ -57,14 +56,6 @@ public partial class GamePlayerCtl
         // A new floor: the HUD shows this run's gold and move, the bar the points carried over.
         Context.Instance.UIGameplay?.RefreshUI();
         _finishingMove?.AddComboPoint(0);
-        StartRoutine(CountMonstersOnceAwake());
-    }
-
-    // The floor's monsters wake with the same scene; count them once they all have.
-    private static IEnumerator CountMonstersOnceAwake()
-    {
-        yield return null;
-        UpdateMonstersLeft();
     }
 
     private void DestroyCombat()
@@ -421,20 +412,13 @@ public partial class GamePlayerCtl
 
     // ---- kills --------------------------------------------------------------------------------------------------
 
-    // The gameplay controller tells the player of the kill (KilledMonster); this side pays it and counts it.
+    // The gameplay controller tells the player of the kill (KilledMonster) and updates the count; this side pays it.
     private void OnMonsterDead(object? payload)
     {
         if (payload is not GameMonster monster || IsDead) return;
         CombatStats.CountKill();
         // Until drops exist the kill reward goes straight to the purse.
         if (monster.Reward > 0) DataCtl.Instance.Player.ChangeGold((int)Math.Min(monster.Reward, int.MaxValue));
-        UpdateMonstersLeft();
-    }
-
-    private static void UpdateMonstersLeft()
-    {
-        int alive = MonsterRoster.All.Count(m => !m.IsDestroyed && !m.IsDead);
-        Context.Instance.UIGameplay?.UpdateMonsterNum(alive);
     }
 
     private void ShowKillEffect() => GameEffectManager.Instance.ShowEffect(GameEffectNames.KillTarget, Transform.Position, KillEffectSeconds);
