@@ -103,6 +103,10 @@ public sealed class PlayerCombatTests : IDisposable
         Assert.False(Faces());
         Assert.True(W.TickUntil(() => guard.HP < before, 2f), "no normal hit");
         Assert.Equal(GamePlayerAttr.Instance.ATK, before - guard.HP);
+        // Knocked back a little, and back in place at once.
+        Assert.NotEqual(Vector3.Zero, guard.Display!.Transform.LocalPosition);
+        W.Seconds(0.15f);
+        Assert.Equal(Vector3.Zero, guard.Display.Transform.LocalPosition);
         Assert.True(W.TickUntil(Faces, 1.5f), "the monster did not turn to the player");
     }
 
