@@ -20,7 +20,6 @@ namespace Game.Monsters;
 /// </summary>
 public abstract class GameMonster : GameActor, IMonsterCorpse
 {
-    public const string DisplayTemplate = "p_monster_{0}_display";
     public const string HitSound = Audios.AU_MELEE_ATTACK;
     public static readonly Color SeeThroughColor = Color.Red;
     public const float DeathEffectSeconds = 2f;
@@ -98,7 +97,7 @@ public abstract class GameMonster : GameActor, IMonsterCorpse
             if (display is not null) Runtime.DestroyImmediate(display.GameObject);
             display = null;
             var template = Context.Instance.GetMonsterDipslay(_config.DisplayId)
-                ?? Runtime.Assets.Load<GameObject>(string.Format(CultureInfo.InvariantCulture, DisplayTemplate, _config.DisplayId));
+                ?? Runtime.Assets.Load<GameObject>(string.Format(CultureInfo.InvariantCulture, Context.MonsterDisplayTemplate, _config.DisplayId));
             if (template is null)
             {
                 Log.Error(string.Format(CultureInfo.InvariantCulture, "加载无效的怪物形象: {0}", _config.DisplayId));

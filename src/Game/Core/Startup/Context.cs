@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using Engine;
 using Engine.Assets;
 using Engine.UI;
@@ -29,6 +30,9 @@ public sealed class Context : Singleton<Context>
     public const string EnvDynamicLabel = "env dynamic";
     public const string UISpriteLabel = "ui";
     public const string IslandIconLabel = "island_icon";
+
+    /// <summary>Address of a monster look, with its display id.</summary>
+    public const string MonsterDisplayTemplate = "p_monster_{0}_display";
 
     public GameObject? MonsterMark { get; private set; }
     public GameObject? MonsterHealthy { get; private set; }
@@ -139,7 +143,7 @@ public sealed class Context : Singleton<Context>
         return request;
     }
 
-    public GameObject? GetMonsterDipslay(int id) => _monsterDisplays.GetValueOrDefault($"p_monster_{id}_display");
+    public GameObject? GetMonsterDipslay(int id) => _monsterDisplays.GetValueOrDefault(string.Format(CultureInfo.InvariantCulture, MonsterDisplayTemplate, id));
 
     public GameObject? GetLevelPropDisplay(int id) => _levelPropDisplays.GetValueOrDefault($"p_prop_chest_{id}");
 
