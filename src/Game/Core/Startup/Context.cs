@@ -91,24 +91,12 @@ public sealed class Context : Singleton<Context>
         yield return LoadAll(assets, PlayerDisplayLabel, _playerDisplays);
         yield return LoadAll(assets, EnvDynamicLabel, _envDynamicObjs);
 
-        var mark = LoadTemplate(assets, "p_monster_mark");
-        yield return mark;
-        MonsterMark = mark.Asset;
-        var coin = LoadTemplate(assets, "p_coin");
-        yield return coin;
-        Coin = coin.Asset;
-        var healthy = LoadTemplate(assets, "p_monster_healthy");
-        yield return healthy;
-        MonsterHealthy = healthy.Asset;
-        var monsterArrow = LoadTemplate(assets, "p_monster_arrow");
-        yield return monsterArrow;
-        MonsterArrow = monsterArrow.Asset;
-        var portalArrow = LoadTemplate(assets, "p_portal_arrow");
-        yield return portalArrow;
-        PortalArrow = portalArrow.Asset;
-        var resArrow = LoadTemplate(assets, "p_res_arrow");
-        yield return resArrow;
-        ResArrow = resArrow.Asset;
+        yield return LoadTemplate(assets, "p_monster_mark", t => MonsterMark = t);
+        yield return LoadTemplate(assets, "p_coin", t => Coin = t);
+        yield return LoadTemplate(assets, "p_monster_healthy", t => MonsterHealthy = t);
+        yield return LoadTemplate(assets, "p_monster_arrow", t => MonsterArrow = t);
+        yield return LoadTemplate(assets, "p_portal_arrow", t => PortalArrow = t);
+        yield return LoadTemplate(assets, "p_res_arrow", t => ResArrow = t);
 
         RootCanvas = GameObject.Find(RootObjectName)?.GetComponent<Canvas>();
 
@@ -133,14 +121,12 @@ public sealed class Context : Singleton<Context>
         into.AddSprites(request.Asset ?? new List<UISprite>());
     }
 
-    private static AssetRequest<GameObject> LoadTemplate(AssetCatalog assets, string address)
+    private static IEnumerator LoadTemplate(AssetCatalog assets, string address, Action<GameObject?> into)
     {
         var request = assets.LoadAsync<GameObject>(address);
-        request.Completed += _ =>
-        {
-            if (request.Asset is null) Log.Debug($"Context.Load: {request.Error}");
-        };
-        return request;
+        yield return request;
+        if (request.Asset is null) Log.Debug($"Context.Load: {request.Error}");
+        into(request.Asset);
     }
 
     public GameObject? GetMonsterDipslay(int id) => _monsterDisplays.GetValueOrDefault(string.Format(CultureInfo.InvariantCulture, MonsterDisplayTemplate, id));
