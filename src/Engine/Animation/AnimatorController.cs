@@ -51,9 +51,9 @@ public sealed record AnimatorTransition(
 }
 
 /// <summary>A state behaviour to create for a state: its class name and its field settings.</summary>
-public sealed record StateBehaviourSpec(string Type, IReadOnlyDictionary<string, object?> Settings);
+public sealed record StateBehaviourDefinition(string Type, IReadOnlyDictionary<string, object?> Settings);
 
-public sealed record AnimatorState(string Name, AnimationClip Clip, float Speed = 1f, IReadOnlyList<StateBehaviourSpec>? Behaviours = null)
+public sealed record AnimatorState(string Name, AnimationClip Clip, float Speed = 1f, IReadOnlyList<StateBehaviourDefinition>? Behaviours = null)
 {
     public int NameHash { get; } = Animator.StringToHash(Name);
 }
@@ -92,7 +92,7 @@ public sealed class AnimatorController
         return this;
     }
 
-    public AnimatorController AddState(string name, AnimationClip clip, float speed = 1f, params StateBehaviourSpec[] behaviours) =>
+    public AnimatorController AddState(string name, AnimationClip clip, float speed = 1f, params StateBehaviourDefinition[] behaviours) =>
         AddState(new AnimatorState(name, clip, speed, behaviours));
 
     public AnimatorController AddTransition(AnimatorTransition transition)

@@ -83,7 +83,7 @@ public static class AnimatorControllerReader
         return controller;
     }
 
-    private static StateBehaviourSpec ReadBehaviour(JsonElement b)
+    private static StateBehaviourDefinition ReadBehaviour(JsonElement b)
     {
         var settings = new Dictionary<string, object?>(StringComparer.Ordinal);
         foreach (var p in b.EnumerateObject())
@@ -99,7 +99,7 @@ public static class AnimatorControllerReader
                 _ => throw new ArgumentException($"behaviour setting '{p.Name}' must be a string, number or bool"),
             };
         }
-        return new StateBehaviourSpec(b.GetProperty("type").GetString()!, settings);
+        return new StateBehaviourDefinition(b.GetProperty("type").GetString()!, settings);
     }
 
     private static IEnumerable<JsonElement> Array(JsonElement e, string name) =>

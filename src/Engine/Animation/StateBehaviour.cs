@@ -41,15 +41,15 @@ public static class StateBehaviourTypes
         lock (Types) return Types.TryGetValue(name, out var t) ? t : null;
     }
 
-    /// <summary>Creates the behaviour of a spec with its settings applied; throws with a clear message when it cannot.</summary>
-    public static StateBehaviour Create(StateBehaviourSpec spec)
+    /// <summary>Creates the behaviour a definition names, with its settings applied; throws with a clear message when it cannot.</summary>
+    public static StateBehaviour Create(StateBehaviourDefinition definition)
     {
-        var type = Resolve(spec.Type) ?? throw new InvalidOperationException($"unknown state behaviour '{spec.Type}'");
+        var type = Resolve(definition.Type) ?? throw new InvalidOperationException($"unknown state behaviour '{definition.Type}'");
         var behaviour = (StateBehaviour)Activator.CreateInstance(type, nonPublic: true)!;
-        foreach (var (name, value) in spec.Settings)
+        foreach (var (name, value) in definition.Settings)
         {
-            var field = FindField(type, name) ?? throw new InvalidOperationException($"state behaviour '{spec.Type}' has no field '{name}'");
-            field.SetValue(behaviour, ConvertValue(value, field.FieldType, spec.Type, name));
+            var field = FindField(type, name) ?? throw new InvalidOperationException($"state behaviour '{definition.Type}' has no field '{name}'");
+            field.SetValue(behaviour, ConvertValue(value, field.FieldType, definition.Type, name));
         }
         return behaviour;
     }

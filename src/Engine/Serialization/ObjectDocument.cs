@@ -51,7 +51,7 @@ public sealed class ObjectDocument
         var roots = new List<GameObject>();
         try
         {
-            foreach (var spec in objects.EnumerateArray()) roots.Add(ctx.CreateTree(spec, null, ""));
+            foreach (var node in objects.EnumerateArray()) roots.Add(ctx.CreateTree(node, null, ""));
             ctx.BindAll();
         }
         catch (BindException e)
@@ -71,12 +71,12 @@ public sealed class ObjectDocument
     /// <summary>Builds the file's "object" as a template named after its address.</summary>
     internal GameObject? BuildTemplate(Runtime runtime, string address)
     {
-        if (!_root.TryGetProperty("object", out var spec) || spec.ValueKind != JsonValueKind.Object)
+        if (!_root.TryGetProperty("object", out var node) || node.ValueKind != JsonValueKind.Object)
             return Failed<GameObject>(runtime, "a template needs an \"object\"");
         var ctx = new BuildContext(runtime);
         try
         {
-            var go = ctx.CreateTree(spec, null, "");
+            var go = ctx.CreateTree(node, null, "");
             ctx.BindAll();
             go.Name = address;
             return go;
@@ -99,13 +99,13 @@ public sealed class ObjectDocument
     private sealed class BuildContext(Runtime runtime)
     {
         private readonly Dictionary<string, GameObject> _paths = new(StringComparer.Ordinal);
-        private readonly List<(Component component, JsonElement spec, string path)> _toBind = new();
+        private readonly List<(Component component, JsonElement node, string path)> _toBind = new();
 
-        public GameObject CreateTree(JsonElement spec, Transform? parent, string parentPath)
+        public GameObject CreateTree(JsonElement node, Transform? parent, string parentPath)
         {
-            if (spec.ValueKind != JsonValueKind.Object) throw new BindException($"object under '{parentPath}' is not a JSON object");
+            if (node.ValueKind != JsonValueKind.Object) throw new BindException($"object under '{parentPath}' is not a JSON object");
             GameObject go;
-            if (spec.TryGetProperty("template", out var tpl))
+            if (node.TryGetProperty("template", out var tpl))
             {
                 var address = tpl.GetString() ?? "";
                 var template = runtime.Assets.Load<GameObject>(address) ?? throw new BindException($"no template '{address}'");
@@ -113,25 +113,25 @@ public sealed class ObjectDocument
             }
             else go = new GameObject(runtime, "GameObject", null);
 
-            if (spec.TryGetProperty("name", out var name)) go.Name = name.GetString() ?? go.Name;
+            if (node.TryGetProperty("name", out var name)) go.Name = name.GetString() ?? go.Name;
             var path = parentPath.Length == 0 ? go.Name : parentPath + "/" + go.Name;
             _paths.TryAdd(path, go);
-            if (spec.TryGetProperty("tag", out var tag)) go.Tag = tag.GetString() ?? go.Tag;
-            if (spec.TryGetProperty("layer", out var layer)) go.Layer = layer.GetInt32();
-            if (spec.TryGetProperty("active", out var active)) go.SetActiveRaw(active.GetBoolean());
-            if (spec.TryGetProperty("position", out var pos)) go.Transform.LocalPosition = (Vector3)ReadValue(pos, typeof(Vector3), path + ".position")!;
-            if (spec.TryGetProperty("rotation", out var rot)) go.Transform.LocalRotation = (Quaternion)ReadValue(rot, typeof(Quaternion), path + ".rotation")!;
-            if (spec.TryGetProperty("scale", out var scale)) go.Transform.LocalScale = (Vector3)ReadValue(scale, typeof(Vector3), path + ".scale")!;
+            if (node.TryGetProperty("tag", out var tag)) go.Tag = tag.GetString() ?? go.Tag;
+            if (node.TryGetProperty("layer", out var layer)) go.Layer = layer.GetInt32();
+            if (node.TryGetProperty("active", out var active)) go.SetActiveRaw(active.GetBoolean());
+            if (node.TryGetProperty("position", out var pos)) go.Transform.LocalPosition = (Vector3)ReadValue(pos, typeof(Vector3), path + ".position")!;
+            if (node.TryGetProperty("rotation", out var rot)) go.Transform.LocalRotation = (Quaternion)ReadValue(rot, typeof(Quaternion), path + ".rotation")!;
+            if (node.TryGetProperty("scale", out var scale)) go.Transform.LocalScale = (Vector3)ReadValue(scale, typeof(Vector3), path + ".scale")!;
             if (parent is not null) go.Transform.SetParentRaw(parent);
 
-            if (spec.TryGetProperty("components", out var comps))
+            if (node.TryGetProperty("components", out var comps))
                 foreach (var c in comps.EnumerateArray())
                 {
                     if (!c.TryGetProperty("type", out var typeName) || typeName.GetString() is not { } tn)
                         throw new BindException($"a component of '{path}' has no \"type\"");
                     var type = ComponentTypes.Resolve(tn) ?? throw new BindException($"unknown component '{tn}' on '{path}'");
                     // A template may already carry the component: settings then override its values.
-                    var component = spec.TryGetProperty("template", out _) ? go.GetComponent(type) : null;
+                    var component = node.TryGetProperty("template", out _) ? go.GetComponent(type) : null;
                     if (component is null)
                     {
                         component = (Component)Activator.CreateInstance(type, nonPublic: true)!;
@@ -142,15 +142,15 @@ public sealed class ObjectDocument
                     _toBind.Add((component, c, path));
                 }
 
-            if (spec.TryGetProperty("children", out var children))
+            if (node.TryGetProperty("children", out var children))
                 foreach (var child in children.EnumerateArray()) CreateTree(child, go.Transform, path);
             return go;
         }
 
         public void BindAll()
         {
-            foreach (var (component, spec, path) in _toBind)
-                foreach (var prop in spec.EnumerateObject())
+            foreach (var (component, node, path) in _toBind)
+                foreach (var prop in node.EnumerateObject())
                 {
                     if (prop.Name is "type" or "enabled") continue;
                     var where = $"{path}.{component.GetType().Name}.{prop.Name}";

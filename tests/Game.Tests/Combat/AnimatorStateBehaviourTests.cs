@@ -5,7 +5,7 @@ using Game.Gameplay.Combat;
 
 namespace Game.Tests.Combat;
 
-public sealed class AnimatorStateHelperTests
+public sealed class AnimatorStateBehaviourTests
 {
     private const float Dt = 1 / 60f;
 
@@ -20,8 +20,8 @@ public sealed class AnimatorStateHelperTests
             .AddParameter("Go", AnimatorParameterType.Bool)
             .AddState("Idle", new AnimationClip("Idle", 1f, loop: true))
             .AddState("Block", new AnimationClip("Block", 1f, loop: true), 1f,
-                new StateBehaviourSpec(nameof(BoolOperator1), new Dictionary<string, object?> { ["boolName"] = "Guard", ["status"] = true }),
-                new StateBehaviourSpec(nameof(ResetTimer), new Dictionary<string, object?> { ["timerName"] = "Hold" }))
+                new StateBehaviourDefinition(nameof(BoolOperator1), new Dictionary<string, object?> { ["boolName"] = "Guard", ["status"] = true }),
+                new StateBehaviourDefinition(nameof(ResetTimer), new Dictionary<string, object?> { ["timerName"] = "Hold" }))
             .AddTransition("Idle", "Block", new AnimatorCondition("Go", ConditionMode.If))
             .AddTransition("Block", "Idle", new AnimatorCondition("Go", ConditionMode.IfNot));
         var rt = new Runtime(EngineServices.Headless(new MemoryLogSink())) { FixedDelta = Dt };
