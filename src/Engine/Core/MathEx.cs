@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Engine;
 
-/// <summary>Angle and vector helpers. Euler angles are degrees, applied roll (Z), then pitch (X), then yaw (Y).</summary>
+/// <summary>Angle and vector maths. Euler angles are degrees, applied roll (Z), then pitch (X), then yaw (Y).</summary>
 public static class MathEx
 {
     public const float Deg2Rad = MathF.PI / 180f;

@@ -38,7 +38,7 @@ public sealed class Runtime
     private readonly Dictionary<FramePhase, List<Action>> _phaseHandlers = new();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
 
-    /// <summary>The runtime that static helpers (Time, GameObject.Instantiate, ...) talk to: the last one created.</summary>
+    /// <summary>The runtime that the static entry points (Time, GameObject.Instantiate, ...) talk to: the last one created.</summary>
     public static Runtime Current => _current ?? throw new InvalidOperationException("no runtime has been created");
 
     public static bool HasCurrent => _current is not null;
@@ -72,7 +72,7 @@ public sealed class Runtime
         Assets.Bind(this);
     }
 
-    /// <summary>Makes this runtime the one static helpers use (tests that hold several).</summary>
+    /// <summary>Makes this runtime the one the static entry points use (tests that hold several).</summary>
     public void MakeCurrent() => _current = this;
 
     public T GetSystem<T>() where T : class, IRuntimeSystem, new()

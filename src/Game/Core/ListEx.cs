@@ -1,6 +1,6 @@
 namespace Game.Core;
 
-/// <summary>Helpers on indexable lists. Shuffles draw from a generator of their own, seedable for replays.</summary>
+/// <summary>Extensions on indexable lists: shuffling, and taking from either end. Shuffles draw from a generator of their own, seedable for replays.</summary>
 public static class ListEx
 {
     private static Random _random = new();

@@ -2,7 +2,7 @@ using Engine;
 
 namespace Game.Core;
 
-/// <summary>Random helpers over the engine's shared generator, so a seeded run repeats.</summary>
+/// <summary>Random draws from the engine's shared generator, so a seeded run repeats.</summary>
 public static class RandomUtils
 {
     /// <summary>Uniform in [0, 1].</summary>

@@ -4,7 +4,7 @@ using Engine;
 
 namespace Game.Core;
 
-/// <summary>Time and number helpers. The clock is the runtime's device clock, so tests and replays can set it.</summary>
+/// <summary>The device clock, time stamps and number formatting. The clock is the runtime's device clock, so tests and replays can set it.</summary>
 public static class Utils
 {
     private static readonly long MinUnixSeconds = DateTimeOffset.MinValue.ToUnixTimeSeconds();

@@ -4,7 +4,7 @@ using Engine.Services;
 
 namespace Engine.Tests.Physics;
 
-/// <summary>A headless runtime with helpers to drop colliders into it.</summary>
+/// <summary>A headless runtime and quick ways to drop colliders into it.</summary>
 internal sealed class PhysicsFixture
 {
     public Runtime Runtime { get; } = new(EngineServices.Headless(new MemoryLogSink()));

@@ -22,7 +22,7 @@ public static class UIManager
     /// <summary>The canvas of the object tagged "Canvas Root".</summary>
     public static Canvas? CanvasRoot { get; private set; }
 
-    /// <summary>Finds the roots by their tags; start-up step 1. Also offers the drawn UI sprites to the catalogue.</summary>
+    /// <summary>Finds the roots by their tags, the first thing start-up does. Also offers the drawn UI sprites to the catalogue.</summary>
     public static void Init()
     {
         var runtime = Runtime.Current;

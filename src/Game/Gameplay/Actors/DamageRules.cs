@@ -6,7 +6,7 @@ namespace Game.Gameplay.Actors;
 /// </summary>
 public static class DamageRules
 {
-    /// <summary>Inputs of a normal or ambush hit (rule D1).</summary>
+    /// <summary>Inputs of a normal or ambush hit.</summary>
     public readonly record struct BaseHit
     {
         public float Atk { get; init; }
@@ -33,7 +33,7 @@ public static class DamageRules
         }
     }
 
-    /// <summary>Rule D1: the damage and its number style; also the boost and multiple used, for the log line.</summary>
+    /// <summary>A normal or ambush hit: the damage and its number style; also the boost and multiple used, for the log line.</summary>
     public static (long damage, GameDamageType type, float boost, float multiple) BaseDamage(in BaseHit h)
     {
         float boost = h.DamageBoost;
@@ -57,7 +57,7 @@ public static class DamageRules
         return (damage, type, boost, multiple);
     }
 
-    /// <summary>Inputs of a skill hit (rule D2) for a skill at its current level.</summary>
+    /// <summary>Inputs of a skill hit for a skill at its current level.</summary>
     public readonly record struct SkillHit
     {
         public float Atk { get; init; }
@@ -74,7 +74,7 @@ public static class DamageRules
         public float SkillEnhance { get; init; }
     }
 
-    /// <summary>Rule D2, main hit.</summary>
+    /// <summary>A skill's main hit.</summary>
     public static long SkillDamage(in SkillHit s)
     {
         float pct = s.Sprinting ? s.SprintPercent : 0f;
@@ -90,11 +90,11 @@ public static class DamageRules
         return (long)((pct + 1f + s.DamageBoost) * damage) + (long)fix;
     }
 
-    /// <summary>Rule D2, the extra hit of the lightning and impact skills: dealt when the draw is at most the probability.</summary>
+    /// <summary>The extra hit of the lightning and impact skills: dealt when the draw is at most the probability.</summary>
     public static long SkillExtraDamage(float atk, float additionalValue, float probability, float draw) =>
         draw <= probability ? (long)(additionalValue * atk) : 0L;
 
-    /// <summary>Rule D3: the role's finishing move of value <paramref name="moveValue"/> (1.5 for 150 %).</summary>
+    /// <summary>The role's finishing move of value <paramref name="moveValue"/> (1.5 for 150 %).</summary>
     public static long FinishingMove(float atk, float moveValue, float damageBoost, bool sprinting, float sprintPercent, float sprintFixed, float finishingEnhance)
     {
         float pct = sprinting ? sprintPercent : 0f;
@@ -104,17 +104,17 @@ public static class DamageRules
         return (long)((pct + 1f + damageBoost) * damage) + fix;
     }
 
-    /// <summary>Rule R1: the hit points a hurt actor loses, raised by its hurt boost.</summary>
+    /// <summary>The hit points a hurt actor loses, raised by its hurt boost.</summary>
     public static long HurtAmount(long damage, float hurtDamageBoost) => (long)((1f + hurtDamageBoost) * damage);
 
-    /// <summary>Rule R1 applied: the new hit points, never below 0.</summary>
+    /// <summary>The hurt applied: the new hit points, never below 0.</summary>
     public static long ApplyHurt(long hp, long damage, float hurtDamageBoost) => Math.Max(hp - HurtAmount(damage, hurtDamageBoost), 0L);
 
-    /// <summary>Rule R2, step 3: the player's damage after the reduction talent and enhancement, never below 0.</summary>
+    /// <summary>The player's damage after the reduction talent and enhancement, never below 0.</summary>
     public static long ReduceIncoming(long damage, float reducePercent, float reduceFixed) =>
         Math.Max((long)((1f - reducePercent) * damage) - (long)reduceFixed, 0L);
 
-    /// <summary>Rule R2, step 4: whether the one-time rescue takes this hit, and the hit points it leaves.</summary>
+    /// <summary>Whether the one-time rescue takes this (already reduced) hit, and the hit points it leaves.</summary>
     public static (bool rescued, long hp) Rescue(bool armed, long reducedDamage, long hp, long maxHp, float athanasyPercent) =>
         armed && reducedDamage >= hp ? (true, (long)(athanasyPercent * maxHp)) : (false, hp);
 }

@@ -215,7 +215,7 @@ public partial class GamePlayerCtl
         }
     }
 
-    /// <summary>Rule D1 with this player's talents, buffs and enhancements.</summary>
+    /// <summary>A normal or ambush hit's damage with this player's talents, buffs and enhancements.</summary>
     public (long damage, GameDamageType type) GetBaseDamage(float rate, bool hasAmbush)
     {
         var hit = new DamageRules.BaseHit
@@ -299,7 +299,7 @@ public partial class GamePlayerCtl
         while (_skillQueue.Count > 0) HandleSequenceSkillQueue(monster, muted: true);
     }
 
-    /// <summary>A skill's hit by rule D2: its buffs first, then the damage and any extra hit.</summary>
+    /// <summary>A skill's hit: its buffs first, then the damage and any extra hit.</summary>
     private void SkillDamageOutput(GameMonster monster, GameCombatSkill skill, bool muted)
     {
         if (skill.GetBuff() is { } buff && !monster.IsDead) monster.AddBuff(buff);
@@ -361,7 +361,7 @@ public partial class GamePlayerCtl
         }
     }
 
-    /// <summary>Rule D3 on the target, with the move's buff; spends the points.</summary>
+    /// <summary>The finishing move on the target, with the move's buff; spends the points.</summary>
     private void HandleFinishingMove(GameMonster monster)
     {
         if (_finishingMove is not { IsEnough: true } move) return;
