@@ -62,7 +62,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         bool blur = main is not null && world.Blur.Strength > 0.001f;
         if (blur) BeginSceneTarget(w, h);
         Raylib.ClearBackground(ToRl(main?.ClearColor ?? new Color(0.1f, 0.1f, 0.12f)));
-        if (main is not null) DrawScene(main, w / (float)Math.Max(1, h), world);
+        if (main is not null) DrawScene(main, world);
         if (blur) DrawBlurred(world, main!, w, h);
         _overlay.Draw(world.BuildOverlay());
     }
@@ -78,7 +78,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         }
         Raylib.BeginTextureMode(rt);
         Raylib.ClearBackground(ToRl(cam.ClearColor));
-        DrawScene(cam, cam.TargetWidth / (float)cam.TargetHeight, world);
+        DrawScene(cam, world);
         Raylib.EndTextureMode();
     }
 
@@ -118,7 +118,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Raylib.EndShaderMode();
     }
 
-    private void DrawScene(Camera cam, float aspect, RenderWorld world)
+    private void DrawScene(Camera cam, RenderWorld world)
     {
         Rlgl.SetClipPlanes(cam.Near, cam.Far);
         var pos = cam.Transform.Position;

@@ -68,7 +68,7 @@ public sealed class RoutineRunner
             return r;
         }
         _routines.Add(r);
-        Step(r, 0f, 0f);
+        Step(r);
         return r;
     }
 
@@ -104,7 +104,7 @@ public sealed class RoutineRunner
             if (r.IsDone) continue;
             bool waitsEnd = r.Wait is WaitForEndOfFrame;
             if (waitsEnd != endOfFrame) continue;
-            if (IsReady(r, scaledDelta, realDelta)) Step(r, scaledDelta, realDelta);
+            if (IsReady(r, scaledDelta, realDelta)) Step(r);
         }
     }
 
@@ -130,7 +130,7 @@ public sealed class RoutineRunner
         }
     }
 
-    private void Step(Routine r, float scaledDelta, float realDelta)
+    private void Step(Routine r)
     {
         r.Wait = null;
         r.Elapsed = 0;

@@ -34,7 +34,6 @@ public partial class GamePlayerCtl
 
     [NonSerialized] private readonly List<GameCombatSkill> _skillQueue = new();
     [NonSerialized] private readonly List<GameMonster> _dashKillRecord = new();
-    [NonSerialized] private readonly Collider[] _dashColliders = new Collider[20];
     [NonSerialized] private GameFinishingMove? _finishingMove;
     [NonSerialized] private bool _openAmbushDamage;
     [NonSerialized] private float _ambushDamageBoost;
