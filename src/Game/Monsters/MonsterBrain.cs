@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Gameplay;
 
 namespace Game.Monsters;
 
@@ -16,7 +17,7 @@ public sealed class MonsterBrain
     public const float SearchRadius = 2f;
     public const int SearchRepetitions = 2;
     public const float SearchStayTime = 3f;
-    public const string PlayerTag = "Player";
+    public const string PlayerTag = GameConsts.PlayerTag;
 
     public static readonly Color RestColor = Color.White;
     public static readonly Color AlertColor = Color.Red;

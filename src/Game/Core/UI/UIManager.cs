@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Gameplay;
 
 namespace Game.Core.UI;
 
@@ -11,8 +12,8 @@ namespace Game.Core.UI;
 /// </summary>
 public static class UIManager
 {
-    public const string UIRootTag = "UI Root";
-    public const string CanvasRootTag = "Canvas Root";
+    public const string UIRootTag = GameConsts.UIRootTag;
+    public const string CanvasRootTag = GameConsts.CanvasRootTag;
 
     static UIManager() => SingletonRegistry.TrackPermanent(Reset);
 

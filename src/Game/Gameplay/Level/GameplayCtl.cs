@@ -25,7 +25,7 @@ public sealed class GameplayCtl : SKBehavior
     public const float PrepareDelaySeconds = 1f;
     public const float BossStartFightDelaySeconds = 3f;
     public const float BossLookSeconds = 2f;
-    public const string ResuscitateEffect = "p_resuscitate";
+    public const string ResuscitateEffect = GameEffectNames.Resuscitate;
     public const float ResuscitateEffectSeconds = 2f;
     public const string PlayerTemplate = "p_player";
 
