@@ -143,7 +143,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
                 transparent.Add((r, Vector3.DistanceSquared(pos, r.Transform.Position)));
                 continue;
             }
-            if (r.Properties.TryGetValue("_SeeThroughColorA", out var through) && through > 0)
+            if (r.Properties.TryGetValue(RendererProperty.SeeThroughA, out var through) && through > 0)
             {
                 (seeThrough ??= new List<MeshRenderer>()).Add(r);
                 continue;
@@ -159,7 +159,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
             Rlgl.DisableBackfaceCulling();
             foreach (var (r, _) in transparent)
             {
-                bool additive = r.Properties.TryGetValue("additive", out var add) && add > 0;
+                bool additive = r.Properties.TryGetValue(RendererProperty.Additive, out var add) && add > 0;
                 if (additive) Raylib.BeginBlendMode(BlendMode.Additive);
                 DrawRenderer(r, true);
                 if (additive) Raylib.EndBlendMode();
@@ -186,7 +186,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         foreach (var r in renderers)
         {
             var p = r.Properties;
-            var colour = new Color(p.GetValueOrDefault("_SeeThroughColorR"), p.GetValueOrDefault("_SeeThroughColorG"), p.GetValueOrDefault("_SeeThroughColorB"), p["_SeeThroughColorA"]);
+            var colour = new Color(p.GetValueOrDefault(RendererProperty.SeeThroughR), p.GetValueOrDefault(RendererProperty.SeeThroughG), p.GetValueOrDefault(RendererProperty.SeeThroughB), p[RendererProperty.SeeThroughA]);
             float floor = r.Transform.Position.Y + 0.01f;
             Raylib.SetShaderValue(_lit, _locSolidFloor, &floor, ShaderUniformDataType.Float);
             DrawRenderer(r, true, colour);
@@ -204,12 +204,12 @@ public sealed unsafe class RaylibRenderer : IDisposable
         if (!_meshes.TryGet(r.Mesh!, out var mesh)) return;
         float u = unlit ? 1f : 0f;
         var props = r.Properties;
-        float flash = props.TryGetValue("flash", out var f) ? f : 0f;
-        float fanRadius = props.TryGetValue("_Radius", out var fr) ? fr : 0f;
-        float fanEdge = props.TryGetValue("_EdgeWidth", out var fe) ? fe : 0f;
-        float fanFill = props.TryGetValue("_FillType", out var ff) ? ff : 0f;
+        float flash = props.TryGetValue(RendererProperty.Flash, out var f) ? f : 0f;
+        float fanRadius = props.TryGetValue(RendererProperty.FanRadius, out var fr) ? fr : 0f;
+        float fanEdge = props.TryGetValue(RendererProperty.FanEdgeWidth, out var fe) ? fe : 0f;
+        float fanFill = props.TryGetValue(RendererProperty.FanFillType, out var ff) ? ff : 0f;
         var origin = r.Transform.Position;
-        if (props.TryGetValue("_OriginX", out var ox) && props.TryGetValue("_OriginZ", out var oz)) origin = new Vector3(ox, origin.Y, oz);
+        if (props.TryGetValue(RendererProperty.FanOriginX, out var ox) && props.TryGetValue(RendererProperty.FanOriginZ, out var oz)) origin = new Vector3(ox, origin.Y, oz);
         Raylib.SetShaderValue(_lit, _locUnlit, &u, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(_lit, _locFlash, &flash, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(_lit, _locFanRadius, &fanRadius, ShaderUniformDataType.Float);

@@ -38,8 +38,8 @@ public sealed class DemoConeMaterial : Component
     protected override void Start()
     {
         if (GetComponent<GroundFan>() is not { } fan || GetComponent<MeshRenderer>() is not { } fill) return;
-        fill.Properties["_Radius"] = fan.Radius;
-        fill.Properties["_EdgeWidth"] = EdgeWidth;
-        fill.Properties["_FillType"] = 0;
+        fill.Properties[RendererProperty.FanRadius] = fan.Radius;
+        fill.Properties[RendererProperty.FanEdgeWidth] = EdgeWidth;
+        fill.Properties[RendererProperty.FanFillType] = 0;
     }
 }

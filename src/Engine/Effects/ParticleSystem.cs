@@ -174,7 +174,7 @@ public sealed class ParticleSystem : Component
         _renderer.Mesh = _mesh;
         _renderer.Shading = ShadingMode.UnlitTransparent;
         _renderer.SortOrder = SortOrder;
-        if (Additive) _renderer.Properties["additive"] = 1f;
+        if (Additive) _renderer.Properties[RendererProperty.Additive] = 1f;
         Rebuild();
     }
 

@@ -133,8 +133,8 @@ public sealed class Figure : Component
         foreach (var r in _renderers)
         {
             if (r.IsDestroyed || r.Shading == ShadingMode.UnlitTransparent) continue;
-            if (amount > 0) r.Properties["flash"] = amount;
-            else r.Properties.Remove("flash");
+            if (amount > 0) r.Properties[RendererProperty.Flash] = amount;
+            else r.Properties.Remove(RendererProperty.Flash);
         }
     }
 
@@ -165,7 +165,8 @@ public sealed class Figure : Component
         }
     }
 
-    public const string SeeThroughR = "_SeeThroughColorR", SeeThroughG = "_SeeThroughColorG", SeeThroughB = "_SeeThroughColorB", SeeThroughA = "_SeeThroughColorA";
+    public const string SeeThroughR = RendererProperty.SeeThroughR, SeeThroughG = RendererProperty.SeeThroughG,
+        SeeThroughB = RendererProperty.SeeThroughB, SeeThroughA = RendererProperty.SeeThroughA;
 
     private MeshRenderer[] SkinRenderers() => new[] { BodyRenderer, GlowRenderer }.Where(r => r is not null).ToArray()!;
 

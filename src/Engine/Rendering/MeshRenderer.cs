@@ -19,12 +19,7 @@ public sealed class MeshRenderer : Component
     public ShadingMode Shading = ShadingMode.Lit;
     /// <summary>Transparent renderers draw in ascending order of this number.</summary>
     public int SortOrder;
-    /// <summary>
-    /// Per-renderer numbers the backend reads: "flash" (0..1 toward white), "additive" (1 adds light in the
-    /// transparent pass), and the cone material "_Radius", "_EdgeWidth", "_FillType" (0 full, 1 edge only),
-    /// measured on the ground from "_OriginX"/"_OriginZ" (the renderer's own position when absent);
-    /// "_SeeThroughColorR/G/B/A" (alpha above 0) shows a flat silhouette of that colour where other geometry hides the renderer.
-    /// </summary>
+    /// <summary>Per-renderer numbers the backend reads, named in <see cref="RendererProperty"/>.</summary>
     public readonly Dictionary<string, float> Properties = new();
 
     /// <summary>Names a primitive for renderers described in scene files: box, sphere, cylinder, capsule, plane.</summary>

@@ -89,7 +89,7 @@ public sealed class FieldOfView : Component
         if (viewMeshRenderer is not null)
         {
             viewMeshRenderer.Mesh = viewMesh;
-            viewMeshRenderer.Properties["_Radius"] = viewRaidus;
+            viewMeshRenderer.Properties[RendererProperty.FanRadius] = viewRaidus;
         }
         if (rimMeshRenderer is not null) rimMeshRenderer.Mesh = _rimMesh;
     }
@@ -152,7 +152,7 @@ public sealed class FieldOfView : Component
         _fillType = fillType;
         if (viewMeshRenderer is not null)
         {
-            viewMeshRenderer.Properties["_FillType"] = (int)fillType;
+            viewMeshRenderer.Properties[RendererProperty.FanFillType] = (int)fillType;
             viewMeshRenderer.Enabled = fillType == FieldOfViewFillType.Full;
         }
     }
@@ -160,7 +160,7 @@ public sealed class FieldOfView : Component
     public void SetEdgeWidth(float width)
     {
         edgeWidth = width;
-        if (viewMeshRenderer is not null) viewMeshRenderer.Properties["_EdgeWidth"] = width;
+        if (viewMeshRenderer is not null) viewMeshRenderer.Properties[RendererProperty.FanEdgeWidth] = width;
     }
 
     private void ApplyColor()
@@ -217,9 +217,9 @@ public sealed class FieldOfView : Component
             }
         }
         BuildMeshes();
-        viewMeshRenderer?.Properties["_OriginX"] = Transform.Position.X;
-        viewMeshRenderer?.Properties["_OriginY"] = Transform.Position.Y;
-        viewMeshRenderer?.Properties["_OriginZ"] = Transform.Position.Z;
+        viewMeshRenderer?.Properties[RendererProperty.FanOriginX] = Transform.Position.X;
+        viewMeshRenderer?.Properties[RendererProperty.FanOriginY] = Transform.Position.Y;
+        viewMeshRenderer?.Properties[RendererProperty.FanOriginZ] = Transform.Position.Z;
     }
 
     public ViewCastInfo ViewCast(float globalAngle)
