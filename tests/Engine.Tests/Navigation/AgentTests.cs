@@ -5,26 +5,12 @@ namespace Engine.Tests.Navigation;
 
 public class AgentTests
 {
-    private static readonly string[] WallWithGap =
-    {
-        "####################",
-        "#..................#",
-        "#..................#",
-        "#........#.........#",
-        "#........#.........#",
-        "#........#.........#",
-        "#........#.........#",
-        "#........#.........#",
-        "#........#.........#",
-        "####################",
-    };
-
     [Theory]
     [InlineData(0f)]
     [InlineData(1.5f)]
     public void AnAgentWalksAroundAWallAndStopsWithinItsStoppingDistance(float stoppingDistance)
     {
-        var f = new NavFixture(0.5f, WallWithGap);
+        var f = new NavFixture(0.5f, NavFixture.WallWithGap);
         var agent = f.Agent(new Vector3(3.5f, 0, 6.5f), speed: 4f, stoppingDistance);
         var goal = new Vector3(15.5f, 0, 6.5f);
 
@@ -53,7 +39,7 @@ public class AgentTests
     [Fact]
     public void AgentsTurnTowardsWhereTheyWalk()
     {
-        var f = new NavFixture(0.5f, WallWithGap);
+        var f = new NavFixture(0.5f, NavFixture.WallWithGap);
         var agent = f.Agent(new Vector3(3.5f, 0, 6.5f));
         agent.AngularSpeed = 720f;
         agent.SetDestination(new Vector3(3.5f, 0, 1.5f));
@@ -70,7 +56,7 @@ public class AgentTests
     [Fact]
     public void WithoutUpdatePositionTheObjectIsLeftToOthersUntilWarped()
     {
-        var f = new NavFixture(0.5f, WallWithGap);
+        var f = new NavFixture(0.5f, NavFixture.WallWithGap);
         var agent = f.Agent(new Vector3(3.5f, 0, 6.5f));
         var landing = new Vector3(6.5f, 0, 1.5f);
         agent.SetDestination(landing);
@@ -93,7 +79,7 @@ public class AgentTests
     [Fact]
     public void StoppingAndResettingHoldTheAgent()
     {
-        var f = new NavFixture(0.5f, WallWithGap);
+        var f = new NavFixture(0.5f, NavFixture.WallWithGap);
         var agent = f.Agent(new Vector3(3.5f, 0, 6.5f));
         agent.SetDestination(new Vector3(3.5f, 0, 1.5f));
         f.Tick(5);
@@ -118,7 +104,7 @@ public class AgentTests
     [Fact]
     public void AVelocitySetFromOutsideDrivesTheNextStep()
     {
-        var f = new NavFixture(0.5f, WallWithGap);
+        var f = new NavFixture(0.5f, NavFixture.WallWithGap);
         var agent = f.Agent(new Vector3(3.5f, 0, 6.5f), speed: 2f);
         agent.SetDestination(new Vector3(3.5f, 0, 1.5f));
         f.Tick();

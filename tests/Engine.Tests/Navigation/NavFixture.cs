@@ -11,6 +11,21 @@ internal sealed class NavFixture
     public NavMeshWorld World => Runtime.GetSystem<NavMeshWorld>();
     public NavMeshSurface Surface { get; }
 
+    /// <summary>An open room split by a wall in column 9 that leaves a gap in rows 1 and 2.</summary>
+    public static readonly string[] WallWithGap =
+    {
+        "####################",
+        "#..................#",
+        "#..................#",
+        "#........#.........#",
+        "#........#.........#",
+        "#........#.........#",
+        "#........#.........#",
+        "#........#.........#",
+        "#........#.........#",
+        "####################",
+    };
+
     public NavFixture(float agentRadius, params string[] rows)
     {
         var floor = Runtime.CreateObject("floor");

@@ -5,24 +5,10 @@ namespace Engine.Tests.Navigation;
 
 public class PathTests
 {
-    private static readonly string[] WallWithGap =
-    {
-        "####################",
-        "#..................#",
-        "#..................#",
-        "#........#.........#",
-        "#........#.........#",
-        "#........#.........#",
-        "#........#.........#",
-        "#........#.........#",
-        "#........#.........#",
-        "####################",
-    };
-
     [Fact]
     public void PathsAreStraightInTheOpenAndTurnOnlyAtWallCorners()
     {
-        var f = new NavFixture(0.5f, WallWithGap);
+        var f = new NavFixture(0.5f, NavFixture.WallWithGap);
         var path = new NavMeshPath();
 
         Assert.True(NavMesh.CalculatePath(new Vector3(2, 0, 2), new Vector3(8, 0, 8), NavMesh.AllAreas, path));
