@@ -91,7 +91,7 @@ namespace App
                 }
 
                 if (!Boot(runtime, options)) return 2;
-                playtest.StartBot(runtime, script, options.AutoplayStyle, options.AutoplayShots);
+                playtest.StartBot(runtime, script, options.AutoplayStyle, options.AutoplayShots, options.AutoplayFloors);
 
                 var run = new HostRun
                 {
@@ -133,8 +133,8 @@ namespace App
         private static string RecordHeader(AppOptions o)
         {
             var replay = "--headless" + (o.Seed is { } seed ? $" --seed {seed}" : "") + (o.Level is { } l ? $" --level {l.Big}:{l.Sub}" : "")
-                + $" --script {Path.GetFileName(o.RecordScript)} --data-dir <fresh folder>";
-            var source = o.Autoplay ? $"--autoplay-style {o.AutoplayStyle.ToString().ToLowerInvariant()}" : o.Script is not null ? $"--script {o.Script}" : "a player";
+                + $" --script playtests/{Path.GetFileName(o.RecordScript)} --data-dir <fresh folder>";
+            var source = o.Autoplay ? $"--autoplay --autoplay-style {o.AutoplayStyle.ToString().ToLowerInvariant()}" + (o.AutoplayFloors is { } n ? $" --autoplay-floors {n}" : "") : o.Script is not null ? $"--script {o.Script}" : "a player";
             return $"recorded from {source}{(o.Headless ? " (headless)" : " (windowed)")}\nreplay: {replay}";
         }
 

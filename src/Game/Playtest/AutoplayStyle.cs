@@ -5,7 +5,9 @@ public enum AutoplayStyle
 {
     /// <summary>Sneaks along the path, waits out the cones, ambushes monsters from behind, fights what sees it.</summary>
     Careful,
-    /// <summary>Sneaks straight along the path to the portal whatever watches it, and keeps going when seen.</summary>
+    /// <summary>Sneaks along the path and waits out the cones, but never attacks on purpose: the route past them all.</summary>
+    Sneaker,
+    /// <summary>Walks into the nearest monster's sight cone, runs back the way it came until the monster gives up, then sneaks on.</summary>
     Walker,
     /// <summary>Sprints straight along the path to the portal, as loud as a player can be.</summary>
     Sprinter,
