@@ -18,6 +18,12 @@ public sealed class AppOptions
     public (int Big, int Sub)? Level { get; private set; }
     public string? DumpAudio { get; private set; }
     public bool Debug { get; private set; }
+    /// <summary>The playtest bot plays the run through the touch input.</summary>
+    public bool Autoplay { get; private set; }
+    public Game.Playtest.AutoplayStyle AutoplayStyle { get; private set; }
+    public string? AutoplayShots { get; private set; }
+    public int? AutoplayFloors { get; private set; }
+    public string? RecordScript { get; private set; }
     public bool Help { get; private set; }
 
     public const string Usage = """
@@ -33,6 +39,11 @@ public sealed class AppOptions
           --scene NAME         load a scene from content/scenes instead of the game (development)
           --level BIG:SUB      start on that floor, e.g. 2:3 for level_2_3 (playtests)
           --dump-audio DIR     write every synthesised clip to DIR/<name>.wav, print its stats and exit
+          --autoplay           a bot plays the run through the touch input (development)
+          --autoplay-style S   the bot's play: careful (default), sneaker, walker, sprinter, fighter
+          --autoplay-shots DIR the bot writes screenshots at each floor's start and key moments (windowed runs)
+          --autoplay-floors N  the bot stops after reaching N portals
+          --record-script FILE write every input of the run as a script that --script replays
           --debug              print debug log lines
           --help               show this text
         """;
@@ -53,6 +64,19 @@ public sealed class AppOptions
             {
                 case "--headless": o.Headless = true; break;
                 case "--debug": o.Debug = true; break;
+                case "--autoplay": o.Autoplay = true; break;
+                case "--autoplay-style":
+                    error = ReadText(Value(), a, v =>
+                    {
+                        if (Game.Playtest.AutoplayStyles.TryParse(v, out var style)) o.AutoplayStyle = style;
+                        else error = $"--autoplay-style: '{v}' is not one of {Game.Playtest.AutoplayStyles.Names}";
+                    }) ?? error;
+                    break;
+                case "--autoplay-floors":
+                    if (ReadInt(Value(), a, 1, out var floors, out error)) o.AutoplayFloors = floors;
+                    break;
+                case "--autoplay-shots": error = ReadText(Value(), a, v => o.AutoplayShots = v); break;
+                case "--record-script": error = ReadText(Value(), a, v => o.RecordScript = v); break;
                 case "--help" or "-h": o.Help = true; break;
                 case "--frames":
                     if (ReadInt(Value(), a, 1, out var frames, out error)) o.Frames = frames;
@@ -80,8 +104,11 @@ public sealed class AppOptions
             }
             if (error is not null) return (null, error);
         }
-        if (o.Headless && o.Frames is null && o.Script is null && !o.Help && o.DumpAudio is null)
-            return (null, "--headless needs --frames N or --script FILE, or it would never stop");
+        if (o.Autoplay && o.Script is not null) return (null, "--autoplay and --script both drive the input; pick one");
+        if (!o.Autoplay && (o.AutoplayShots is not null || o.AutoplayFloors is not null || o.AutoplayStyle != default))
+            return (null, "--autoplay-style, --autoplay-shots and --autoplay-floors need --autoplay");
+        if (o.Headless && o.Frames is null && o.Script is null && !o.Autoplay && !o.Help && o.DumpAudio is null)
+            return (null, "--headless needs --frames N, --script FILE or --autoplay, or it would never stop");
         return (o, null);
     }
 

@@ -43,6 +43,8 @@ namespace App
                 }
             }
 
+            var playtest = Game.Playtest.PlaytestSession.Create(options.Autoplay, commands);
+            commands = playtest.Commands;
             var contentRoot = AssetCatalog.DefaultContentRoot();
             var log = new ConsoleLogSink();
             RaylibHost? window = null;
@@ -66,6 +68,7 @@ namespace App
                     screen = services.Screen;
                 }
 
+                services = playtest.Record(services, options.RecordScript);
                 ComponentTypes.Register(typeof(Launcher).Assembly);
                 var runtime = new Runtime(services, new AssetCatalog(contentRoot)) { };
                 runtime.Log.DebugEnabled = options.Debug;
@@ -88,6 +91,7 @@ namespace App
                 }
 
                 if (!Boot(runtime, options)) return 2;
+                playtest.StartBot(runtime, script, options.AutoplayStyle, options.AutoplayShots, options.AutoplayFloors);
 
                 var run = new HostRun
                 {
@@ -101,14 +105,19 @@ namespace App
                 Game.Monsters.MonsterReport.Register();
                 Game.Gameplay.Combat.CombatStats.Register();
                 Game.Core.GameReport.AttachTo(run.Report);
-                if (window is null) return new HeadlessHost().Run(run);
-
-                var glyphs = new GlyphSet();
-                foreach (var asm in AppDomain.CurrentDomain.GetAssemblies().Where(a => a.GetName().Name is "Nightblade" or "Game" or "Engine"))
-                    glyphs.AddAssembly(asm);
-                glyphs.AddContentFolder(contentRoot);
-                window.LoadFont(Path.Combine(contentRoot ?? "content", "fonts"), glyphs);
-                return window.Run(run);
+                int code;
+                if (window is null) code = new HeadlessHost().Run(run);
+                else
+                {
+                    var glyphs = new GlyphSet();
+                    foreach (var asm in AppDomain.CurrentDomain.GetAssemblies().Where(a => a.GetName().Name is "Nightblade" or "Game" or "Engine"))
+                        glyphs.AddAssembly(asm);
+                    glyphs.AddContentFolder(contentRoot);
+                    window.LoadFont(Path.Combine(contentRoot ?? "content", "fonts"), glyphs);
+                    code = window.Run(run);
+                }
+                playtest.Finish(options.RecordScript, RecordHeader(options), runtime.Log);
+                return code;
             }
             catch (InvalidOperationException e) when (window is null && !options.Headless)
             {
@@ -119,6 +128,14 @@ namespace App
             {
                 window?.Dispose();
             }
+        }
+
+        private static string RecordHeader(AppOptions o)
+        {
+            var replay = "--headless" + (o.Seed is { } seed ? $" --seed {seed}" : "") + (o.Level is { } l ? $" --level {l.Big}:{l.Sub}" : "")
+                + $" --script playtests/{Path.GetFileName(o.RecordScript)} --data-dir <fresh folder>";
+            var source = o.Autoplay ? $"--autoplay --autoplay-style {o.AutoplayStyle.ToString().ToLowerInvariant()}" + (o.AutoplayFloors is { } n ? $" --autoplay-floors {n}" : "") : o.Script is not null ? $"--script {o.Script}" : "a player";
+            return $"recorded from {source}{(o.Headless ? " (headless)" : " (windowed)")}\nreplay: {replay}";
         }
 
         /// <summary>The game starts at the logo screen; <c>--scene NAME</c> opens another scene for development.</summary>

@@ -14,7 +14,7 @@ public class AppOptionsTests
     [InlineData("--screenshot --frames 3", "--screenshot needs a value")]
     [InlineData("--fly", "unknown option '--fly' (see --help)")]
     [InlineData("--time-server host:99999", "--time-server: 'host:99999' is not HOST or HOST:PORT")]
-    [InlineData("--headless", "--headless needs --frames N or --script FILE, or it would never stop")]
+    [InlineData("--headless", "--headless needs --frames N, --script FILE or --autoplay, or it would never stop")]
     public void Bad_options_give_one_clear_message(string line, string message)
     {
         var (options, error) = AppOptions.Parse(line.Split(' '));

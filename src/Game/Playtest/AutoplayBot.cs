@@ -1,0 +1,458 @@
+using System.Numerics;
+using Engine;
+using Engine.Input;
+using Engine.Navigation;
+using Game.Gameplay.Combat;
+using Game.Gameplay.Environment;
+using Game.Gameplay.Level;
+using Game.Gameplay.Players;
+using Game.Monsters;
+
+namespace Game.Playtest;
+
+/// <summary>
+/// A closed-loop player for playtests. After every frame it looks at the floor (the player, the monsters' cones,
+/// the portal, the navigation path) and queues the next frame's touch as script commands, so it plays through the
+/// same input path as a person or a script: a press on the lower screen places the floating stick and drags steer
+/// it, inside the inner ring to sneak, beyond it to sprint. It never moves anything itself.
+/// </summary>
+public sealed class AutoplayBot
+{
+    /// <summary>Where the finger comes down, on the free lower part of the canvas.</summary>
+    public static readonly Vector2 StickBase = new(540, 1500);
+    public const float SneakReach = 45f;
+    public const float SprintReach = 150f;
+    /// <summary>A press sooner than this after the last touch would be a double tap, which rolls.</summary>
+    public const float RepressSeconds = 0.35f;
+    public const float PathRefreshSeconds = 0.25f;
+    /// <summary>A monster the bot waited this long to reach from behind is left alone on this floor.</summary>
+    public const float AmbushPatienceSeconds = 10f;
+    public const float AmbushSearchRange = 7f;
+    /// <summary>A cone that has not moved off the way for this long is faced instead: the bot walks in and fights.</summary>
+    public const float WaitPatienceSeconds = 20f;
+    /// <summary>No step nearer the portal for this long: the next cone in the way is faced, not waited out.</summary>
+    public const float StallPatienceSeconds = 45f;
+    /// <summary>No floor change for this long ends the run: the bot is stuck or the game goes no further.</summary>
+    public const float StallSeconds = 240f;
+    public const float EndWaitSeconds = 3f;
+    /// <summary>Below this share of its health the bot runs from a fight instead of taking it.</summary>
+    public const float FleeHealth = 0.45f;
+    /// <summary>The walker sneaks on once no monster has had it in sight for this long.</summary>
+    public const float WalkerCalmSeconds = 8f;
+    /// <summary>Holding the stick this long without moving a tenth of a metre counts as stuck.</summary>
+    public const float StuckSeconds = 1f;
+    public const float SidestepSeconds = 0.6f;
+    /// <summary>A cone this close to reaching the player sends it back rather than letting it wait.</summary>
+    public const float RetreatMargin = 1.5f;
+
+    private readonly List<ScriptCommand> _commands;
+    private readonly ScriptedInput _input;
+    private readonly AutoplayStyle _style;
+    private readonly string? _shotsFolder;
+    private readonly double _maxSeconds;
+    private readonly NavMeshPath _path = new();
+    private readonly NavMeshPath _retreatPath = new();
+    private readonly HashSet<GameMonster> _skipped = new();
+
+    private bool _held;
+    private Vector2 _offset;
+    private double _lastTouch = -10;
+    private double _pathTime = -10;
+    private Vector3 _pathGoal;
+    private GameplayCtl? _floor;
+    private double _floorStart;
+    private double _endSince = -1;
+    private GameMonster? _ambushTarget;
+    private GameMonster? _blocker;
+    private double _blockedSince;
+    private GameMonster? _engaged;
+    private Vector3? _startPos;
+    private bool _seen;
+    private double _stuckCheckTime;
+    private Vector3 _stuckCheckPos;
+    private double _sidestepUntil;
+    private float _sidestepSide = 1f;
+    private double _lastSeen;
+    private float _bestPortalDistance;
+    private double _progressTime;
+    private double _ambushSince;
+    private int _shots;
+    private int _seenShots;
+    private int _lastAmbushes;
+    private int _lastKills;
+    private bool _quit;
+    private bool _portalShot;
+    private readonly int? _floorLimit;
+    private int _portals;
+
+    /// <param name="commands">The live command list <paramref name="input"/> plays; its last entry is a sentinel that never runs.</param>
+    /// <param name="floorLimit">Stop once this many portals were reached; null plays on as far as the game goes.</param>
+    public AutoplayBot(List<ScriptCommand> commands, ScriptedInput input, AutoplayStyle style, string? shotsFolder, double maxSeconds, int? floorLimit = null)
+    {
+        _floorLimit = floorLimit;
+        _commands = commands;
+        _input = input;
+        _style = style;
+        _shotsFolder = shotsFolder;
+        _maxSeconds = maxSeconds;
+    }
+
+    /// <summary>A command list for <see cref="ScriptedInput"/> that stays unfinished until the bot quits.</summary>
+    public static List<ScriptCommand> NewCommandList() => new() { new ScriptCommand(double.MaxValue, ScriptAction.Quit) };
+
+    public int FloorsStarted { get; private set; }
+    public string? EndReason { get; private set; }
+
+    public void Attach(Runtime runtime) => runtime.OnPhase(FramePhase.AfterLateUpdate, Step);
+
+    private double Now => _input.Clock;
+
+    private void Step()
+    {
+        if (_quit) return;
+        if (Now >= _maxSeconds) { Quit($"time limit of {_maxSeconds:0} s"); return; }
+        var floor = GameplayCtl.Current;
+        if (floor is null || !EngineObject.IsAlive(floor))
+        {
+            Steer(null);
+            if (_floor is not null && Now - _floorStart > StallSeconds) Quit("no floor loaded");
+            return;
+        }
+        if (!ReferenceEquals(floor, _floor))
+        {
+            // The limit ends the run once the next floor is loaded, so the last portal's progress is saved.
+            if (_portals >= _floorLimit) { Quit($"{_portals} floor(s) played"); return; }
+            NewFloor(floor);
+        }
+        if (Now - _floorStart > StallSeconds) { Quit($"stuck on {FloorName()}"); return; }
+
+        switch (floor.Phase)
+        {
+            case GameplayPhase.StartTip or GameplayPhase.Playing:
+                _endSince = -1;
+                if (floor.Phase == GameplayPhase.StartTip && _shots == 0) Shot("start");
+                Play(floor);
+                break;
+            case GameplayPhase.EnteringPortal:
+                Steer(null);
+                if (!_portalShot)
+                {
+                    _portalShot = true;
+                    _portals++;
+                    Shot("portal");
+                    Runtime.Current.Log.Info($"autoplay: reached the portal of {FloorName()} at {Now:0.00} s");
+                }
+                // The floor after the last authored one never loads: the run has gone as far as the game allows.
+                WaitForEnd("the portal leads to no authored floor", StallSeconds / 8);
+                break;
+            case GameplayPhase.PlayerDead:
+                Steer(null);
+                if (_endSince < 0) Shot("dead");
+                WaitForEnd("the player died", EndWaitSeconds);
+                break;
+            case GameplayPhase.MissionCompleted:
+                Steer(null);
+                WaitForEnd("the map is completed", EndWaitSeconds);
+                break;
+            default:
+                Steer(null);
+                break;
+        }
+    }
+
+    private void NewFloor(GameplayCtl floor)
+    {
+        _floor = floor;
+        _floorStart = Now;
+        _skipped.Clear();
+        _ambushTarget = null;
+        _blocker = null;
+        _engaged = null;
+        _startPos = null;
+        _seen = false;
+        _bestPortalDistance = float.MaxValue;
+        _progressTime = Now;
+        _shots = 0;
+        _seenShots = 0;
+        _portalShot = false;
+        _pathTime = -10;
+        FloorsStarted++;
+        Runtime.Current.Log.Info($"autoplay: floor {FloorName()} loaded at {Now:0.00} s");
+    }
+
+    private void WaitForEnd(string reason, double seconds)
+    {
+        if (_endSince < 0) _endSince = Now;
+        if (Now - _endSince >= seconds) Quit(reason);
+    }
+
+    private void Quit(string reason)
+    {
+        Steer(null);
+        _quit = true;
+        EndReason = reason;
+        Runtime.Current.Log.Info($"autoplay: done after {Now:0.00} s on {FloorName()}: {reason}");
+        Queue(new ScriptCommand(Stamp(), ScriptAction.Quit));
+    }
+
+    private static string FloorName() => LevelManager.Instance.GetCurrentLevelConfig() is { } conf
+        ? $"level_{conf.LevelIndex}_{conf.SubLevelIndex}"
+        : "no floor";
+
+    private double _traceTime;
+
+    private void Trace(string what)
+    {
+        if (Now - _traceTime < 0.5) return;
+        _traceTime = Now;
+        var p = GameplayCtl.Current?.Player?.Transform.Position ?? Vector3.Zero;
+        Runtime.Current.Log.Debug($"autoplay: {Now:0.0} s at ({p.X:0.0}, {p.Z:0.0}), hp {GameplayCtl.Current?.Player?.BaseAttr.HP}: {what}");
+    }
+
+    private void Play(GameplayCtl floor)
+    {
+        var player = floor.Player;
+        if (player is null || player.IsDead) { Steer(null); return; }
+        NoteMoments(floor);
+        var pos = player.Transform.Position;
+        _startPos ??= pos;
+        var monsters = floor.Monsters.Where(m => !m.IsDead).ToList();
+        if (monsters.Any(m => m.FoundTarget)) { _seen = true; _lastSeen = Now; }
+        bool walkerDone = _style == AutoplayStyle.Walker && _seen && Now - _lastSeen > WalkerCalmSeconds;
+        bool careful = _style is AutoplayStyle.Careful or AutoplayStyle.Sneaker || walkerDone || (_style == AutoplayStyle.Fighter && CombatStats.Kills == 0);
+        bool ambushes = careful && _style != AutoplayStyle.Sneaker;
+        bool fights = _style is AutoplayStyle.Careful or AutoplayStyle.Fighter;
+
+        // A target in reach is being hit: stand still and let the blows land.
+        if (player.Target is not null && fights) { Steer(null); return; }
+
+        Vector3 goal = PortalPosition() ?? pos;
+        float portalDistance = Vector3.Distance(goal, pos);
+        if (portalDistance < _bestPortalDistance - 1f)
+        {
+            _bestPortalDistance = portalDistance;
+            _progressTime = Now;
+        }
+        if (_engaged is { IsDead: true }) _engaged = null;
+        GameMonster? chasing = fights ? Nearest(monsters.Where(m => m.FoundTarget), pos) ?? _engaged : null;
+        bool flee = false;
+        if (chasing is not null)
+        {
+            // Two at once, or a beating already taken: run back the way it came and lose them instead.
+            int chasers = monsters.Count(m => m.FoundTarget);
+            flee = (chasers >= 2 || player.BaseAttr.GetNormalHPPercent() < FleeHealth) && Vector3.Distance(pos, _startPos.Value) > 1.5f;
+            goal = flee ? _startPos.Value : chasing.Position;
+            if (flee) Trace($"fleeing {chasers} monster(s)");
+        }
+        else if (_style == AutoplayStyle.Fighter && !careful && Nearest(monsters.Where(m => !m.IsBoss), pos) is { } duel) goal = duel.Position;
+        else if (ambushes && PickAmbush(monsters, pos) is { } prey) goal = BehindPoint(prey);
+        else if (_style == AutoplayStyle.Walker && !_seen && Nearest(monsters, pos) is { } watcher) goal = FrontPoint(watcher);
+        else if (_style == AutoplayStyle.Walker && _seen && !walkerDone)
+        {
+            goal = _startPos.Value;
+            flee = true;
+        }
+
+        var dir = PathDirection(pos, goal);
+        if (dir is null) { Steer(null); return; }
+
+        if (careful && chasing is null)
+        {
+            var threat = Threat(monsters, pos, dir.Value);
+            if (threat is not null)
+            {
+                // Waiting is safe only where the cone cannot swing over: out of its reach or behind a wall.
+                if (ConeWatch.Sees(threat, pos, RetreatMargin, 180f)) { dir = Retreat(pos, threat); Trace($"backing out of monster {threat.Id}'s cone"); }
+                else if (fights && (WaitedOut(threat) || Now - _progressTime > StallPatienceSeconds)) { _engaged = threat; Trace($"monster {threat.Id} will not move off the way: going in"); }
+                else { Trace($"waiting for monster {threat.Id}'s cone (it is {(threat as GameMonsterCtl)?.State} at ({threat.Position.X:0.0}, {threat.Position.Z:0.0}))"); Steer(null); return; }
+            }
+            else _blocker = null;
+        }
+        dir = Unstuck(pos, dir.Value);
+        Trace($"walking to ({goal.X:0.0}, {goal.Z:0.0})");
+        bool sprint = _style == AutoplayStyle.Sprinter || (flee && player.PhysicalStrength > GamePlayerCtl.C_START_SPRIENT_CONSUME);
+        Steer(new Vector2(dir.Value.X, dir.Value.Z) * (sprint ? SprintReach : SneakReach));
+    }
+
+    // Pressed against a pillar's corner the player stops dead; a person would slide off sideways, and so does the bot.
+    private Vector3 Unstuck(Vector3 pos, Vector3 dir)
+    {
+        if (Now < _sidestepUntil) return Vector3.Normalize(new Vector3(-dir.Z, 0, dir.X) * _sidestepSide - dir * 0.3f);
+        if (!_held || Now - _stuckCheckTime < StuckSeconds)
+        {
+            if (!_held) { _stuckCheckTime = Now; _stuckCheckPos = pos; }
+            return dir;
+        }
+        bool stuck = Vector3.Distance(pos, _stuckCheckPos) < 0.1f;
+        _stuckCheckTime = Now;
+        _stuckCheckPos = pos;
+        if (!stuck) return dir;
+        _sidestepSide = -_sidestepSide;
+        _sidestepUntil = Now + SidestepSeconds;
+        Trace("stuck: stepping aside");
+        return dir;
+    }
+
+    private bool WaitedOut(GameMonster threat)
+    {
+        if (!ReferenceEquals(threat, _blocker))
+        {
+            _blocker = threat;
+            _blockedSince = Now;
+        }
+        return Now - _blockedSince > WaitPatienceSeconds;
+    }
+
+    private GameMonster? PickAmbush(List<GameMonster> monsters, Vector3 pos)
+    {
+        if (_ambushTarget is { } current && (current.IsDead || _skipped.Contains(current))) _ambushTarget = null;
+        if (_ambushTarget is not null && Now - _ambushSince > AmbushPatienceSeconds)
+        {
+            _skipped.Add(_ambushTarget);
+            _ambushTarget = null;
+        }
+        if (_ambushTarget is null)
+        {
+            var prey = Nearest(monsters.Where(m => !m.IsBoss && !_skipped.Contains(m) && Vector3.Distance(m.Position, pos) < AmbushSearchRange), pos);
+            if (prey is null) return null;
+            _ambushTarget = prey;
+            _ambushSince = Now;
+        }
+        return _ambushTarget;
+    }
+
+    private static Vector3 FrontPoint(GameMonster monster)
+    {
+        var ahead = monster.Fow?.Transform.Forward ?? monster.Transform.Forward;
+        ahead.Y = 0;
+        float reach = (monster.Fow?.viewRaidus ?? 3f) * 0.6f;
+        return ahead.LengthSquared() > 1e-6f ? monster.Position + Vector3.Normalize(ahead) * reach : monster.Position;
+    }
+
+    private static Vector3 BehindPoint(GameMonster monster)
+    {
+        var back = -monster.Transform.Forward;
+        back.Y = 0;
+        return back.LengthSquared() > 1e-6f ? monster.Position + Vector3.Normalize(back) * 0.6f : monster.Position;
+    }
+
+    /// <summary>The monster whose cone the next steps would enter, if any.</summary>
+    private static GameMonster? Threat(List<GameMonster> monsters, Vector3 pos, Vector3 dir)
+    {
+        foreach (var m in monsters)
+        {
+            if (ConeWatch.Sees(m, pos)) return m;
+            for (float step = 0.3f; step <= 1.5f; step += 0.3f)
+                if (ConeWatch.Sees(m, pos + dir * step)) return m;
+        }
+        return null;
+    }
+
+    // Back the way it came, which is where the cone has not been; straight away from the monster when there is no way back.
+    private Vector3 Retreat(Vector3 pos, GameMonster monster)
+    {
+        var away = Away(pos, monster);
+        if (_startPos is not { } start || Vector3.Distance(start, pos) < 1f) return away;
+        if (!NavMesh.CalculatePath(pos, start, NavMesh.AllAreas, _retreatPath) || _retreatPath.Corners.Count < 2) return away;
+        var corners = _retreatPath.Corners;
+        foreach (var c in corners)
+        {
+            var d = c - pos;
+            d.Y = 0;
+            if (d.LengthSquared() > 0.15f * 0.15f) return Vector3.Normalize(d);
+        }
+        return away;
+    }
+
+    private static Vector3 Away(Vector3 pos, GameMonster monster)
+    {
+        var away = pos - monster.Position;
+        away.Y = 0;
+        return away.LengthSquared() > 1e-6f ? Vector3.Normalize(away) : Vector3.UnitZ;
+    }
+
+    private Vector3? PathDirection(Vector3 from, Vector3 goal)
+    {
+        if (Now - _pathTime >= PathRefreshSeconds || Vector3.DistanceSquared(goal, _pathGoal) > 0.25f)
+        {
+            _pathTime = Now;
+            _pathGoal = goal;
+            if (!NavMesh.CalculatePath(from, goal, NavMesh.AllAreas, _path)) _path.ClearCorners();
+        }
+        var corners = _path.Corners;
+        Vector3 next = goal;
+        for (int i = 0; i < corners.Count; i++)
+        {
+            var c = corners[i];
+            c.Y = from.Y;
+            if (Vector3.DistanceSquared(c, from) > 0.15f * 0.15f && (i > 0 || corners.Count == 1)) { next = corners[i]; break; }
+            if (i == corners.Count - 1) next = corners[i];
+        }
+        var d = next - from;
+        d.Y = 0;
+        if (d.LengthSquared() < 0.05f * 0.05f) return null;
+        return Vector3.Normalize(d);
+    }
+
+    private static GameMonster? Nearest(IEnumerable<GameMonster> monsters, Vector3 pos) =>
+        monsters.OrderBy(m => Vector3.DistanceSquared(m.Position, pos)).FirstOrDefault();
+
+    private Vector3? PortalPosition()
+    {
+        var portal = Runtime.Current.Scenes.FindObjectOfType<GamePortal>();
+        return portal is null ? null : portal.Transform.Position;
+    }
+
+    private void NoteMoments(GameplayCtl floor)
+    {
+        if (floor.Monsters.FirstOrDefault(m => m.FoundTarget) is { } finder && _seenShots == 0)
+        {
+            _seenShots++;
+            Shot("seen");
+            var p = floor.Player!.Transform.Position;
+            Runtime.Current.Log.Info($"autoplay: monster {finder.Id} at ({finder.Position.X:0.0}, {finder.Position.Z:0.0}) found the player at ({p.X:0.0}, {p.Z:0.0}) at {Now:0.00} s");
+        }
+        if (CombatStats.Ambushes != _lastAmbushes) { _lastAmbushes = CombatStats.Ambushes; Shot("ambush"); }
+        if (CombatStats.Kills != _lastKills) { _lastKills = CombatStats.Kills; Shot("kill"); }
+    }
+
+    /// <summary>Moves the stick to <paramref name="offset"/> from its base (canvas units), or lets it go.</summary>
+    private void Steer(Vector2? offset)
+    {
+        if (offset is null)
+        {
+            if (!_held) return;
+            Queue(new ScriptCommand(Stamp(), ScriptAction.Release));
+            _held = false;
+            _lastTouch = Now;
+            return;
+        }
+        var o = new Vector2(MathF.Round(offset.Value.X), MathF.Round(offset.Value.Y));
+        if (!_held)
+        {
+            if (Now - _lastTouch < RepressSeconds) return;
+            Queue(new ScriptCommand(Stamp(), ScriptAction.Press, StickBase));
+            _held = true;
+            _offset = Vector2.Zero;
+            _lastTouch = Now;
+            return;
+        }
+        if (o == _offset) return;
+        Queue(new ScriptCommand(Stamp(), ScriptAction.Drag, StickBase + o));
+        _offset = o;
+        _lastTouch = Now;
+    }
+
+    private void Shot(string moment)
+    {
+        if (_shotsFolder is null) return;
+        _shots++;
+        var file = Path.Combine(_shotsFolder, $"{FloorsStarted:00}_{FloorName()}_{_shots:00}_{moment}.png");
+        Queue(new ScriptCommand(Stamp(), ScriptAction.Screenshot, File: file));
+    }
+
+    // Commands are stamped half a frame ahead, so the script plays them at the start of the next frame.
+    private double Stamp() => Now + Time.UnscaledDeltaTime / 2;
+
+    private void Queue(ScriptCommand command) => _commands.Insert(_commands.Count - 1, command);
+}

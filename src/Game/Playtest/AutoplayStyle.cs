@@ -1,0 +1,24 @@
+namespace Game.Playtest;
+
+/// <summary>How the autoplay bot plays a floor.</summary>
+public enum AutoplayStyle
+{
+    /// <summary>Sneaks along the path, waits out the cones, ambushes monsters from behind, fights what sees it.</summary>
+    Careful,
+    /// <summary>Sneaks along the path and waits out the cones, but never attacks on purpose: the route past them all.</summary>
+    Sneaker,
+    /// <summary>Walks into the nearest monster's sight cone, runs back the way it came until the monster gives up, then sneaks on.</summary>
+    Walker,
+    /// <summary>Sprints straight along the path to the portal, as loud as a player can be.</summary>
+    Sprinter,
+    /// <summary>Careful until its first kill, then walks up to the next monster and fights it face to face.</summary>
+    Fighter,
+}
+
+public static class AutoplayStyles
+{
+    public static bool TryParse(string text, out AutoplayStyle style) =>
+        Enum.TryParse(text, ignoreCase: true, out style) && Enum.IsDefined(style);
+
+    public static string Names => string.Join(", ", Enum.GetNames<AutoplayStyle>().Select(n => n.ToLowerInvariant()));
+}

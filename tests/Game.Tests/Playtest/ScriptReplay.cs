@@ -1,0 +1,160 @@
+using Engine;
+using Engine.Assets;
+using Engine.Hosting;
+using Engine.Input;
+using Engine.Serialization;
+using Engine.Services;
+using Game.Core;
+using Game.Core.Startup;
+using Game.Data;
+using Game.Gameplay.Combat;
+using Game.Gameplay.Level;
+using Game.Monsters;
+using Game.Tests.Startup;
+
+namespace Game.Tests.Playtest;
+
+/// <summary>What one monster did while the replay watched its floor.</summary>
+public sealed class MonsterLog
+{
+    public List<MonsterState> States { get; } = new();
+    public HashSet<MonsterMarkKind> Marks { get; } = new();
+    public bool SawPlayer { get; set; }
+    /// <summary>Had the player as its target unhurt while the player attacked no one: its cones found the player, not a fight.</summary>
+    public bool SawPlayerUnhurt { get; set; }
+    public bool HeardPlayer { get; set; }
+    public bool Died { get; set; }
+    public void Note(MonsterState state)
+    {
+        if (States.Count == 0 || States[^1] != state) States.Add(state);
+    }
+}
+
+/// <summary>One floor of a replay, from its load to the next.</summary>
+public sealed class FloorLog(string name)
+{
+    public string Name { get; } = name;
+    public Dictionary<int, MonsterLog> Monsters { get; } = new();
+    public bool ReachedPortal { get; set; }
+    public int KillsAtStart { get; init; }
+    public int AmbushesAtStart { get; init; }
+    public long GoldAtStart { get; init; }
+    public int Kills { get; set; }
+    public int Ambushes { get; set; }
+    public long Gold { get; set; }
+    public bool PlayerDied { get; set; }
+    public bool AnySpotted => Monsters.Values.Any(m => m.SawPlayerUnhurt);
+}
+
+/// <summary>
+/// Plays a committed script of playtests/ through the real start-up, as <c>--headless --seed N --script FILE</c>
+/// does: a fresh save folder, the logo scene, the fixed 1/60 s step. It watches every frame and keeps a log per floor.
+/// </summary>
+public sealed class ScriptReplay : IDisposable
+{
+    public const float Frame = HeadlessHost.FrameDelta;
+
+    private readonly string _folder = StartupWorld.NewFolder();
+    private readonly ScriptedInput _input;
+    private GameplayCtl? _floor;
+
+    public Runtime Runtime { get; }
+    public MemoryLogSink Log { get; } = new();
+    public List<FloorLog> Floors { get; } = new();
+    public int Frames { get; private set; }
+
+    /// <summary>The repository's playtests/ folder, found upwards from the test binaries.</summary>
+    public static string PlaytestsFolder
+    {
+        get
+        {
+            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+                if (File.Exists(Path.Combine(dir.FullName, "Nightblade.slnx"))) return Path.Combine(dir.FullName, "playtests");
+            throw new DirectoryNotFoundException("no Nightblade.slnx above the test binaries");
+        }
+    }
+
+    public ScriptReplay(string script, int seed, (int Big, int Sub)? level = null)
+    {
+        SingletonRegistry.ResetAll();
+        CombatStats.Reset();
+        NetworkTime.TIME_SERVER_URL = "127.0.0.1";
+        NetworkTime.TimeServerPort = 9;
+        NetworkTime.TimeoutMilliseconds = 500;
+        Main.SaveFolderPath = _folder;
+        ComponentTypes.Register(typeof(Main).Assembly);
+        var commands = InputScript.ParseFile(Path.Combine(PlaytestsFolder, script));
+        EngineServices services = null!;
+        _input = new ScriptedInput(commands, () => new ReferenceResolution(services.Screen.Width, services.Screen.Height));
+        services = EngineServices.Headless(Log, _input);
+        Runtime = new Runtime(services, new AssetCatalog(AssetCatalog.DefaultContentRoot())) { FixedDelta = Frame };
+        SharedRandom.Seed(seed);
+        ListEx.Seed(seed);
+        if (level is { } floor) Assert.True(PlaytestFloor.TrySelect(Runtime.Assets, floor.Big, floor.Sub, out var error), error);
+    }
+
+    /// <summary>Runs the script to its quit, as the headless host does.</summary>
+    public ScriptReplay Play(int maxFrames = 60 * 60 * 30)
+    {
+        Assert.NotNull(Runtime.Scenes.LoadNow("logo"));
+        while (Frames < maxFrames)
+        {
+            _input.AdvanceClock(Frame);
+            Runtime.Tick(Frame);
+            Frames++;
+            Watch();
+            if (_input.TakeHostActions().Any(a => a.Action == ScriptAction.Quit) || _input.Finished) break;
+        }
+        return this;
+    }
+
+    private void Watch()
+    {
+        var floor = GameplayCtl.Current;
+        if (floor is null || !EngineObject.IsAlive(floor)) return;
+        if (!ReferenceEquals(floor, _floor))
+        {
+            _floor = floor;
+            var conf = LevelManager.Instance.GetCurrentLevelConfig();
+            Floors.Add(new FloorLog(conf is null ? "?" : $"level_{conf.LevelIndex}_{conf.SubLevelIndex}")
+            {
+                KillsAtStart = CombatStats.Kills,
+                AmbushesAtStart = CombatStats.Ambushes,
+                GoldAtStart = DataCtl.Instance.Player.Gold,
+            });
+        }
+        var log = Floors[^1];
+        foreach (var monster in Runtime.Scenes.FindObjectsOfType<GameMonsterCtl>())
+        {
+            if (!log.Monsters.TryGetValue(monster.Id, out var m)) log.Monsters[monster.Id] = m = new MonsterLog();
+            if (monster.IsDead) { m.Died = true; continue; }
+            m.Note(monster.State);
+            if (monster.FoundTarget) m.SawPlayer = true;
+            if (monster.FoundTarget && monster.BaseAttr.GetNormalHPPercent() >= 1f && floor.Player?.Target is null) m.SawPlayerUnhurt = true;
+            if (monster.Brain?.IsHearingTarget == true) m.HeardPlayer = true;
+            if (monster.Mark is { Shown: var shown } && shown != MonsterMarkKind.None) m.Marks.Add(shown);
+        }
+        log.ReachedPortal |= floor.Phase == GameplayPhase.EnteringPortal;
+        log.PlayerDied |= floor.Phase == GameplayPhase.PlayerDead;
+        log.Kills = CombatStats.Kills - log.KillsAtStart;
+        log.Ambushes = CombatStats.Ambushes - log.AmbushesAtStart;
+        log.Gold = DataCtl.Instance.Player.Gold - log.GoldAtStart;
+    }
+
+    public string Describe() => string.Join("\n", Floors.Select(f =>
+        $"{f.Name}: portal {f.ReachedPortal}, died {f.PlayerDied}, kills {f.Kills}, ambushes {f.Ambushes}, gold {f.Gold}; " +
+        string.Join("; ", f.Monsters.Select(kv => $"#{kv.Key} saw {kv.Value.SawPlayer} spotted {kv.Value.SawPlayerUnhurt} heard {kv.Value.HeardPlayer} died {kv.Value.Died} marks [{string.Join(",", kv.Value.Marks)}] states [{string.Join(">", kv.Value.States)}]"))));
+
+    public void Dispose()
+    {
+        if (DB.IsReady) DB.Manager.Dispose();
+        SingletonRegistry.ResetAll();
+        PlaytestFloor.Clear();
+        CombatStats.Reset();
+        Main.SaveFolderPath = null;
+        NetworkTime.TIME_SERVER_URL = NetworkTime.DefaultServer;
+        NetworkTime.TimeServerPort = NetworkTime.DefaultPort;
+        NetworkTime.TimeoutMilliseconds = NetworkTime.DefaultTimeoutMilliseconds;
+        StartupWorld.DeleteFolder(_folder);
+    }
+}
