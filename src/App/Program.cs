@@ -142,6 +142,7 @@ namespace App
         private static bool Boot(Runtime runtime, AppOptions options)
         {
             ComponentTypes.Register(typeof(Game.Core.Startup.Main).Assembly);
+            Engine.Animation.StateBehaviourTypes.Register(typeof(Game.Core.Startup.Main).Assembly);
             Game.Core.Startup.Main.SaveFolderPath = options.DataDir;
             var scene = options.Scene ?? StartScene;
             if (!runtime.Assets.HasScene(scene))

@@ -11,6 +11,10 @@ public sealed class ConfigLevels : Singleton<ConfigLevels>
 
     public static readonly IReadOnlyList<string> StyleSuffixs = new[] { "a", "b", "c", "d" };
 
+    /// <summary>The style scene of a floor scene: its name with the style's suffix; none for a style outside 1 to 4.</summary>
+    public static string? StyleSceneName(string sceneName, int style) =>
+        style >= 1 && style <= StyleSuffixs.Count ? $"{sceneName}_{StyleSuffixs[style - 1]}" : null;
+
     private readonly Dictionary<int, Dictionary<int, MonsterConfig>> _monsters = new();
     private readonly Dictionary<int, List<MonsterConfig>> _monsterOrder = new();
     private readonly Dictionary<int, MonsterDisplay> _displays = new();

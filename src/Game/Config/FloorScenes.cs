@@ -9,7 +9,7 @@ public static class FloorScenes
     /// <summary>A floor's scene and its style (1 to 4: courtyard, dungeon, snowfield, lava keep).</summary>
     public sealed record Floor(int MapIndex, int LevelIndex, int SubLevelIndex, string SceneName, int Style)
     {
-        public string StyleSceneName => $"{SceneName}_{ConfigLevels.StyleSuffixs[Style - 1]}";
+        public string StyleSceneName => ConfigLevels.StyleSceneName(SceneName, Style)!;
     }
 
     public static readonly IReadOnlyList<Floor> All = new Floor[]

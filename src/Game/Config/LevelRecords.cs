@@ -17,8 +17,7 @@ public sealed class LevelConfig
     public int MapStyle { get; init; }
 
     /// <summary>The style scene's name, or none for a style outside 1 to 4.</summary>
-    public string? StyleAssetName =>
-        MapStyle >= 1 && MapStyle <= ConfigLevels.StyleSuffixs.Count ? $"{MapAssetName}_{ConfigLevels.StyleSuffixs[MapStyle - 1]}" : null;
+    public string? StyleAssetName => ConfigLevels.StyleSceneName(MapAssetName, MapStyle);
 }
 
 /// <summary>One monster placement of a floor ("guaiwu"; a row lists several placements).</summary>

@@ -20,8 +20,6 @@ public sealed class CameraShake : SKBehavior
     // Its own generator: a shake must not shift the seeded draws that replays depend on.
     [NonSerialized] private readonly Random _random = new(0x5A4E);
 
-    public Vector3 StartPosition => startPos;
-
     protected override void Awake()
     {
         base.Awake();

@@ -22,11 +22,6 @@ public sealed class GameEffectManager : Singleton<GameEffectManager>
 
     public bool IsLoaded { get; private set; }
 
-    /// <summary>Names of every loaded effect template.</summary>
-    public IReadOnlyCollection<string> Names => _skillGos.Keys;
-
-    public IReadOnlyList<string> PreloadEffectNames => GameEffectNames.Preload;
-
     public bool HasEffect(string name) => _skillGos.ContainsKey(name);
 
     /// <summary>The hidden ready instance of a preloaded effect, or null.</summary>

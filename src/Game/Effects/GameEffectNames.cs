@@ -20,6 +20,7 @@ public static class GameEffectNames
     public const string Franklinism = "p_franklinism";
     public const string ClawAttack = "p_claw_attack";
     public const string FinishingMove1 = "p_finishing_move_1";
+    public const string Resuscitate = "p_resuscitate";
 
     /// <summary>The thirteen frequent combat effects kept as hidden ready instances, in loading order.</summary>
     public static readonly IReadOnlyList<string> Preload =

@@ -50,11 +50,10 @@ public static class GameEffectTemplates
         ["p_skill_stab"] = SkillStab,
         ["p_stunt_1"] = Stunt1,
         ["p_stunt_2"] = Stunt2,
+        [GameEffectNames.Resuscitate] = Resuscitate,
     };
 
     public static IEnumerable<string> Names => Builders.Keys;
-
-    public static bool Has(string name) => Builders.ContainsKey(name);
 
     /// <summary>Adds every effect to the catalogue under the label "effect", unless content already has that address.</summary>
     public static void Register(AssetCatalog catalog)
@@ -408,5 +407,17 @@ public static class GameEffectTemplates
         Shock(root, "#4cc9f0", "#4361ee", 36, 5f, 0.16f, 0.5f).Additive = true;
         Flash(root, new Vector3(0, 0.5f, 0.4f), "#fffbe6", "#ffd60a", 0.9f, 2.4f, 0.3f);
         Debris(root, "Sparks", new Vector3(0, 0.3f, 0.4f), ParticleLook.Star, 20, "#ffffff", "#ffe66d", "#4cc9f0", 7f, 0.07f, -8f, 0.6f).Additive = true;
+    }
+
+    // ---- revival ----------------------------------------------------------------------------------------------
+
+    // Back from the dead: a pale gold column of light rises through a soft green ring.
+    private static void Resuscitate(GameObject root)
+    {
+        var column = Aura(root, "Column", ParticleLook.Diamond, 30f, "#fff3b0", "#b7efc5", "#ffd166", 0.45f, 2.6f, 0.09f, 1.1f);
+        column.Additive = true;
+        column.Loop = false; column.Duration = 1.2f;
+        Shock(root, "#b7efc5", "#4ad66d", 32, 2.2f, 0.14f, 0.9f);
+        Flash(root, Body, "#ffffff", "#fff3b0", 0.6f, 2.4f, 0.3f);
     }
 }

@@ -49,20 +49,18 @@ public sealed class FieldOfView : Component
     public MeshRenderer? rimMeshRenderer;
 
     [NonSerialized] public Mesh? viewMesh;
+    private static readonly WaitForSeconds ScanWait = new(ScanInterval);
+
     [NonSerialized] private readonly Collider[] _targetBuff = new Collider[TargetBufferSize];
     [NonSerialized] private readonly List<Vector3> _viewPoints = new();
     [NonSerialized] private Mesh? _rimMesh;
     [NonSerialized] private Color _color = Color.White;
     [NonSerialized] private FieldOfViewFillType _fillType = FieldOfViewFillType.Full;
     [NonSerialized] private Routine? _scanLoop;
-    [NonSerialized] private Vector3[] _fillVertices = Array.Empty<Vector3>();
-    [NonSerialized] private Vector3[] _fillNormals = Array.Empty<Vector3>();
-    [NonSerialized] private Color[] _fillColors = Array.Empty<Color>();
-    [NonSerialized] private int[] _fillIndices = Array.Empty<int>();
-    [NonSerialized] private Vector3[] _rimVertices = Array.Empty<Vector3>();
-    [NonSerialized] private Vector3[] _rimNormals = Array.Empty<Vector3>();
-    [NonSerialized] private Color[] _rimColors = Array.Empty<Color>();
-    [NonSerialized] private int[] _rimIndices = Array.Empty<int>();
+    // Meshes take arrays of their exact length; the point count moves with the walls in view, so one set of arrays
+    // is kept per count seen and reused, and a turning cone allocates nothing once warm.
+    [NonSerialized] private readonly Dictionary<int, MeshArrays> _fillArrays = new();
+    [NonSerialized] private readonly Dictionary<int, MeshArrays> _rimArrays = new();
 
     public Color ViewColor => _color;
     public FieldOfViewFillType FillType => _fillType;
@@ -108,7 +106,7 @@ public sealed class FieldOfView : Component
     {
         while (true)
         {
-            yield return new WaitForSeconds(ScanInterval);
+            yield return ScanWait;
             FindVisibleTargets();
         }
     }
@@ -264,70 +262,67 @@ public sealed class FieldOfView : Component
         if (viewMesh is null || _rimMesh is null) return;
         int k = _viewPoints.Count;
         int triangles = Math.Max(k - 1, 0);
-        Resize(ref _fillVertices, k + 1);
-        Resize(ref _fillNormals, k + 1);
-        Resize(ref _fillColors, k + 1);
-        Resize(ref _fillIndices, 3 * triangles);
+        var fill = Arrays(_fillArrays, k + 1, 3 * triangles);
+        var toLocal = Transform.WorldToLocal;
         var lift = new Vector3(0, drawHeight, 0);
-        _fillVertices[0] = lift;
-        for (int j = 0; j < k; j++) _fillVertices[j + 1] = Transform.InverseTransformPoint(_viewPoints[j]) + lift;
+        fill.Vertices[0] = lift;
+        for (int j = 0; j < k; j++) fill.Vertices[j + 1] = Vector3.Transform(_viewPoints[j], toLocal) + lift;
         // Fainter at the monster's feet, full strength toward the reach of the cone.
+        float reachScale = 1f / MathF.Max(viewRaidus, 1e-3f);
         for (int j = 0; j <= k; j++)
         {
-            _fillNormals[j] = Vector3.UnitY;
-            float reach = j == 0 ? 0f : MathF.Min(1f, new Vector2(_fillVertices[j].X, _fillVertices[j].Z).Length() / MathF.Max(viewRaidus, 1e-3f));
-            _fillColors[j] = new Color(1, 1, 1, 0.55f + 0.45f * reach);
+            var v = fill.Vertices[j];
+            float reach = j == 0 ? 0f : MathF.Min(1f, MathF.Sqrt(v.X * v.X + v.Z * v.Z) * reachScale);
+            fill.Colors[j] = new Color(1, 1, 1, 0.55f + 0.45f * reach);
         }
         for (int j = 0; j < triangles; j++)
         {
-            _fillIndices[j * 3] = 0;
-            _fillIndices[j * 3 + 1] = j + 1;
-            _fillIndices[j * 3 + 2] = j + 2;
+            fill.Indices[j * 3] = 0;
+            fill.Indices[j * 3 + 1] = j + 1;
+            fill.Indices[j * 3 + 2] = j + 2;
         }
-        viewMesh.Set(_fillVertices, _fillNormals, _fillColors, _fillIndices);
-        BuildRim(k);
+        viewMesh.Set(fill.Vertices, fill.Normals, fill.Colors, fill.Indices);
+        BuildRim(fill.Vertices, k);
     }
 
-    private void BuildRim(int k)
+    private void BuildRim(Vector3[] fan, int k)
     {
         // The outline runs origin -> points -> origin; one inward quad per segment.
         int segments = k == 0 ? 0 : k + 1;
-        Resize(ref _rimVertices, segments * 4);
-        Resize(ref _rimNormals, segments * 4);
-        Resize(ref _rimColors, segments * 4);
-        Resize(ref _rimIndices, segments * 6);
-        var centre = _fillVertices.Length > 0 ? _fillVertices[0] : Vector3.Zero;
+        var rim = Arrays(_rimArrays, segments * 4, segments * 6);
+        var centre = fan[0];
         var inside = centre;
-        for (int j = 1; j <= k; j++) inside += _fillVertices[j];
+        for (int j = 1; j <= k; j++) inside += fan[j];
         inside /= k + 1;
         var riseAboveFill = new Vector3(0, 0.002f, 0);
         for (int s = 0; s < segments; s++)
         {
-            var a = s == 0 ? centre : _fillVertices[s];
-            var b = s == k ? centre : _fillVertices[s + 1];
+            var a = s == 0 ? centre : fan[s];
+            var b = s == k ? centre : fan[s + 1];
             var seg = b - a;
             var n = new Vector3(-seg.Z, 0, seg.X);
             n = n.LengthSquared() < 1e-10f ? Vector3.UnitX : Vector3.Normalize(n);
             if (Vector3.Dot(n, inside - (a + b) / 2) < 0) n = -n;
             int v = s * 4;
-            _rimVertices[v] = a + riseAboveFill;
-            _rimVertices[v + 1] = b + riseAboveFill;
-            _rimVertices[v + 2] = b + n * edgeWidth + riseAboveFill;
-            _rimVertices[v + 3] = a + n * edgeWidth + riseAboveFill;
-            for (int q = 0; q < 4; q++)
-            {
-                _rimNormals[v + q] = Vector3.UnitY;
-                _rimColors[v + q] = Color.White;
-            }
+            rim.Vertices[v] = a + riseAboveFill;
+            rim.Vertices[v + 1] = b + riseAboveFill;
+            rim.Vertices[v + 2] = b + n * edgeWidth + riseAboveFill;
+            rim.Vertices[v + 3] = a + n * edgeWidth + riseAboveFill;
             int t = s * 6;
-            _rimIndices[t] = v; _rimIndices[t + 1] = v + 1; _rimIndices[t + 2] = v + 2;
-            _rimIndices[t + 3] = v; _rimIndices[t + 4] = v + 2; _rimIndices[t + 5] = v + 3;
+            rim.Indices[t] = v; rim.Indices[t + 1] = v + 1; rim.Indices[t + 2] = v + 2;
+            rim.Indices[t + 3] = v; rim.Indices[t + 4] = v + 2; rim.Indices[t + 5] = v + 3;
         }
-        _rimMesh!.Set(_rimVertices, _rimNormals, _rimColors, _rimIndices);
+        _rimMesh!.Set(rim.Vertices, rim.Normals, rim.Colors, rim.Indices);
     }
 
-    private static void Resize<T>(ref T[] array, int length)
+    private static MeshArrays Arrays(Dictionary<int, MeshArrays> cache, int vertices, int indices)
     {
-        if (array.Length != length) array = new T[length];
+        if (cache.TryGetValue(vertices, out var arrays) && arrays.Indices.Length == indices) return arrays;
+        arrays = new MeshArrays(new Vector3[vertices], Enumerable.Repeat(Vector3.UnitY, vertices).ToArray(),
+            Enumerable.Repeat(Color.White, vertices).ToArray(), new int[indices]);
+        cache[vertices] = arrays;
+        return arrays;
     }
+
+    private sealed record MeshArrays(Vector3[] Vertices, Vector3[] Normals, Color[] Colors, int[] Indices);
 }

@@ -7,6 +7,7 @@ using Game.Config;
 using Game.Core;
 using Game.Core.Startup;
 using Game.Data;
+using Game.Effects;
 using Game.Gameplay.Actors;
 using Game.Gameplay.Level;
 using Game.Gameplay.Players;
@@ -19,9 +20,9 @@ namespace Game.Monsters;
 /// </summary>
 public abstract class GameMonster : GameActor, IMonsterCorpse
 {
-    public const string DisplayTemplate = "p_monster_{0}_display";
     public const string HitSound = Audios.AU_MELEE_ATTACK;
     public static readonly Color SeeThroughColor = Color.Red;
+    public const float DeathEffectSeconds = 2f;
 
     [NonSerialized] protected FieldOfView? _fow;
     [NonSerialized] protected FieldOfView? _hearingFow;
@@ -66,11 +67,8 @@ public abstract class GameMonster : GameActor, IMonsterCorpse
             return;
         }
         SetThroughColor(SeeThroughColor);
-        if (_monsterDisplay is null)
-        {
-            Log.Error($"怪物 {Name} 没有怪物形象");
-            return;
-        }
+        // Without its look (logged by the display set-up) the monster cannot see, hear or show anything.
+        if (_monsterDisplay is null) return;
         _fow = _monsterDisplay.Fow;
         _hearingFow = _monsterDisplay.HearingFow;
         _hearingFow?.SetViewColor(MonsterBrain.HearingColor);
@@ -99,7 +97,7 @@ public abstract class GameMonster : GameActor, IMonsterCorpse
             if (display is not null) Runtime.DestroyImmediate(display.GameObject);
             display = null;
             var template = Context.Instance.GetMonsterDipslay(_config.DisplayId)
-                ?? Runtime.Assets.Load<GameObject>(string.Format(CultureInfo.InvariantCulture, DisplayTemplate, _config.DisplayId));
+                ?? Runtime.Assets.Load<GameObject>(string.Format(CultureInfo.InvariantCulture, Context.MonsterDisplayTemplate, _config.DisplayId));
             if (template is null)
             {
                 Log.Error(string.Format(CultureInfo.InvariantCulture, "加载无效的怪物形象: {0}", _config.DisplayId));
@@ -111,7 +109,7 @@ public abstract class GameMonster : GameActor, IMonsterCorpse
             display = go.GetComponent<GameMonsterDisplay>();
             if (display is null)
             {
-                Log.Error($"怪物形象 {_config.DisplayId} 不是怪物形象组件");
+                Log.Error($"display {_config.DisplayId} of monster {Name} carries no GameMonsterDisplay");
                 return;
             }
         }
@@ -193,7 +191,7 @@ public abstract class GameMonster : GameActor, IMonsterCorpse
         if (_monsterDisplay?.AttackMode == MonsterAttackMode.SpellCaster)
         {
             // The emitters of monster skills fire ranged blows; until a monster carries one, the blow lands as melee.
-            Log.Debug($"怪物 {Name} 的法术发射器尚未接入，按近战结算");
+            Log.Debug($"monster {Name}: no emitter for its spell yet, the blow lands as a melee hit");
         }
         else GameAudioManager.Instance.PlaySound(HitSound);
         target.Hurt(damage);
@@ -217,7 +215,7 @@ public abstract class GameMonster : GameActor, IMonsterCorpse
         base.Dead();
         _healthy?.GameObject.SetActive(false);
         CloseFow();
-        Effects().Show(EffectTemplates.KillBurst, Transform.Position + new Vector3(0, 0.6f, 0), 1.5f);
+        GameEffectManager.Instance.ShowEffect(GameEffectNames.TargetDeath, Transform.Position, DeathEffectSeconds);
         EventManager.Notify(GameEvent.GameplayMonsterDead, this);
         OnDeadShown();
     }

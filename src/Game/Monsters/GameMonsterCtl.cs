@@ -1,6 +1,6 @@
 using System.Numerics;
 using Engine;
-using Engine.Effects;
+using Game.Effects;
 using Game.Core;
 using Game.Core.Startup;
 using Game.Gameplay.Floors;
@@ -139,7 +139,7 @@ public class GameMonsterCtl : GameMonster, IMonsterBody
         if (_stunnedEff is null || _stunnedEff.IsDestroyed)
         {
             var place = _monsterDisplay?.StunnedEffPlace ?? Transform;
-            _stunnedEff = Effects().Show(EffectTemplates.StunStars, Vector3.Zero, place);
+            _stunnedEff = GameEffectManager.Instance.ShowEffect(GameEffectNames.Stunned, Vector3.Zero, place);
         }
         _stunnedEff?.SetActive(true);
         _healthy?.OpenStunnedTime(seconds);

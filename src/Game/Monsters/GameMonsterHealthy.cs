@@ -47,11 +47,7 @@ public class GameMonsterHealthy : GameHealthy
     protected override void LateUpdate()
     {
         Follow();
-        if (_imgHpCache is null || _imgHp is null) return;
-        float target = _imgHp.FillAmount;
-        if (_imgHpCache.FillAmount == target) return;
-        float next = MathEx.Lerp(_imgHpCache.FillAmount, target, 2f * Time.DeltaTime);
-        _imgHpCache.FillAmount = MathF.Abs(next - target) < 0.001f ? target : next;
+        TrailShadow(_imgHpCache, _imgHp);
     }
 
     protected override void OnDestroy()

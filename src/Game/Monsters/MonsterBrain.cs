@@ -192,7 +192,8 @@ public sealed class MonsterBrain
             if (_isHearingTarget)
             {
                 _lookAtHighLevelTime = _tuning.HighAlertnessDuration;
-                _body.ShowMark(MonsterMarkKind.Eye);
+                // A player in sight keeps the bang: the mark says the strongest thing the monster knows.
+                if (!_hasTarget) _body.ShowMark(MonsterMarkKind.Eye);
                 _body.SetHearingColor(AlertColor);
             }
             _lookAtDelayTime = 0;
@@ -204,7 +205,7 @@ public sealed class MonsterBrain
         if (!_isHearingTarget)
         {
             _isHearingTarget = true;
-            _body.ShowMark(MonsterMarkKind.Question);
+            if (!_hasTarget) _body.ShowMark(MonsterMarkKind.Question);
             _lookAtDelayTime = _lookAtHighLevelTime <= 0 && !_hasTarget ? _tuning.AlertnessTurnDelayTime : 0;
             _body.StopMove();
         }

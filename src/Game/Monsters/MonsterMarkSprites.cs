@@ -18,20 +18,20 @@ public static class MonsterMarkSprites
     {
         if (SpriteAtlas.Find(AtlasName) is not null) return;
         var atlas = new SpriteAtlas(AtlasName);
-        var size = new Vector2(64, 88);
+        var size = new Vector2(88, 120);
         atlas.Add(Bang, size, c =>
         {
-            c.Polygon(Ink, 0.28f, 0.96f, 0.72f, 0.96f, 0.62f, 0.3f, 0.38f, 0.3f);
-            c.Polygon(Color.Hex("#ffd23f"), 0.35f, 0.91f, 0.65f, 0.91f, 0.57f, 0.35f, 0.43f, 0.35f);
-            c.Circle(0.5f, 0.14f, 0.14f, Ink);
-            c.Circle(0.5f, 0.14f, 0.09f, Color.Hex("#ffd23f"));
+            c.Polygon(Ink, 0.2f, 0.97f, 0.8f, 0.97f, 0.66f, 0.3f, 0.34f, 0.3f);
+            c.Polygon(Color.Hex("#ffd23f"), 0.28f, 0.91f, 0.72f, 0.91f, 0.6f, 0.36f, 0.4f, 0.36f);
+            c.Circle(0.5f, 0.13f, 0.2f, Ink);
+            c.Circle(0.5f, 0.13f, 0.14f, Color.Hex("#ffd23f"));
         });
         atlas.Add(Question, size, c =>
         {
             c.Glyph("?", 0.5f, 0.55f, 1.05f, Ink);
             c.Glyph("?", 0.5f, 0.55f, 0.9f, Color.White);
         });
-        atlas.Add(Eye, new Vector2(96, 64), c =>
+        atlas.Add(Eye, new Vector2(128, 84), c =>
         {
             c.Polygon(Ink, 0.02f, 0.5f, 0.25f, 0.9f, 0.75f, 0.9f, 0.98f, 0.5f, 0.75f, 0.1f, 0.25f, 0.1f);
             c.Polygon(Color.White, 0.08f, 0.5f, 0.28f, 0.82f, 0.72f, 0.82f, 0.92f, 0.5f, 0.72f, 0.18f, 0.28f, 0.18f);

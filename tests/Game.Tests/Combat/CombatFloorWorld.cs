@@ -63,14 +63,8 @@ public sealed class CombatFloorWorld : IDisposable
 
     public CombatFloorWorld(params Placement[] monsters)
     {
-        var shipped = AssetCatalog.DefaultContentRoot()!;
-        var scenes = Directory.CreateDirectory(Path.Combine(_content, "scenes")).FullName;
-        Directory.CreateDirectory(Path.Combine(_content, "config"));
-        File.Copy(Path.Combine(shipped, "config", "c_base.json"), Path.Combine(_content, "config", "c_base.json"));
-        File.Copy(Path.Combine(shipped, "scenes", "Main.json"), Path.Combine(scenes, "Main.json"));
-        foreach (var folder in new[] { "templates", "ui", "animators" })
-            CopyFolder(Path.Combine(shipped, folder), Path.Combine(_content, folder));
-        string placed = string.Join(",\n", monsters.Select(m => Monster(m)));
+        var scenes = FixtureContent.CopyShipped(_content);
+        string placed = string.Join(",\n", monsters.Select(m => FixtureContent.Monster(m.Id, m.X, m.Z, type: m.Type)));
         File.WriteAllText(Path.Combine(scenes, "level_1_1.json"), $$"""
             { "objects": [
               { "name": "Floor", "components": [ { "type": "FloorGrid", "Rows": {{Rows}} } ] },
@@ -86,14 +80,6 @@ public sealed class CombatFloorWorld : IDisposable
         World.Tick(2);
         foreach (var m in MonsterRoster.All) m.BaseAttr.HP = m.BaseAttr.MaxHP = 1_000_000;
     }
-
-    private static string Monster(Placement m) => $$"""
-        { "name": "{{m.Id}}", "layer": 12, "position": [{{m.X}}, 0, {{m.Z}}], "rotation": [0, 0, 0],
-          "components": [
-            { "type": "NavMeshAgent", "Speed": 1.5, "Acceleration": 40, "AngularSpeed": 720, "StoppingDistance": 0.1, "AutoBraking": true },
-            { "type": "CapsuleCollider", "Radius": 0.4, "Height": 1.8, "Center": [0, 0.9, 0] },
-            { "type": "{{m.Type}}" } ] }
-        """;
 
     public GamePlayerCtl Player => GameplayCtl.Current?.Player ?? World.Runtime.Scenes.FindObjectOfType<GamePlayerCtl>()!;
 
@@ -121,17 +107,5 @@ public sealed class CombatFloorWorld : IDisposable
         World.Dispose();
         MonsterRoster.Reset();
         StartupWorld.DeleteFolder(_content);
-    }
-
-    private static void CopyFolder(string from, string to)
-    {
-        if (!Directory.Exists(from)) return;
-        Directory.CreateDirectory(to);
-        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(to, Path.GetRelativePath(from, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
     }
 }

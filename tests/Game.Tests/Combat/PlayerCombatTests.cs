@@ -19,7 +19,25 @@ public sealed class PlayerCombatTests : IDisposable
 
     private CombatFloorWorld Floor(params CombatFloorWorld.Placement[] monsters) => _w = new CombatFloorWorld(monsters);
 
-    public void Dispose() => _w?.Dispose();
+    public void Dispose()
+    {
+        _w?.Dispose();
+        Game.Gameplay.Actors.GameActor.BuffManagerFactory = null;
+    }
+
+    /// <summary>Remembers the buffs each actor is given.</summary>
+    private sealed class RecordingBuffs : Game.Gameplay.Actors.IGameBuffManager
+    {
+        public static readonly Dictionary<Game.Gameplay.Actors.GameActor, List<LevelBuff>> Given = new();
+        private readonly List<LevelBuff> _mine;
+        public RecordingBuffs(Game.Gameplay.Actors.GameActor actor) => Given[actor] = _mine = new List<LevelBuff>();
+        public void AddBuff(LevelBuff buff) => _mine.Add(buff);
+        public void Tick(float deltaTime) { }
+        public void DestroyAllBuffs() { }
+        public float DamageBoost => 0f;
+        public float HurtDamageBoost => 0f;
+        public float AtkBoost => 0f;
+    }
 
     private long Ambush => W.Player.GetBaseDamage(1f, true).damage;
 
@@ -85,6 +103,10 @@ public sealed class PlayerCombatTests : IDisposable
         Assert.False(Faces());
         Assert.True(W.TickUntil(() => guard.HP < before, 2f), "no normal hit");
         Assert.Equal(GamePlayerAttr.Instance.ATK, before - guard.HP);
+        // Knocked back a little, and back in place at once.
+        Assert.NotEqual(Vector3.Zero, guard.Display!.Transform.LocalPosition);
+        W.Seconds(0.15f);
+        Assert.Equal(Vector3.Zero, guard.Display.Transform.LocalPosition);
         Assert.True(W.TickUntil(Faces, 1.5f), "the monster did not turn to the player");
     }
 
@@ -201,5 +223,27 @@ public sealed class PlayerCombatTests : IDisposable
         Main.Instance.StartRoutine(Context.Instance.LoadNextLevel(false));
         Assert.True(W.TickUntil(() => W.World.Runtime.Scenes.FindObjectOfType<GamePlayerCtl>() is { } p && p != old, 3f), "no new floor");
         Assert.Equal(1, W.Player.FinishingMove!.ComboPoint);
+        Assert.Single(W.Player.Healthy!._comboPoints, p => p.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_skill_of_no_damage_deals_no_hit_but_still_gives_its_buffs()
+    {
+        RecordingBuffs.Given.Clear();
+        Game.Gameplay.Actors.GameActor.BuffManagerFactory = actor => new RecordingBuffs(actor);
+        Floor(new CombatFloorWorld.Placement(1, 5, 5));
+        var dissever = FixedCombatSkills.Level1(GameSkillType.Dissever);
+        Assert.Equal(0f, dissever.Value!.Value);
+        GameCombatSkills.Current = new FixedCombatSkills(dissever);
+        var guard = W.Monster(1);
+        W.SneakBehind(guard);
+        FirstBlow(guard);
+        long before = guard.HP;
+        Assert.True(W.TickUntil(() => W.Player.SkillQueue.Count == 0, 3f), "the queued skill never played");
+        W.Seconds(0.1f);
+        Assert.Equal(before, guard.HP);
+        var given = RecordingBuffs.Given[guard];
+        Assert.Contains(dissever.GetBuff()!, given);
+        Assert.Contains(dissever.Config.SuitBuff!, given);
     }
 }

@@ -5,21 +5,17 @@ using Engine.Audio;
 using Engine.Input;
 using Engine.Services;
 using Game.Core;
+using Game.Tests.Data;
 
 namespace Game.Tests.Core;
 
 public sealed class NetworkTimeTests : IDisposable
 {
-    private sealed class FixedClock(DateTimeOffset now) : IDeviceClock
-    {
-        public DateTimeOffset Now { get; set; } = now;
-    }
-
     // 2023-02-18 15:32:16 UTC on the NTP scale.
     private static readonly byte[] TransmitSeconds = { 0xE7, 0x9B, 0x6E, 0x00 };
     private static readonly DateTime ExpectedUtc = new(2023, 2, 18, 15, 32, 16);
 
-    private readonly FixedClock _clock = new(new DateTimeOffset(2030, 6, 1, 12, 0, 0, TimeSpan.FromHours(8)));
+    private readonly ManualClock _clock = new() { Now = new DateTimeOffset(2030, 6, 1, 12, 0, 0, TimeSpan.FromHours(8)) };
     private readonly UdpClient _server = new(new IPEndPoint(IPAddress.Loopback, 0));
 
     public NetworkTimeTests()

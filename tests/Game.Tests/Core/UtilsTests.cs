@@ -4,23 +4,19 @@ using Engine.Audio;
 using Engine.Input;
 using Engine.Services;
 using Game.Core;
+using Game.Tests.Data;
 
 namespace Game.Tests.Core;
 
 public sealed class UtilsTests : IDisposable
 {
-    private sealed class FixedClock(DateTimeOffset now) : IDeviceClock
-    {
-        public DateTimeOffset Now { get; set; } = now;
-    }
-
     private sealed class CountingVibration : IVibration
     {
         public List<int> Pulses { get; } = new();
         public void Vibrate(int milliseconds) => Pulses.Add(milliseconds);
     }
 
-    private readonly FixedClock _clock = new(new DateTimeOffset(2024, 3, 9, 23, 59, 30, 500, TimeSpan.FromHours(8)));
+    private readonly ManualClock _clock = new() { Now = new DateTimeOffset(2024, 3, 9, 23, 59, 30, 500, TimeSpan.FromHours(8)) };
     private readonly CountingVibration _vibration = new();
     private readonly Runtime _runtime;
 

@@ -9,16 +9,10 @@ public class EquipmentTests : IDisposable
 
     public void Dispose() => _save.Dispose();
 
-    private DataCtl StartWith(TestConfig config)
-    {
-        _save.ConfigJson = config.ToJson();
-        return _save.Start();
-    }
-
     [Fact]
     public void Positions_without_worn_equipment_are_listed_in_order()
     {
-        var data = StartWith(new TestConfig().Equipment(5001, 1).Equipment(5002, 2).Equipment(5003, 3).Equipment(5004, 4));
+        var data = _save.Start(new TestConfig().Equipment(5001, 1).Equipment(5002, 2).Equipment(5003, 3).Equipment(5004, 4));
         var sword = data.AddProp(5001, 1);
         var boots = data.AddProp(5003, 1);
         data.AddProp(5004, 1);
@@ -42,7 +36,7 @@ public class EquipmentTests : IDisposable
     [InlineData(0, 90)]
     public void Worn_attack_grows_by_the_boost_per_enhance_level(int enhanced, int attack)
     {
-        var data = StartWith(new TestConfig().Equipment(5001, 1, atk: 100, atkUp: 10).Equipment(5002, 2, hp: 200, hpUp: 20));
+        var data = _save.Start(new TestConfig().Equipment(5001, 1, atk: 100, atkUp: 10).Equipment(5002, 2, hp: 200, hpUp: 20));
         var sword = data.AddProp(5001, 1);
         var armour = data.AddProp(5002, 1);
         data.Equipment.AddOrUpdateEquipment(new PlayerEquipment { PropId = sword.Id, EnhancedCount = enhanced });
@@ -59,7 +53,7 @@ public class EquipmentTests : IDisposable
     [Fact]
     public void Rolled_attributes_add_to_their_boost_and_zero_values_add_nothing()
     {
-        var data = StartWith(new TestConfig().Equipment(5001, 1).Equipment(5002, 2).Equipment(5003, 3));
+        var data = _save.Start(new TestConfig().Equipment(5001, 1).Equipment(5002, 2).Equipment(5003, 3));
         var items = new[] { (5001, EquipmentSkill.Combo, 0.25f), (5002, EquipmentSkill.Locky, 0f), (5003, EquipmentSkill.Combo, 0.5f) };
         foreach (var (config, skill, value) in items)
         {
@@ -79,7 +73,7 @@ public class EquipmentTests : IDisposable
     [Fact]
     public void New_equipment_gets_details_with_its_rolled_attribute()
     {
-        var data = StartWith(new TestConfig().Equipment(5001, 1, grouping: 7).Additional(7, (int)EquipmentSkill.BeHead, 0.3f, 10).Equipment(5002, 2));
+        var data = _save.Start(new TestConfig().Equipment(5001, 1, grouping: 7).Additional(7, (int)EquipmentSkill.BeHead, 0.3f, 10).Equipment(5002, 2));
 
         var rolled = data.AddProp(5001, 1);
         var plain = data.AddProp(5002, 1);

@@ -10,12 +10,6 @@ public class HallRecordTests : IDisposable
 
     public void Dispose() => _save.Dispose();
 
-    private DataCtl StartWith(TestConfig config)
-    {
-        _save.ConfigJson = config.ToJson();
-        return _save.Start();
-    }
-
     [Fact]
     public void Spending_gold_lowers_the_balance_and_tells_the_listeners_once()
     {
@@ -62,7 +56,7 @@ public class HallRecordTests : IDisposable
     [Fact]
     public void Idle_state_is_created_once_with_the_daily_quick_incomes_of_the_players_map()
     {
-        var data = StartWith(new TestConfig().Level(101, 1, 1, 1).Level(102, 1, 2, 1).Level(201, 2, 1, 2).Idle(1, 3).Idle(2, 5));
+        var data = _save.Start(new TestConfig().Level(101, 1, 1, 1).Level(102, 1, 2, 1).Level(201, 2, 1, 2).Idle(1, 3).Idle(2, 5));
 
         var idle = data.Idle.GetIdle();
         Assert.Equal((3, Utils.GetTimeStamp(), Utils.GetTimeStamp()), (idle.TodayQuickIncomeCount, idle.LastClearTime, idle.LastReceiveTime));
@@ -90,7 +84,7 @@ public class HallRecordTests : IDisposable
     public void A_new_day_refills_quick_incomes_resets_chests_and_is_announced_once()
     {
         _save.Clock.SetLocal(new DateTime(2025, 12, 31, 23, 0, 0));
-        var data = StartWith(new TestConfig().Level(101, 1, 1, 1).Idle(1, 3));
+        var data = _save.Start(new TestConfig().Level(101, 1, 1, 1).Idle(1, 3));
         var idle = data.Idle.GetIdle();
         idle.TodayQuickIncomeCount = 0;
         data.Idle.UpdateIdle(idle);
@@ -123,7 +117,7 @@ public class HallRecordTests : IDisposable
     [Fact]
     public void Talent_values_grow_per_level_and_apply_only_as_configured()
     {
-        var data = StartWith(new TestConfig().Talent(1, 2, 10, 5).Talent(2, 1, 50, 25));
+        var data = _save.Start(new TestConfig().Talent(1, 2, 10, 5).Talent(2, 1, 50, 25));
         data.AddOrUpdateInnate(Innate.Create(ConfigSkill.Instance.FindInnateConfig(1)!));
         data.AddOrUpdateInnate(new Innate { Id = 1, Level = 1 });
         data.AddOrUpdateInnate(new Innate { Id = 1, Level = 1 });
@@ -136,7 +130,7 @@ public class HallRecordTests : IDisposable
     [Fact]
     public void Progress_back_fill_records_every_floor_before_the_current_one()
     {
-        var data = StartWith(new TestConfig()
+        var data = _save.Start(new TestConfig()
             .Level(101, 1, 1, 1).Level(102, 1, 2, 1).Level(103, 1, 3, 1)
             .Level(201, 2, 1, 1).Level(202, 2, 2, 1).Level(203, 2, 3, 1));
         data.AddLevelProgress(new LevelProgress { LevelId = 1, SubLevelId = 1 });

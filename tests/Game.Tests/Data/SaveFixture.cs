@@ -66,6 +66,13 @@ public sealed class SaveFixture : IDisposable
         return DataCtl.Instance;
     }
 
+    /// <summary>Starts as <see cref="Start()"/> does, over the given configuration.</summary>
+    public DataCtl Start(TestConfig config)
+    {
+        ConfigJson = config.ToJson();
+        return Start();
+    }
+
     public void Close()
     {
         Manager?.Dispose();

@@ -28,7 +28,7 @@ public sealed class GameEffectManagerTests : IDisposable
 
     private static IEnumerable<string> ShownNames() =>
         ConfiguredEffectNames().Concat(GameEffectNames.Preload)
-            .Concat([GameEffectNames.Stunned, GameEffectNames.TargetDeath, EffectTemplates.Blood]).Distinct();
+            .Concat([GameEffectNames.Stunned, GameEffectNames.TargetDeath, GameEffectNames.Resuscitate, EffectTemplates.Blood]).Distinct();
 
     [Fact]
     public void Every_configured_and_combat_effect_loads_and_each_looks_its_own()

@@ -17,12 +17,7 @@ public sealed class FloorFlowWorld : IDisposable
     /// <param name="bossOnLastFloor">level_1_4 gets its boss (placement 99), and level_2_1 is there to go on to.</param>
     public FloorFlowWorld(string? saveFolder = null, bool bossOnLastFloor = false)
     {
-        var shipped = AssetCatalog.DefaultContentRoot()!;
-        var scenes = Directory.CreateDirectory(Path.Combine(_content, "scenes")).FullName;
-        Directory.CreateDirectory(Path.Combine(_content, "config"));
-        File.Copy(Path.Combine(shipped, "config", "c_base.json"), Path.Combine(_content, "config", "c_base.json"));
-        File.Copy(Path.Combine(shipped, "scenes", "Main.json"), Path.Combine(scenes, "Main.json"));
-        foreach (var folder in new[] { "templates", "ui", "animators" }) CopyFolder(Path.Combine(shipped, folder), Path.Combine(_content, folder));
+        var scenes = FixtureContent.CopyShipped(_content);
         foreach (var floor in new[] { "level_1_1", "level_1_2", "level_1_4", "level_2_1" })
         {
             var boss = bossOnLastFloor && floor == "level_1_4"
@@ -40,17 +35,6 @@ public sealed class FloorFlowWorld : IDisposable
             File.WriteAllText(Path.Combine(scenes, floor + "_a.json"), """{ "objects": [ { "name": "Style" } ] }""");
         }
         World = new StartupWorld(saveFolder, new AssetCatalog(_content));
-    }
-
-    private static void CopyFolder(string from, string to)
-    {
-        if (!Directory.Exists(from)) return;
-        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(to, Path.GetRelativePath(from, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
     }
 
     public void Dispose()

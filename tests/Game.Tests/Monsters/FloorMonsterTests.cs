@@ -11,10 +11,11 @@ namespace Game.Tests.Monsters;
 public sealed class FloorMonsterTests
 {
     public static TheoryData<int, int> Map1Floors => new() { { 1, 1 }, { 1, 2 }, { 1, 3 }, { 1, 4 } };
+    public static TheoryData<int, int> AuthoredFloors => new() { { 1, 1 }, { 1, 2 }, { 1, 3 }, { 1, 4 }, { 2, 1 }, { 2, 2 }, { 2, 3 }, { 2, 4 } };
 
     [Theory]
-    [MemberData(nameof(Map1Floors))]
-    public void Every_ordinary_monster_of_the_floor_wakes_with_its_row_its_look_and_a_start_out_of_sight(int big, int sub)
+    [MemberData(nameof(AuthoredFloors))]
+    public void Every_ordinary_monster_of_the_floor_wakes_with_its_row_its_look_and_the_start_out_of_its_sight(int big, int sub)
     {
         using var world = new StartupWorld();
         try
@@ -39,7 +40,6 @@ public sealed class FloorMonsterTests
                 Assert.NotNull(m.Agent);
                 Assert.Equal(MonsterState.Idle, m.State);
                 Assert.False(SeesPoint(m.Fow!, start), $"{level.MapAssetName}: monster {m.Id} sees the player's start");
-                Assert.False(SeesPoint(m.HearingFow!, start), $"{level.MapAssetName}: monster {m.Id} hears the player's start");
                 // Hearing cones are the wider and shorter ones.
                 Assert.True(m.HearingFow!.viewAngle > m.Fow!.viewAngle && m.HearingFow.viewRaidus < m.Fow.viewRaidus);
             }

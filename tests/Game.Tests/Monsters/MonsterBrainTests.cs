@@ -298,4 +298,20 @@ public sealed class MonsterBrainTests : IDisposable
         Assert.Equal(MonsterState.GoBack, hunter.State);
         Assert.Equal(MonsterState.Idle, idle.State);
     }
+
+    [Fact]
+    public void A_player_both_seen_and_heard_keeps_the_bang_mark()
+    {
+        var (brain, body) = Monster(Vector3.Zero);
+        var prey = Player(body, new Vector3(0, 0, 2));
+        body.Sight.Add(prey.Transform);
+        body.Hearing.Add(prey.Transform);
+        Run(brain, 0.2f);
+        Assert.Equal(MonsterMarkKind.Bang, body.Mark);
+
+        body.Hearing.Clear();
+        brain.Step(Dt);
+        Assert.Equal(MonsterMarkKind.Bang, body.Mark);
+        Assert.True(brain.HighAlertnessTime > 0);
+    }
 }

@@ -38,20 +38,14 @@ public sealed class MonsterFloorWorld : IDisposable
 
     public MonsterFloorWorld()
     {
-        var shipped = AssetCatalog.DefaultContentRoot()!;
-        var scenes = Directory.CreateDirectory(Path.Combine(_content, "scenes")).FullName;
-        Directory.CreateDirectory(Path.Combine(_content, "config"));
-        File.Copy(Path.Combine(shipped, "config", "c_base.json"), Path.Combine(_content, "config", "c_base.json"));
-        File.Copy(Path.Combine(shipped, "scenes", "Main.json"), Path.Combine(scenes, "Main.json"));
-        foreach (var folder in new[] { "templates", "ui", "animators" })
-            CopyFolder(Path.Combine(shipped, folder), Path.Combine(_content, folder));
+        var scenes = FixtureContent.CopyShipped(_content);
         File.WriteAllText(Path.Combine(scenes, "level_1_1.json"), $$"""
             { "objects": [
               { "name": "Floor", "components": [ { "type": "FloorGrid", "Rows": {{Rows}} } ] },
               { "name": "Monsters", "children": [
-                {{Monster(1, 3, 2, 0)}},
-                {{Monster(2, 5, 2, 180)}},
-                {{Monster(3, 1, 10, 180)}}
+                {{FixtureContent.Monster(1, 3, 2)}},
+                {{FixtureContent.Monster(2, 5, 2, 180)}},
+                {{FixtureContent.Monster(3, 1, 10, 180)}}
               ] },
               { "name": "Player", "template": "p_player", "position": [11, 0, 4] }
             ] }
@@ -62,14 +56,6 @@ public sealed class MonsterFloorWorld : IDisposable
         Assert.True(World.TickUntil(() => MonsterRoster.All.Count == 3 && Player is not null), "the fixture floor did not load");
         World.Tick(2);
     }
-
-    private static string Monster(int id, float x, float z, float yaw) => $$"""
-        { "name": "{{id}}", "layer": 12, "position": [{{x}}, 0, {{z}}], "rotation": [0, {{yaw}}, 0],
-          "components": [
-            { "type": "NavMeshAgent", "Speed": 1.5, "Acceleration": 40, "AngularSpeed": 720, "StoppingDistance": 0.1, "AutoBraking": true },
-            { "type": "CapsuleCollider", "Radius": 0.4, "Height": 1.8, "Center": [0, 0.9, 0] },
-            { "type": "GameMonsterCtl" } ] }
-        """;
 
     public GamePlayerCtl? Player => World.Runtime.Scenes.FindObjectOfType<GamePlayerCtl>();
 
@@ -91,17 +77,5 @@ public sealed class MonsterFloorWorld : IDisposable
         World.Dispose();
         MonsterRoster.Reset();
         StartupWorld.DeleteFolder(_content);
-    }
-
-    private static void CopyFolder(string from, string to)
-    {
-        if (!Directory.Exists(from)) return;
-        Directory.CreateDirectory(to);
-        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(to, Path.GetRelativePath(from, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
     }
 }

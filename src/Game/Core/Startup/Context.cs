@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using Engine;
 using Engine.Assets;
 using Engine.UI;
@@ -29,6 +30,9 @@ public sealed class Context : Singleton<Context>
     public const string EnvDynamicLabel = "env dynamic";
     public const string UISpriteLabel = "ui";
     public const string IslandIconLabel = "island_icon";
+
+    /// <summary>Address of a monster look, with its display id.</summary>
+    public const string MonsterDisplayTemplate = "p_monster_{0}_display";
 
     public GameObject? MonsterMark { get; private set; }
     public GameObject? MonsterHealthy { get; private set; }
@@ -87,24 +91,12 @@ public sealed class Context : Singleton<Context>
         yield return LoadAll(assets, PlayerDisplayLabel, _playerDisplays);
         yield return LoadAll(assets, EnvDynamicLabel, _envDynamicObjs);
 
-        var mark = LoadTemplate(assets, "p_monster_mark");
-        yield return mark;
-        MonsterMark = mark.Asset;
-        var coin = LoadTemplate(assets, "p_coin");
-        yield return coin;
-        Coin = coin.Asset;
-        var healthy = LoadTemplate(assets, "p_monster_healthy");
-        yield return healthy;
-        MonsterHealthy = healthy.Asset;
-        var monsterArrow = LoadTemplate(assets, "p_monster_arrow");
-        yield return monsterArrow;
-        MonsterArrow = monsterArrow.Asset;
-        var portalArrow = LoadTemplate(assets, "p_portal_arrow");
-        yield return portalArrow;
-        PortalArrow = portalArrow.Asset;
-        var resArrow = LoadTemplate(assets, "p_res_arrow");
-        yield return resArrow;
-        ResArrow = resArrow.Asset;
+        yield return LoadTemplate(assets, "p_monster_mark", t => MonsterMark = t);
+        yield return LoadTemplate(assets, "p_coin", t => Coin = t);
+        yield return LoadTemplate(assets, "p_monster_healthy", t => MonsterHealthy = t);
+        yield return LoadTemplate(assets, "p_monster_arrow", t => MonsterArrow = t);
+        yield return LoadTemplate(assets, "p_portal_arrow", t => PortalArrow = t);
+        yield return LoadTemplate(assets, "p_res_arrow", t => ResArrow = t);
 
         RootCanvas = GameObject.Find(RootObjectName)?.GetComponent<Canvas>();
 
@@ -129,17 +121,15 @@ public sealed class Context : Singleton<Context>
         into.AddSprites(request.Asset ?? new List<UISprite>());
     }
 
-    private static AssetRequest<GameObject> LoadTemplate(AssetCatalog assets, string address)
+    private static IEnumerator LoadTemplate(AssetCatalog assets, string address, Action<GameObject?> into)
     {
         var request = assets.LoadAsync<GameObject>(address);
-        request.Completed += _ =>
-        {
-            if (request.Asset is null) Log.Debug($"Context.Load: {request.Error}");
-        };
-        return request;
+        yield return request;
+        if (request.Asset is null) Log.Debug($"Context.Load: {request.Error}");
+        into(request.Asset);
     }
 
-    public GameObject? GetMonsterDipslay(int id) => _monsterDisplays.GetValueOrDefault($"p_monster_{id}_display");
+    public GameObject? GetMonsterDipslay(int id) => _monsterDisplays.GetValueOrDefault(string.Format(CultureInfo.InvariantCulture, MonsterDisplayTemplate, id));
 
     public GameObject? GetLevelPropDisplay(int id) => _levelPropDisplays.GetValueOrDefault($"p_prop_chest_{id}");
 

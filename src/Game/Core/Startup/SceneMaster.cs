@@ -1,6 +1,7 @@
 using System.Collections;
 using Engine;
 using Engine.Assets;
+using Game.Config;
 
 namespace Game.Core.Startup;
 
@@ -10,7 +11,7 @@ namespace Game.Core.Startup;
 /// </summary>
 public sealed class SceneMaster : Singleton<SceneMaster>
 {
-    private static readonly string[] _styleSuffixs = { "a", "b", "c", "d" };
+    private static readonly IReadOnlyList<string> _styleSuffixs = ConfigLevels.StyleSuffixs;
 
     private Scene? _currentScene;
     private Scene? _styleScene;
@@ -21,8 +22,7 @@ public sealed class SceneMaster : Singleton<SceneMaster>
     public bool IsLoadedLevel => _isLoadedLevel;
 
     /// <summary>The style scene's name for a style of 1 to 4; null for any other style.</summary>
-    public static string? StyleSceneName(string name, int style) =>
-        style is >= 1 and <= 4 ? $"{name}_{_styleSuffixs[style - 1]}" : null;
+    public static string? StyleSceneName(string name, int style) => ConfigLevels.StyleSceneName(name, style);
 
     /// <summary>Unloads the current pair, then loads the level scene (made active) and its style scene.</summary>
     public IEnumerator LoadScene(string name, int style)
@@ -36,7 +36,7 @@ public sealed class SceneMaster : Singleton<SceneMaster>
         if (_currentScene is not null) scenes.SetActiveScene(_currentScene);
 
         var styleName = StyleSceneName(name, style);
-        if (styleName is null) Log.Error($"level '{name}' has style {style}; styles run from 1 to 4, so it has no style scene");
+        if (styleName is null) Log.Error($"level '{name}' has style {style}; styles run from 1 to {_styleSuffixs.Count}, so it has no style scene");
         else
         {
             var styleLoad = scenes.LoadSceneAsync(styleName);

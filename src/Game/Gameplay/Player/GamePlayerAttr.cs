@@ -28,27 +28,9 @@ public sealed class GamePlayerAttr : Singleton<GamePlayerAttr>
 
     public GameActorAttr BaseAttr => _attr;
 
-    public long ATK
-    {
-        get
-        {
-            float percent = 1f + GameValueManager.GetValue(ValueType.Percent, GameValueSource.BoostAtk) + Sum(_atkBoostList);
-            return (int)(percent * (float)BaseRow().ATK)
-                   + (long)GameValueManager.GetValue(ValueType.Fixed, GameValueSource.BoostAtk)
-                   + DataCtl.Instance.Wear.ATK;
-        }
-    }
+    public long ATK => Boosted(BaseRow().ATK, GameValueSource.BoostAtk, _atkBoostList) + DataCtl.Instance.Wear.ATK;
 
-    public long HP
-    {
-        get
-        {
-            float percent = 1f + GameValueManager.GetValue(ValueType.Percent, GameValueSource.BoostHp) + Sum(_hpBoostList);
-            return (int)(percent * (float)BaseRow().HP)
-                   + (long)GameValueManager.GetValue(ValueType.Fixed, GameValueSource.BoostHp)
-                   + DataCtl.Instance.Wear.HP;
-        }
-    }
+    public long HP => Boosted(BaseRow().HP, GameValueSource.BoostHp, _hpBoostList) + DataCtl.Instance.Wear.HP;
 
     /// <summary>Loads the saved run attributes, or fresh ones from the configuration when the save has none usable.</summary>
     public void Init()
@@ -96,6 +78,13 @@ public sealed class GamePlayerAttr : Singleton<GamePlayerAttr>
     private static PlayerConfig BaseRow() => ConfigRole.Instance.FindPlayerConfig(0) ?? NoRow;
 
     private static readonly PlayerConfig NoRow = new();
+
+    /// <summary>The role's value scaled by its source's percent boosts and the registered ones, plus its source's fixed boosts.</summary>
+    private static long Boosted(long baseValue, GameValueSource source, List<BoostByPercent> boosts)
+    {
+        float percent = 1f + GameValueManager.GetValue(ValueType.Percent, source) + Sum(boosts);
+        return (int)(percent * (float)baseValue) + (long)GameValueManager.GetValue(ValueType.Fixed, source);
+    }
 
     private static float Sum(List<BoostByPercent> boosts)
     {

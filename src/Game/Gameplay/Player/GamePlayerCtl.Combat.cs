@@ -1,8 +1,8 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 using Engine.Effects;
 using Engine.Models;
+using Engine.Tweening;
 using Game.Audio;
 using Game.Config;
 using Game.Core;
@@ -29,6 +29,8 @@ public partial class GamePlayerCtl
     public const float KillEffectSeconds = 3f;
     public const float DashTimeScale = 0.3f;
     public const float DashSlowSeconds = 0.2f;
+    public const float KnockBackDistance = 0.12f;
+    public const float KnockBackSeconds = 0.06f;
 
     [NonSerialized] private readonly List<GameCombatSkill> _skillQueue = new();
     [NonSerialized] private readonly List<GameMonster> _dashKillRecord = new();
@@ -51,14 +53,9 @@ public partial class GamePlayerCtl
     {
         _finishingMove = GameFinishingMove.ForPlayer(DataCtl.Instance.Player);
         EventManager.AddListener(GameEvent.GameplayMonsterDead, this, OnMonsterDead);
-        StartRoutine(CountMonstersOnceAwake());
-    }
-
-    // The floor's monsters wake with the same scene; count them once they all have.
-    private static IEnumerator CountMonstersOnceAwake()
-    {
-        yield return null;
-        UpdateMonstersLeft();
+        // A new floor: the HUD shows this run's gold and move, the bar the points carried over.
+        Context.Instance.UIGameplay?.RefreshUI();
+        _finishingMove?.AddComboPoint(0);
     }
 
     private void DestroyCombat()
@@ -249,20 +246,29 @@ public partial class GamePlayerCtl
         if (monster.IsDead) return;
         if (stuns)
         {
-            if (monster.IsBoss) return;
+            if (!CombatRules.StunsAndCoolsDown(stuns, monster.IsDead, monster.IsBoss)) return;
             monster.Stunned(_stunnedTime);
             _stunnedCD = _stunnedCDTime;
             EventManager.Notify(GameEvent.GameplayStunnedCD, _stunnedCDTime);
         }
-        else if (CombatRules.TurnsToPlayer(_isHitAmbush, false)) monster.LookAt(Transform, 0f);
+        else if (CombatRules.TurnsToPlayer(_isHitAmbush, monster.IsDead)) monster.LookAt(Transform, 0f);
     }
 
-    // The blow lands visibly: a white flash on the model and sparks where the blade met it.
-    private static void ShowHit(GameMonster monster, GameActorDamage damage)
+    // The blow lands visibly: a white flash on the model, sparks where the blade met it, a small knock-back.
+    private void ShowHit(GameMonster monster, GameActorDamage damage)
     {
         monster.Display?.GetComponent<Figure>()?.Flash();
-        if (damage.Damage > 0)
-            monster.Runtime.GetSystem<EffectLibrary>().Show(EffectTemplates.HitSparks, monster.Transform.Position + new Vector3(0, 1f, 0), 0.5f);
+        if (damage.Damage <= 0) return;
+        monster.Runtime.GetSystem<EffectLibrary>().Show(EffectTemplates.HitSparks, monster.Transform.Position + new Vector3(0, 1f, 0), 0.5f);
+        if (monster.IsDead || monster.Display is not { } display) return;
+        var away = monster.Transform.Position - Transform.Position;
+        away.Y = 0;
+        if (away.LengthSquared() < 1e-6f) return;
+        var model = display.Transform;
+        model.KillTweens(complete: true);
+        var rest = model.LocalPosition;
+        var push = monster.Transform.InverseTransformDirection(Vector3.Normalize(away)) * KnockBackDistance;
+        model.DoLocalMove(rest + push, KnockBackSeconds).SetEase(Ease.OutQuad).SetLoops(2, LoopType.Yoyo);
     }
 
     // ---- the skill clip -------------------------------------------------------------------------------------------
@@ -406,20 +412,13 @@ public partial class GamePlayerCtl
 
     // ---- kills --------------------------------------------------------------------------------------------------
 
-    // The gameplay controller tells the player of the kill (KilledMonster); this side pays it and counts it.
+    // The gameplay controller tells the player of the kill (KilledMonster) and updates the count; this side pays it.
     private void OnMonsterDead(object? payload)
     {
         if (payload is not GameMonster monster || IsDead) return;
         CombatStats.CountKill();
         // Until drops exist the kill reward goes straight to the purse.
         if (monster.Reward > 0) DataCtl.Instance.Player.ChangeGold((int)Math.Min(monster.Reward, int.MaxValue));
-        UpdateMonstersLeft();
-    }
-
-    private static void UpdateMonstersLeft()
-    {
-        int alive = MonsterRoster.All.Count(m => !m.IsDestroyed && !m.IsDead);
-        Context.Instance.UIGameplay?.UpdateMonsterNum(alive);
     }
 
     private void ShowKillEffect() => GameEffectManager.Instance.ShowEffect(GameEffectNames.KillTarget, Transform.Position, KillEffectSeconds);

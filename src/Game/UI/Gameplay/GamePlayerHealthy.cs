@@ -53,12 +53,7 @@ public sealed class GamePlayerHealthy : GameHealthy
     protected override void LateUpdate()
     {
         Follow();
-        if (_imgHpCache is null || _imgNormalHP is null) return;
-        float target = _imgNormalHP.FillAmount;
-        if (_imgHpCache.FillAmount == target) return;
-        float next = MathEx.Lerp(_imgHpCache.FillAmount, target, 2f * Time.DeltaTime);
-        // Snap the last sliver so the shadow really lands on the bar instead of creeping for ever.
-        _imgHpCache.FillAmount = MathF.Abs(next - target) < 0.001f ? target : next;
+        TrailShadow(_imgHpCache, _imgNormalHP);
     }
 
     public void UpdatePhysicalStrength(float fraction, bool normal)

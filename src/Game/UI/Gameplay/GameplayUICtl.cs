@@ -54,7 +54,6 @@ public sealed class GameplayUICtl : UIObject
         On(GameEvent.GameplayStunnedCD, payload => StartAmbushCountdown((float)payload!));
         On(GameEvent.GameplayRefreshStunnedCD, _ => ResetAmbushCountdown());
         On(GameEvent.GameplayUdpateFinishingMoveSkillStatus, payload => SetFinishingMoveReady((bool)payload!));
-        ShowRoleFinishingMove();
         RefreshUI();
         if (_textCountdown is not null) _textCountdown.Value = "";
         if (_imageStunnedCD is not null) _imageStunnedCD.FillAmount = 0f;
@@ -74,11 +73,15 @@ public sealed class GameplayUICtl : UIObject
         if (_imgClear is not null) _imgClear.Transform.LocalScale = clear ? Vector3.One : Vector3.Zero;
     }
 
-    /// <summary>Rewrites the gold at once (a floor change); the progress strip and energy status are not part of this HUD yet.</summary>
+    /// <summary>
+    /// Rewrites the gold at once and shows the role's finishing move (a floor change); the progress strip and the
+    /// energy status are not part of this HUD yet.
+    /// </summary>
     public void RefreshUI()
     {
         _goldCount?.Kill();
         SetGold(DataCtl.Instance.Player.Gold);
+        ShowRoleFinishingMove();
     }
 
     public void ShowCombo(float time) => _comboCounter?.ShowCombo(time);
