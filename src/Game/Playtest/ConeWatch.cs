@@ -29,18 +29,6 @@ public static class ConeWatch
         float cos = Math.Clamp(Vector3.Dot(Vector3.Normalize(forward), to / dist), -1f, 1f);
         float angle = MathF.Acos(cos) * MathEx.Rad2Deg;
         if (angle >= fow.viewAngle / 2 + angleMargin) return false;
-        var eye = new Vector3(origin.X, origin.Y, origin.Z);
-        return !Physics.Raycast(eye, new Vector3(to.X, 0, to.Z) / dist, dist, fow.obstacleMask, QueryTriggerInteraction.Ignore);
-    }
-
-    /// <summary>True when the monster faces away from the point: it sits behind the monster's shoulders.</summary>
-    public static bool IsBehind(GameMonster monster, Vector3 point)
-    {
-        var forward = monster.Transform.Forward;
-        forward.Y = 0;
-        var to = point - monster.Position;
-        to.Y = 0;
-        if (forward.LengthSquared() < 1e-8f || to.LengthSquared() < 1e-8f) return true;
-        return Vector3.Dot(Vector3.Normalize(forward), Vector3.Normalize(to)) < -0.2f;
+        return !Physics.Raycast(origin, to / dist, dist, fow.obstacleMask, QueryTriggerInteraction.Ignore);
     }
 }

@@ -43,6 +43,13 @@ public sealed class FloorLog(string name)
     public int Ambushes { get; set; }
     public long Gold { get; set; }
     public bool PlayerDied { get; set; }
+    /// <summary>Playing frames whose HUD count of monsters differed from the monsters alive.</summary>
+    public int MonsterCountMismatches { get; set; }
+    /// <summary>Longest run of playing frames whose HUD gold differed from the saved gold (the count-up tween).</summary>
+    public int LongestGoldLag { get; set; }
+    public int GoldLag { get; set; }
+    /// <summary>Playing frames whose HUD cool-down showed running while the player's was not, or the other way round.</summary>
+    public int CooldownMismatches { get; set; }
     public bool AnySpotted => Monsters.Values.Any(m => m.SawPlayerUnhurt);
 }
 
@@ -133,6 +140,14 @@ public sealed class ScriptReplay : IDisposable
             if (monster.FoundTarget && monster.BaseAttr.GetNormalHPPercent() >= 1f && floor.Player?.Target is null) m.SawPlayerUnhurt = true;
             if (monster.Brain?.IsHearingTarget == true) m.HeardPlayer = true;
             if (monster.Mark is { Shown: var shown } && shown != MonsterMarkKind.None) m.Marks.Add(shown);
+        }
+        if (floor.Phase == GameplayPhase.Playing && Context.Instance.UIGameplay is { } hud && floor.Player is { } player)
+        {
+            if (hud._textMonsterNum is { } count && floor.MonstersAlive > 0 && count.Value != floor.MonstersAlive.ToString(System.Globalization.CultureInfo.InvariantCulture))
+                log.MonsterCountMismatches++;
+            log.GoldLag = hud.ShownGold == DataCtl.Instance.Player.Gold ? 0 : log.GoldLag + 1;
+            log.LongestGoldLag = Math.Max(log.LongestGoldLag, log.GoldLag);
+            if (hud.IsAmbushCountingDown != player.StunnedCD > 0) log.CooldownMismatches++;
         }
         log.ReachedPortal |= floor.Phase == GameplayPhase.EnteringPortal;
         log.PlayerDied |= floor.Phase == GameplayPhase.PlayerDead;
