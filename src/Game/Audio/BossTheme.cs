@@ -117,11 +117,6 @@ public static class BossTheme
         mix.Mix(lead, 0f, 0.8f);
         mix.Mix(horn, 0f, 1f);
         Reverb.Apply(mix, 0.16f, size: 0.7f, damping: 0.45f);
-        mix.WrapTail(loop);
-        mix.HighPass(28f);
-        mix.Saturate(1.2f);
-        // Music sits under the effects: quieter on average than any of them, and well below their peaks.
-        mix.Master(0.09f, 0.6f);
-        return mix.ToClip(name);
+        return MusicMastering.Finish(mix, name, loop, highPassHz: 28f, rms: 0.09f);
     }
 }

@@ -103,11 +103,6 @@ public static class PutongTheme
         mix.Mix(drums, 0f, 0.8f);
         mix.Mix(pad, 0f, 1f);
         Reverb.Apply(mix, 0.22f, size: 0.75f, damping: 0.5f);
-        mix.WrapTail(loop);
-        mix.HighPass(30f);
-        mix.Saturate(1.2f);
-        // Music sits under the effects: quieter on average than any of them, and well below their peaks.
-        mix.Master(0.075f, 0.6f);
-        return mix.ToClip(name);
+        return MusicMastering.Finish(mix, name, loop, highPassHz: 30f, rms: 0.075f);
     }
 }

@@ -1,3 +1,5 @@
+using Game.Gameplay.Actors;
+
 namespace Game.Monsters;
 
 /// <summary>States of a monster's controller; the gaps are part of the enumeration.</summary>
@@ -62,8 +64,8 @@ public sealed class MonsterBasicAction
 /// <summary>Display tuning a monster's decisions read; the defaults are those of an unconfigured display.</summary>
 public sealed class MonsterTuning
 {
-    public float MoveSpeed = 1.5f;
-    public float AttackSpeed = 2f;
+    public float MoveSpeed = GameActorDisplay.DefaultMoveSpeed;
+    public float AttackSpeed = GameActorDisplay.DefaultAttackSpeed;
     public float AlertRange = 1f;
     public float AlertnessRange = 2f;
     public float FollowSpeed = 3f;

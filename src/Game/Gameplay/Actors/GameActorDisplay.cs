@@ -10,10 +10,13 @@ public class GameActorDisplay : Component
 {
     public Animator? Animator;
     public GameActorAnimEvent? EventHandler;
+    public const float DefaultMoveSpeed = 1.5f;
+    public const float DefaultAttackSpeed = 2f;
+
     /// <summary>Walking speed.</summary>
-    public float MoveSpeed = 1.5f;
+    public float MoveSpeed = DefaultMoveSpeed;
     /// <summary>Speed factor while attacking.</summary>
-    public float AttackSpeed = 2f;
+    public float AttackSpeed = DefaultAttackSpeed;
     /// <summary>Targets inside this radius are attacked.</summary>
     public float AttackRange = 1.5f;
 
