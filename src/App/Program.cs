@@ -52,12 +52,11 @@ namespace App
             {
                 EngineServices services;
                 ScriptedInput? script = null;
-                Func<ReferenceResolution> canvas = () => new ReferenceResolution(RaylibHost.DefaultWidth, RaylibHost.DefaultHeight);
                 if (options.Headless)
                 {
-                    if (commands is not null) script = new ScriptedInput(commands, canvas);
+                    // The headless screen is the default portrait window, so the canvas fit is fixed.
+                    if (commands is not null) script = new ScriptedInput(commands, () => new ReferenceResolution(RaylibHost.DefaultWidth, RaylibHost.DefaultHeight));
                     services = EngineServices.Headless(log, script);
-                    canvas = () => new ReferenceResolution(services.Screen.Width, services.Screen.Height);
                 }
                 else
                 {
@@ -70,7 +69,7 @@ namespace App
 
                 services = playtest.Record(services, options.RecordScript);
                 ComponentTypes.Register(typeof(Launcher).Assembly);
-                var runtime = new Runtime(services, new AssetCatalog(contentRoot)) { };
+                var runtime = new Runtime(services, new AssetCatalog(contentRoot));
                 runtime.Log.DebugEnabled = options.Debug;
                 if (options.Seed is { } seed)
                 {
@@ -101,10 +100,9 @@ namespace App
                     Script = script,
                     ReportPath = options.Report,
                 };
-                Game.Gameplay.Level.LevelReport.Register();
-                Game.Monsters.MonsterReport.Register();
-                Game.Gameplay.Combat.CombatStats.Register();
-                Game.Core.GameReport.AttachTo(run.Report);
+                Game.Gameplay.Level.LevelReport.Register(run.Report);
+                Game.Monsters.MonsterReport.Register(run.Report);
+                Game.Gameplay.Combat.CombatStats.Register(run.Report);
                 int code;
                 if (window is null) code = new HeadlessHost().Run(run);
                 else

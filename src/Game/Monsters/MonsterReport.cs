@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Engine.Hosting;
 using Game.Core;
 
 namespace Game.Monsters;
@@ -14,7 +15,7 @@ public static class MonsterReport
         [property: JsonPropertyName("dead")] bool Dead,
         [property: JsonPropertyName("alerts")] int Alerts);
 
-    public static void Register() => GameReport.AddSection("monsters", () => Monsters());
+    public static void Register(RunReport report) => report.AddSection("monsters", () => Monsters());
 
     public static List<MonsterEntry> Monsters()
     {

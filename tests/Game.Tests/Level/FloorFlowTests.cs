@@ -232,8 +232,7 @@ public sealed class FloorFlowTests : IDisposable
     public void The_report_tells_the_floor_the_gold_and_the_monsters_alive()
     {
         var report = new Engine.Hosting.RunReport();
-        LevelReport.Register();
-        GameReport.AttachTo(report);
+        LevelReport.Register(report);
         World.BootMain();
         DataCtl.Instance.Player.Gold = 321;
         var json = report.Build(World.Runtime, new Engine.Hosting.FrameStats());

@@ -1,3 +1,4 @@
+using Engine.Hosting;
 using Game.Core;
 using Game.Data;
 
@@ -23,11 +24,11 @@ public static class CombatStats
         FinishingMoves = 0;
     }
 
-    public static void Register()
+    public static void Register(RunReport report)
     {
-        GameReport.AddSection("kills", () => Kills);
-        GameReport.AddSection("ambushes", () => Ambushes);
-        GameReport.AddSection("finishingMoves", () => FinishingMoves);
-        GameReport.AddSection("comboPoints", () => DataCtl.Instance.Player.LastComboPoint);
+        report.AddSection("kills", () => Kills);
+        report.AddSection("ambushes", () => Ambushes);
+        report.AddSection("finishingMoves", () => FinishingMoves);
+        report.AddSection("comboPoints", () => DataCtl.Instance.Player.LastComboPoint);
     }
 }

@@ -1,5 +1,5 @@
 using System.Text.Json.Serialization;
-using Game.Core;
+using Engine.Hosting;
 using Game.Data;
 
 namespace Game.Gameplay.Level;
@@ -13,11 +13,11 @@ public static class LevelReport
         [property: JsonPropertyName("subLevel")] int SubLevel,
         [property: JsonPropertyName("floorsEntered")] int FloorsEntered);
 
-    public static void Register()
+    public static void Register(RunReport report)
     {
-        GameReport.AddSection("level", Level);
-        GameReport.AddSection("gold", () => DataCtl.Instance.Player.Gold);
-        GameReport.AddSection("monstersAlive", () => GameplayCtl.Current?.MonstersAlive ?? 0);
+        report.AddSection("level", Level);
+        report.AddSection("gold", () => DataCtl.Instance.Player.Gold);
+        report.AddSection("monstersAlive", () => GameplayCtl.Current?.MonstersAlive ?? 0);
     }
 
     /// <summary>The floor's id and numbering as the configuration has them; 0 for a floor the player is not on.</summary>
