@@ -1,8 +1,9 @@
 namespace Engine.UI;
 
 /// <summary>
-/// Every codepoint any text has asked to draw. The desktop backend reads it (cheaply, through
-/// <see cref="Version"/>) to keep its glyph atlas complete; game code may pre-register the texts of its tables.
+/// Every codepoint the interface's texts have been given, recorded when a text's value is set (not per frame).
+/// The desktop backend keeps its glyph atlas complete from each frame's draw list, which also covers texts drawn
+/// outside the UI; this record answers "which characters does the interface use" cheaply, through <see cref="Version"/>.
 /// </summary>
 public static class GlyphRegistry
 {

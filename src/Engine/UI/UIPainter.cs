@@ -127,7 +127,6 @@ public sealed class UIPainter
     {
         var c = Shade(color);
         if (c.A <= 0 || string.IsNullOrEmpty(text)) return;
-        GlyphRegistry.Register(text);
         List.Text(text, P(topLeft), ScaleOf(size), c);
     }
 
