@@ -89,6 +89,7 @@ namespace App
                     return 2;
                 }
 
+                Game.Skills.GameSkillGroupChoice.Requested = SkillGroupOf(options);
                 if (!Boot(runtime, options)) return 2;
                 playtest.StartBot(runtime, script, options.AutoplayStyle, options.AutoplayShots, options.AutoplayFloors);
 
@@ -128,9 +129,14 @@ namespace App
             }
         }
 
+        /// <summary>The group asked for, else the bot style's own; none for a player, who gets the game's choice.</summary>
+        private static Game.Config.GameSkillGroup? SkillGroupOf(AppOptions o) =>
+            o.SkillGroup ?? (o.Autoplay ? Game.Playtest.AutoplayStyles.PreferredGroup(o.AutoplayStyle) : null);
+
         private static string RecordHeader(AppOptions o)
         {
             var replay = "--headless" + (o.Seed is { } seed ? $" --seed {seed}" : "") + (o.Level is { } l ? $" --level {l.Big}:{l.Sub}" : "")
+                + (SkillGroupOf(o) is { } group ? $" --skill-group {group.ToString().ToLowerInvariant()}" : "")
                 + $" --script playtests/{Path.GetFileName(o.RecordScript)} --data-dir <fresh folder>";
             var source = o.Autoplay ? $"--autoplay --autoplay-style {o.AutoplayStyle.ToString().ToLowerInvariant()}" + (o.AutoplayFloors is { } n ? $" --autoplay-floors {n}" : "") : o.Script is not null ? $"--script {o.Script}" : "a player";
             return $"recorded from {source}{(o.Headless ? " (headless)" : " (windowed)")}\nreplay: {replay}";

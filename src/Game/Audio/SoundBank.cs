@@ -50,6 +50,13 @@ public static class SoundBank
         [SkillSounds.Slash] = new(0.6f, 0.85f, SkillSounds.SlashSkill),
         [SkillSounds.Lightning] = new(1f, 0.9f, SkillSounds.LightningSkill),
         [SkillSounds.Shadow] = new(0.75f, 0.8f, SkillSounds.ShadowSkill),
+        [SkillSounds.Weakness] = new(0.7f, 0.8f, SkillSounds.WeaknessSkill),
+        [SkillSounds.Crack] = new(0.5f, 0.9f, SkillSounds.CrackSkill),
+        [SkillSounds.Terror] = new(0.75f, 0.85f, SkillSounds.TerrorSkill),
+        [SkillSounds.Rend] = new(0.55f, 0.85f, SkillSounds.RendSkill),
+        [SkillSounds.Claw] = new(0.4f, 0.85f, SkillSounds.ClawSkill),
+        [SkillSounds.Impact] = new(0.7f, 0.95f, SkillSounds.ImpactSkill),
+        [SkillSounds.Arc] = new(0.5f, 0.85f, SkillSounds.ArcSkill),
         [SkillSounds.ShadowKill] = new(1.5f, 0.95f, SkillSounds.ShadowKillMove),
         [SkillSounds.ThunderFlash] = new(1.8f, 0.95f, SkillSounds.ThunderFlashMove),
     };

@@ -48,6 +48,8 @@ public static class GameEffectTemplates
         ["p_skill_shadow"] = SkillShadow,
         ["p_skill_slash"] = SkillSlash,
         ["p_skill_stab"] = SkillStab,
+        ["p_skill_weakness"] = SkillWeakness,
+        ["p_skill_crack"] = SkillCrack,
         ["p_stunt_1"] = Stunt1,
         ["p_stunt_2"] = Stunt2,
         [GameEffectNames.Resuscitate] = Resuscitate,
@@ -383,6 +385,25 @@ public static class GameEffectTemplates
         var thrust = Streaks(root, "Thrust", Chest, Forward, 4f, 10, "#ffffff", "#ffb3c1", "#c9184a", 14f, 0.12f, 0.18f);
         thrust.Drag = 8f;
         Flash(root, Chest + new Vector3(0, 0, 0.5f), "#ffffff", "#ff758f", 0.22f, 1.8f, 0.1f);
+    }
+
+    // Weakness found: a golden reticle closes on the target's chest and a bright point flares where it meets.
+    private static void SkillWeakness(GameObject root)
+    {
+        var reticle = Sys(root, "Reticle", Chest + new Vector3(0, 0, 0.5f), ParticleLook.Diamond, 16, "#fff3b0", "#ffd60a", "#ff9f1c", 0.6f);
+        reticle.Shape = EmitShape.Orbit; reticle.Radius = 0.55f; reticle.OrbitSpeed = -240f; reticle.Speed = Vector2.Zero;
+        reticle.Lifetime = new Vector2(0.45f, 0.5f); reticle.Size = new Vector2(0.08f, 0.08f); reticle.EndSize = 0.3f; reticle.WorldSpace = false;
+        Flash(root, Chest + new Vector3(0, 0, 0.5f), "#ffffff", "#ffd60a", 0.3f, 1.6f, 0.08f);
+        Debris(root, "Glints", Chest + new Vector3(0, 0, 0.5f), ParticleLook.Star, 8, "#ffffff", "#ffe66d", "#ffb703", 2.5f, 0.05f, 0f, 0.4f).Additive = true;
+    }
+
+    // Crack: a jagged downward split of dark red with bone-white chips flying off.
+    private static void SkillCrack(GameObject root)
+    {
+        var split = Streaks(root, "Split", Chest + new Vector3(0, 0.4f, 0.45f), new Vector3(0.25f, -1f, 0.1f), 14f, 9, "#ffffff", "#e63946", "#6a040f", 12f, 0.1f, 0.2f);
+        split.Drag = 5f;
+        Debris(root, "Chips", Chest, ParticleLook.Diamond, 14, "#f1faee", "#e9d8a6", "#9b2226", 4f, 0.06f, -9f, 0.5f);
+        Flash(root, Chest, "#ffe5e5", "#e63946", 0.22f, 1.7f, 0.1f);
     }
 
     // ---- finishing moves --------------------------------------------------------------------------------------------

@@ -20,5 +20,14 @@ public static class AutoplayStyles
     public static bool TryParse(string text, out AutoplayStyle style) =>
         Enum.TryParse(text, ignoreCase: true, out style) && Enum.IsDefined(style);
 
+    /// <summary>The skill group the style plays a run with when none is asked for: each style its own.</summary>
+    public static Game.Config.GameSkillGroup PreferredGroup(this AutoplayStyle style) => style switch
+    {
+        AutoplayStyle.Careful => Game.Config.GameSkillGroup.BeHead,
+        AutoplayStyle.Fighter => Game.Config.GameSkillGroup.Combo,
+        AutoplayStyle.Walker => Game.Config.GameSkillGroup.Duration,
+        _ => Game.Config.GameSkillGroup.Lucky,
+    };
+
     public static string Names => string.Join(", ", Enum.GetNames<AutoplayStyle>().Select(n => n.ToLowerInvariant()));
 }

@@ -1,3 +1,4 @@
+using Game.Config;
 using Game.Data;
 using Game.Monsters;
 
@@ -16,7 +17,7 @@ public sealed class PlaytestScriptTests
     [Fact]
     public void The_sprint_run_crosses_every_floor_of_map_1_and_saves_each_step()
     {
-        using var run = new ScriptReplay("map1_sprint.txt", seed: 1).Play();
+        using var run = new ScriptReplay("map1_sprint.txt", seed: 1, group: GameSkillGroup.Lucky).Play();
         var floors = run.Floors.Select(f => f.Name).ToArray();
         Assert.True(floors.Take(Map1.Length).SequenceEqual(Map1), run.Describe());
         Assert.All(run.Floors.Take(Map1.Length), f => Assert.True(f.ReachedPortal, $"{f.Name} portal not reached\n{run.Describe()}"));
@@ -30,7 +31,7 @@ public sealed class PlaytestScriptTests
     [Fact]
     public void The_careful_run_sneaks_and_ambushes_through_the_first_three_floors()
     {
-        using var run = new ScriptReplay("map1_careful.txt", seed: 1).Play();
+        using var run = new ScriptReplay("map1_careful.txt", seed: 1, group: GameSkillGroup.BeHead).Play();
         Assert.True(run.Floors.Select(f => f.Name).Take(4).SequenceEqual(Map1.Take(4)), run.Describe());
         Assert.All(run.Floors.Take(3), f => Assert.True(f.ReachedPortal && f.Ambushes > 0, run.Describe()));
         // Floor 1 falls to ambushes alone: nothing sees the player coming.
@@ -43,7 +44,7 @@ public sealed class PlaytestScriptTests
     [Fact]
     public void A_player_who_walks_into_a_cone_is_seen_attacked_searched_for_and_left()
     {
-        using var run = new ScriptReplay("seen_1_1.txt", seed: 1, level: (1, 1)).Play();
+        using var run = new ScriptReplay("seen_1_1.txt", seed: 1, level: (1, 1), group: GameSkillGroup.Duration).Play();
         var floor = run.Floors[0];
         Assert.Equal("level_1_1", floor.Name);
         var watcher = floor.Monsters.Values.FirstOrDefault(m => m.SawPlayerUnhurt);
@@ -56,7 +57,7 @@ public sealed class PlaytestScriptTests
     [Fact]
     public void A_player_who_sprints_past_a_hearing_cone_draws_the_monster()
     {
-        using var run = new ScriptReplay("heard_1_1.txt", seed: 1, level: (1, 1)).Play();
+        using var run = new ScriptReplay("heard_1_1.txt", seed: 1, level: (1, 1), group: GameSkillGroup.Lucky).Play();
         var floor = run.Floors[0];
         var listener = floor.Monsters.Values.FirstOrDefault(m => m.HeardPlayer);
         Assert.True(listener is not null, run.Describe());
@@ -67,7 +68,7 @@ public sealed class PlaytestScriptTests
     [Fact]
     public void A_careful_route_clears_floor_1_to_the_portal_unseen()
     {
-        using var run = new ScriptReplay("unseen_1_1.txt", seed: 1, level: (1, 1)).Play();
+        using var run = new ScriptReplay("unseen_1_1.txt", seed: 1, level: (1, 1), group: GameSkillGroup.Lucky).Play();
         var floor = run.Floors[0];
         Assert.True(floor.ReachedPortal, run.Describe());
         // Passing right behind a monster still sets off the automatic ambush; what counts is that none saw or heard her.
@@ -77,7 +78,7 @@ public sealed class PlaytestScriptTests
     [Fact]
     public void An_ambush_kill_then_a_fight_then_the_portal_with_the_hud_in_step()
     {
-        using var run = new ScriptReplay("ambush_fight_1_1.txt", seed: 1, level: (1, 1)).Play();
+        using var run = new ScriptReplay("ambush_fight_1_1.txt", seed: 1, level: (1, 1), group: GameSkillGroup.Combo).Play();
         var floor = run.Floors[0];
         Assert.True(floor.ReachedPortal, run.Describe());
         Assert.True(floor.Ambushes >= 1 && floor.Kills >= 2, run.Describe());

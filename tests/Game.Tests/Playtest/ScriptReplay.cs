@@ -4,12 +4,14 @@ using Engine.Hosting;
 using Engine.Input;
 using Engine.Serialization;
 using Engine.Services;
+using Game.Config;
 using Game.Core;
 using Game.Core.Startup;
 using Game.Data;
 using Game.Gameplay.Combat;
 using Game.Gameplay.Level;
 using Game.Monsters;
+using Game.Skills;
 using Game.Tests.Startup;
 
 namespace Game.Tests.Playtest;
@@ -81,9 +83,10 @@ public sealed class ScriptReplay : IDisposable
         }
     }
 
-    public ScriptReplay(string script, int seed, (int Big, int Sub)? level = null)
+    public ScriptReplay(string script, int seed, (int Big, int Sub)? level = null, GameSkillGroup? group = null)
     {
         SingletonRegistry.ResetAll();
+        GameSkillGroupChoice.Requested = group;
         CombatStats.Reset();
         NetworkTime.TIME_SERVER_URL = "127.0.0.1";
         NetworkTime.TimeServerPort = 9;

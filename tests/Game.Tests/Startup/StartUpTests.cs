@@ -1,6 +1,7 @@
 using Engine;
 using Game.Core.Startup;
 using Game.Data;
+using Game.Gameplay.Level;
 
 namespace Game.Tests.Startup;
 
@@ -95,12 +96,19 @@ public sealed class StartUpTests
     {
         using var world = new StartupWorld();
         world.BootMain();
+        // The floor's start writes the player record once (its skill group): the gold goes in after that.
+        int started = 0;
+        while (GameplayCtl.Current?.Phase is not GameplayPhase.StartTip && started < 240)
+        {
+            world.Tick();
+            started++;
+        }
         DataCtl.Instance.Player.Gold = 1234;
 
         long SavedGold() => DB.Table<Player>().FirstOrDefault()!.Gold;
         int Saves() => world.Count(LogLevel.Debug, "save: game data saved");
 
-        world.Tick(294); // 4.9 s
+        world.Tick(294 - started); // 4.9 s
         Assert.Equal(0, Saves());
         Assert.NotEqual(1234, SavedGold());
 

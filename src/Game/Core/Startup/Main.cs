@@ -74,6 +74,7 @@ public sealed class Main : MonoSingleton<Main>
         var data = DataCtl.Instance;
         data.LoadGameData();
         PlaytestFloor.Apply(data);
+        Game.Skills.GameSkillGroupChoice.ApplyRequested(data);
         Log.Info("start-up: game data loaded");
         Game.Skills.GamePlayerSkillManager.Instance.LoadFromCache(data.GetFightSkillEnhances());
         GamePlayerAttr.Instance.Init();

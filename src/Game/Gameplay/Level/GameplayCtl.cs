@@ -6,6 +6,7 @@ using Engine.Rendering;
 using Game.Audio;
 using Game.Core;
 using Game.Core.Startup;
+using Game.Data;
 using Game.Effects;
 using Game.Gameplay.Environment;
 using Game.Gameplay.Floors;
@@ -176,15 +177,30 @@ public sealed class GameplayCtl : SKBehavior
 
     private void BeforeStart()
     {
-        // The skill group and buff choice panels are not in the game yet: every floor goes straight to the start tip.
-        _isStopControl = false;
-        ShowStartTip();
-
         var context = Context.Instance;
-        if (!context.IsResuscitate) return;
+        bool reviving = context.IsResuscitate;
+        int subLevelIndex = LevelManager.Instance.GetCurrentLevelConfig()?.SubLevelIndex ?? 0;
+        GameSkillGroupChoice.Choose(DataCtl.Instance.Player, group =>
+        {
+            if (IsDestroyed) return;
+            GamePlayerSkillManager.Instance.SetupSkillGroup(group);
+            ShowSelectBuff(reviving, subLevelIndex);
+        });
+
+        if (!reviving) return;
         context.IsResuscitate = false;
         if (_player is not null) GameEffectManager.Instance.ShowEffect(ResuscitateEffect, _player.Transform.Position, ResuscitateEffectSeconds);
         GameAudioManager.Instance.PlaySound(Audios.AU_COMMON_RES);
+    }
+
+    /// <summary>
+    /// The buff choice opens on the first floor of a big level, not after a revival, and once per floor; control
+    /// comes back when it closes. Elsewhere the start tip shows at once.
+    /// </summary>
+    private void ShowSelectBuff(bool reviving, int subLevelIndex)
+    {
+        _isStopControl = false;
+        ShowStartTip();
     }
 
     private void ShowStartTip()

@@ -191,6 +191,7 @@ public partial class GamePlayerCtl
         }
         EventManager.Notify(GameEvent.GameplayUseSkill, GameSkillType.Shadowstep);
         _finishingMove?.AddComboPoint(shadowstep.Config.ComboPoint);
+        ShowParallelSkill(shadowstep);
     }
 
     private void BeginDashChain(GameCombatSkill shadowstep, GameMonster first)
@@ -211,7 +212,16 @@ public partial class GamePlayerCtl
             EventManager.Notify(GameEvent.GameplayUseSkill, skill.Type);
             _finishingMove?.AddComboPoint(skill.Config.ComboPoint);
             if (skill.Config.SuitBuff is { } suit) monster.AddBuff(this, suit);
+            ShowParallelSkill(skill);
         }
+    }
+
+    // A skill that acts with the ambush has no clip of its own: its effect and sound come with the blow.
+    private void ShowParallelSkill(GameCombatSkill skill)
+    {
+        if (skill.Config.AudioName.Length > 0) GameAudioManager.Instance.PlaySound(skill.Config.AudioName);
+        if (skill.Config.EffectAssetName.Length > 0 && Display is { } display)
+            GameEffectManager.Instance.ShowEffect(skill.Config.EffectAssetName, Vector3.Zero, SkillEffectSeconds, display.Transform);
     }
 
     /// <summary>A normal or ambush hit's damage with this player's talents, buffs and enhancements.</summary>

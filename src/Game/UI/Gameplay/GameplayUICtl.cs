@@ -45,6 +45,7 @@ public sealed class GameplayUICtl : UIObject
         var context = Context.Instance;
         context.UIGameplay = this;
         HudSprites.AddTo(context.UIAtlas);
+        BuffSprites.AddTo(context.UIAtlas);
     }
 
     protected override void Start()
