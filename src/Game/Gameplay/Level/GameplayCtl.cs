@@ -179,28 +179,18 @@ public sealed class GameplayCtl : SKBehavior
     {
         var context = Context.Instance;
         bool reviving = context.IsResuscitate;
-        int subLevelIndex = LevelManager.Instance.GetCurrentLevelConfig()?.SubLevelIndex ?? 0;
         GameSkillGroupChoice.Choose(DataCtl.Instance.Player, group =>
         {
             if (IsDestroyed) return;
             GamePlayerSkillManager.Instance.SetupSkillGroup(group);
-            ShowSelectBuff(reviving, subLevelIndex);
+            _isStopControl = false;
+            ShowStartTip();
         });
 
         if (!reviving) return;
         context.IsResuscitate = false;
         if (_player is not null) GameEffectManager.Instance.ShowEffect(ResuscitateEffect, _player.Transform.Position, ResuscitateEffectSeconds);
         GameAudioManager.Instance.PlaySound(Audios.AU_COMMON_RES);
-    }
-
-    /// <summary>
-    /// The buff choice opens on the first floor of a big level, not after a revival, and once per floor; control
-    /// comes back when it closes. Elsewhere the start tip shows at once.
-    /// </summary>
-    private void ShowSelectBuff(bool reviving, int subLevelIndex)
-    {
-        _isStopControl = false;
-        ShowStartTip();
     }
 
     private void ShowStartTip()
