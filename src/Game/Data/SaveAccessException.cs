@@ -6,7 +6,9 @@ namespace Game.Data;
 /// </summary>
 public class SaveAccessException : Exception
 {
-    public SaveAccessException(string path, string cause) : base($"save {path}: {cause}")
+    public SaveAccessException(string path, string cause) : this(path, cause, $"save {path}: {cause}") { }
+
+    protected SaveAccessException(string path, string cause, string message) : base(message)
     {
         Path = path;
         Cause = cause;
@@ -22,5 +24,7 @@ public sealed class SaveInUseException : SaveAccessException
     /// <summary>What the window tells the player.</summary>
     public const string PlayerMessage = "另一个游戏正在使用存档";
 
-    public SaveInUseException(string lockPath) : base(lockPath, "another game is using this save folder") { }
+    public SaveInUseException(string lockPath)
+        : base(lockPath, "another game is using this save folder",
+            $"another game is using the save folder {System.IO.Path.GetDirectoryName(lockPath)} (it holds {System.IO.Path.GetFileName(lockPath)})") { }
 }
