@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Engine.Input;
 using Engine.Cameras;
 using Engine.Rendering;
 using Game.Audio;
@@ -84,6 +85,8 @@ public sealed class GameplayCtl : SKBehavior
             return;
         }
         _isRunning = true;
+        // Playtest scripts time what they do on a floor from the moment it opens.
+        if (Runtime.Services.Input is IScriptMarks marks && Transform.Root.GameObject.Scene is { } floor) marks.Mark(floor.Name);
         RandomNavMeshPoint.Init();
         _player = FindOrPlacePlayer();
         // Placements without a monster row of this floor remove themselves as they wake.
