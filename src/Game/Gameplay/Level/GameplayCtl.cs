@@ -12,6 +12,7 @@ using Game.Gameplay.Environment;
 using Game.Gameplay.Floors;
 using Game.Gameplay.Players;
 using Game.Monsters;
+using Game.Skills;
 using Game.UI.Gameplay;
 
 namespace Game.Gameplay.Level;
@@ -94,6 +95,7 @@ public sealed class GameplayCtl : SKBehavior
         FollowWithCamera(_player);
         GameEnvironment.Instance.Init(_player);
         Context.Instance.SkillCommonCD = _player?.SkillCommonCD ?? 0f;
+        GameInnateManager.ResetAthanasy();
         RegisterEvents();
 
         var scenes = Runtime.Scenes;
@@ -324,6 +326,7 @@ public sealed class GameplayCtl : SKBehavior
         var levels = LevelManager.Instance;
         levels.OpenNextLevel();
         levels.SaveCurrentProgress();
+        GamePlayerSkillManager.Instance.SaveSkillEnhances();
         yield return Context.Instance.LoadNextLevel(true);
     }
 
