@@ -61,7 +61,15 @@ public class DataCtl : Singleton<DataCtl>
 
     public virtual void Init()
     {
-        CreateTables();
+        try
+        {
+            CreateTables();
+        }
+        catch (DamagedSaveException e)
+        {
+            DB.Manager.ReplaceDamaged(e.Message);
+            CreateTables();
+        }
 
         var player = DB.Table<Player>().FirstOrDefault();
         if (player is null)
