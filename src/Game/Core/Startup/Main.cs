@@ -51,7 +51,7 @@ public sealed class Main : MonoSingleton<Main>
 
     private IEnumerator Loading()
     {
-        Log.Debug("start-up: skipped AdManager.Init (no advertising manager yet)");
+        Game.Ads.AdManager.Instance.Init();
         UIManager.Init();
         yield return ConfigCtl.Instance.Load();
         Log.Info("start-up: configuration loaded");
