@@ -23,7 +23,7 @@ public sealed class ScriptRecorderTests
     }
 
     /// <summary>Plays commands through a scripted input under the recorder and returns what the input showed per frame.</summary>
-    private static (List<string> frames, string text) Run(IReadOnlyList<ScriptCommand> commands, int frames)
+    private static (List<string> frames, string text) Run(IReadOnlyList<ScriptCommand> commands, int frames, (int Frame, string Name)? mark = null)
     {
         var (runtime, script, recorder) = Recorded(commands);
         var seen = new List<string>();
@@ -31,6 +31,7 @@ public sealed class ScriptRecorderTests
         {
             script.AdvanceClock(Frame);
             runtime.Tick(Frame);
+            if (mark is { } m && m.Frame == i) recorder.Mark(m.Name);
             var p = recorder.Pointers.FirstOrDefault();
             seen.Add($"{p.Position} {p.IsDown} {recorder.IsKeyDown(Key.W)} {recorder.IsKeyDown(Key.LeftShift)}");
         }
@@ -59,6 +60,28 @@ public sealed class ScriptRecorderTests
         Assert.Equal(recorded, again);
         Assert.EndsWith("quit\n", recorded);
         Assert.StartsWith("# test\n", recorded);
+    }
+
+    [Fact]
+    public void Inputs_after_a_floor_opens_are_recorded_from_its_opening_and_keep_their_place_when_it_opens_later()
+    {
+        var original = InputScript.Parse("""
+            at 0.2 press 540 1500
+            at 0.4 release
+            floor level_1_2
+            at 0.3 key W down
+            at 0.5 key W up
+            """, "original");
+        var (first, recorded) = Run(original, 90, (30, "level_1_2"));
+        Assert.Contains("floor level_1_2\nat 0.2917 key W down\n", recorded);
+        var (second, again) = Run(InputScript.Parse(recorded, "recorded"), 90, (30, "level_1_2"));
+        Assert.Equal(first, second);
+        Assert.Equal(recorded, again);
+
+        // The floor opens ten frames later: its inputs come ten frames later too.
+        var (later, _) = Run(InputScript.Parse(recorded, "recorded"), 100, (40, "level_1_2"));
+        Assert.Equal(first.Take(30), later.Take(30));
+        Assert.Equal(first.Skip(31).Take(55), later.Skip(41).Take(55));
     }
 
     /// <summary>
