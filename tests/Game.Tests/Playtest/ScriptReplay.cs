@@ -12,6 +12,7 @@ using Game.Gameplay.Combat;
 using Game.Gameplay.Level;
 using Game.Monsters;
 using Game.Skills;
+using Game.Playtest;
 using Game.Tests.Startup;
 
 namespace Game.Tests.Playtest;
@@ -83,8 +84,38 @@ public sealed class ScriptReplay : IDisposable
         }
     }
 
-    public ScriptReplay(string script, int seed, (int Big, int Sub)? level = null, GameSkillGroup? group = null)
+    public ScriptReplay(string script, int seed, (int Big, int Sub)? level = null)
+        : this(InputScript.ParseFile(Path.Combine(PlaytestsFolder, script)), seed, level, RecordedGroup(script))
     {
+    }
+
+    /// <summary>The skill group of the script's replay line ("--skill-group G"); none when it names none.</summary>
+    public static GameSkillGroup? RecordedGroup(string script)
+    {
+        foreach (var line in File.ReadLines(Path.Combine(PlaytestsFolder, script)).TakeWhile(l => l.StartsWith('#')))
+        {
+            var words = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            int at = Array.IndexOf(words, "--skill-group");
+            if (at >= 0 && at + 1 < words.Length && GameSkillGroupChoice.TryParse(words[at + 1], out var group)) return group;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// The bot plays instead of a recorded script, as <c>--autoplay --autoplay-style S --autoplay-floors N</c> does:
+    /// the claim of a recorded replay checked again by the bot that made it, closed loop, so it holds whatever the timing.
+    /// </summary>
+    public ScriptReplay(AutoplayStyle style, int seed, (int Big, int Sub)? level, int floors)
+        : this(AutoplayBot.NewCommandList(), seed, level, style.PreferredGroup())
+    {
+        new AutoplayBot((List<ScriptCommand>)_commands, _input, style, null, PlaytestSession.MaxAutoplaySeconds, floors).Attach(Runtime);
+    }
+
+    private readonly IReadOnlyList<ScriptCommand> _commands;
+
+    private ScriptReplay(IReadOnlyList<ScriptCommand> commands, int seed, (int Big, int Sub)? level, GameSkillGroup? group)
+    {
+        _commands = commands;
         SingletonRegistry.ResetAll();
         GameSkillGroupChoice.Requested = group;
         CombatStats.Reset();
@@ -93,7 +124,6 @@ public sealed class ScriptReplay : IDisposable
         NetworkTime.TimeoutMilliseconds = 500;
         Main.SaveFolderPath = _folder;
         ComponentTypes.Register(typeof(Main).Assembly);
-        var commands = InputScript.ParseFile(Path.Combine(PlaytestsFolder, script));
         EngineServices services = null!;
         _input = new ScriptedInput(commands, () => new ReferenceResolution(services.Screen.Width, services.Screen.Height));
         services = EngineServices.Headless(Log, _input);
