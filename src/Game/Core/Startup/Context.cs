@@ -194,7 +194,7 @@ public sealed class Context : Singleton<Context>
     /// <summary>Resets the run-scoped player state when a run ends.</summary>
     public void ResetPlayer()
     {
-        Log.Debug("Context.ResetPlayer: skipped the player skill manager and GameNextSkillRect.Init (not in this build yet)");
+        Game.Skills.GamePlayerSkillManager.Instance.Reset();
         GamePlayerAttr.Instance.ResetAll();
         var data = DataCtl.Instance;
         data.ClearLevelItemStatus();

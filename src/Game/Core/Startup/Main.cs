@@ -52,6 +52,7 @@ public sealed class Main : MonoSingleton<Main>
     private IEnumerator Loading()
     {
         Log.Debug("start-up: skipped AdManager.Init (no advertising manager yet)");
+        Game.Skills.GameRunSkills.Install();
         UIManager.Init();
         yield return ConfigCtl.Instance.Load();
         Log.Info("start-up: configuration loaded");
@@ -74,9 +75,9 @@ public sealed class Main : MonoSingleton<Main>
         data.LoadGameData();
         PlaytestFloor.Apply(data);
         Log.Info("start-up: game data loaded");
+        Game.Skills.GamePlayerSkillManager.Instance.LoadFromCache(data.GetFightSkillEnhances());
         GamePlayerAttr.Instance.Init();
-        Log.Debug("start-up: skipped the skill enhance cache, GameNextSkillRect.Init and " +
-                  "HallUICtl.Load (no player skill manager, skill strip or hall yet)");
+        Log.Debug("start-up: skipped HallUICtl.Load (no hall yet)");
         yield return null;
 
         if (data.IsNewPlayer)

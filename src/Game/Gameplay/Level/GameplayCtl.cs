@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Engine.Input;
 using Engine.Cameras;
 using Engine.Rendering;
 using Game.Audio;
@@ -11,6 +12,7 @@ using Game.Gameplay.Environment;
 using Game.Gameplay.Floors;
 using Game.Gameplay.Players;
 using Game.Monsters;
+using Game.Skills;
 using Game.UI.Gameplay;
 
 namespace Game.Gameplay.Level;
@@ -84,6 +86,8 @@ public sealed class GameplayCtl : SKBehavior
             return;
         }
         _isRunning = true;
+        // Playtest scripts time what they do on a floor from the moment it opens.
+        if (Runtime.Services.Input is IScriptMarks marks && Transform.Root.GameObject.Scene is { } floor) marks.Mark(floor.Name);
         RandomNavMeshPoint.Init();
         _player = FindOrPlacePlayer();
         // Placements without a monster row of this floor remove themselves as they wake.
@@ -91,6 +95,7 @@ public sealed class GameplayCtl : SKBehavior
         FollowWithCamera(_player);
         GameEnvironment.Instance.Init(_player);
         Context.Instance.SkillCommonCD = _player?.SkillCommonCD ?? 0f;
+        GameInnateManager.ResetAthanasy();
         RegisterEvents();
 
         var scenes = Runtime.Scenes;
@@ -321,6 +326,7 @@ public sealed class GameplayCtl : SKBehavior
         var levels = LevelManager.Instance;
         levels.OpenNextLevel();
         levels.SaveCurrentProgress();
+        GamePlayerSkillManager.Instance.SaveSkillEnhances();
         yield return Context.Instance.LoadNextLevel(true);
     }
 
