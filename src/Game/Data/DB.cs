@@ -1,5 +1,4 @@
-using System.Text;
-using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Game.Data;
 
@@ -23,7 +22,7 @@ public static class DB
 
     public static bool IsReady => _sqlManager is not null;
 
-    private static SqliteConnection Connection => Manager.Connection;
+    private static sqlite3 Handle => Manager.Handle;
 
     public static TableQuery<T> Table<T>() where T : new() => new();
 
@@ -61,23 +60,23 @@ public static class DB
 
     public static int Count<T>()
     {
-        using var command = Command($"SELECT COUNT(*) FROM {TableMapping.Of<T>().QuotedName}", []);
-        return Convert.ToInt32(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
+        using var statement = Command($"SELECT COUNT(*) FROM {TableMapping.Of<T>().QuotedName}", []);
+        statement.Step();
+        return Convert.ToInt32(statement.Value(0), System.Globalization.CultureInfo.InvariantCulture);
     }
 
     /// <summary>Runs a statement whose values are given as <c>?</c> placeholders, in order.</summary>
     public static List<T> Query<T>(string sql, params object?[] args) where T : new()
     {
         var map = TableMapping.Of<T>();
-        using var command = Command(sql, args);
-        using var reader = command.ExecuteReader();
-        var columns = new TableColumn?[reader.FieldCount];
-        for (var i = 0; i < reader.FieldCount; i++) columns[i] = map.FindColumn(reader.GetName(i));
+        using var statement = Command(sql, args);
+        var columns = new TableColumn?[statement.ColumnCount];
+        for (var i = 0; i < columns.Length; i++) columns[i] = map.FindColumn(statement.ColumnName(i));
         var rows = new List<T>();
-        while (reader.Read())
+        while (statement.Step())
         {
             var row = new T();
-            for (var i = 0; i < columns.Length; i++) columns[i]?.SetValue(row!, reader.GetValue(i));
+            for (var i = 0; i < columns.Length; i++) columns[i]?.SetValue(row!, statement.Value(i));
             rows.Add(row);
         }
         return rows;
@@ -107,8 +106,10 @@ public static class DB
         var sql = columns.Count == 0
             ? $"INSERT INTO {map.QuotedName} DEFAULT VALUES"
             : $"INSERT INTO {map.QuotedName} ({string.Join(", ", columns.Select(c => $"\"{c.Name}\""))}) VALUES ({string.Join(", ", columns.Select(_ => "?"))})";
-        using var command = Command(sql + " RETURNING rowid", columns.Select(c => c.GetValue(record)).ToArray());
-        rowId = Convert.ToInt64(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
+        using var statement = Command(sql + " RETURNING rowid", columns.Select(c => c.GetValue(record)).ToArray());
+        statement.Step();
+        rowId = Convert.ToInt64(statement.Value(0), System.Globalization.CultureInfo.InvariantCulture);
+        statement.Run();
         if (map.PrimaryKey is { IsAutoIncrement: true } key) key.SetValue(record, rowId);
         return 1;
     }
@@ -121,71 +122,39 @@ public static class DB
         if (columns.Count == 0) return 0;
         var sql = $"UPDATE {map.QuotedName} SET {string.Join(", ", columns.Select(c => $"\"{c.Name}\" = ?"))} WHERE \"{key.Name}\" = ?";
         var args = columns.Select(c => c.GetValue(record)).Append(key.GetValue(record)).ToArray();
-        using var command = Command(sql, args);
-        return command.ExecuteNonQuery();
+        using var statement = Command(sql, args);
+        return statement.Run();
     }
 
     public static int Delete(object record)
     {
         var map = TableMapping.Of(record.GetType());
         var key = map.KeyOrThrow();
-        using var command = Command($"DELETE FROM {map.QuotedName} WHERE \"{key.Name}\" = ?", [key.GetValue(record)]);
-        return command.ExecuteNonQuery();
+        using var statement = Command($"DELETE FROM {map.QuotedName} WHERE \"{key.Name}\" = ?", [key.GetValue(record)]);
+        return statement.Run();
     }
 
     /// <summary>Deletes the row whose primary key has this value.</summary>
     public static int Delete<T>(object key)
     {
         var map = TableMapping.Of<T>();
-        using var command = Command($"DELETE FROM {map.QuotedName} WHERE \"{map.KeyOrThrow().Name}\" = ?", [key]);
-        return command.ExecuteNonQuery();
+        using var statement = Command($"DELETE FROM {map.QuotedName} WHERE \"{map.KeyOrThrow().Name}\" = ?", [key]);
+        return statement.Run();
     }
 
     private static HashSet<string> ExistingColumns(TableMapping map)
     {
-        using var command = Command("SELECT name FROM pragma_table_info(?)", [map.TableName]);
-        using var reader = command.ExecuteReader();
+        using var statement = Command("SELECT name FROM pragma_table_info(?)", [map.TableName]);
         var names = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
-        while (reader.Read()) names.Add(reader.GetString(0));
+        while (statement.Step()) names.Add((string)statement.Value(0)!);
         return names;
     }
 
     private static int Execute(string sql)
     {
-        using var command = Command(sql, []);
-        return command.ExecuteNonQuery();
+        using var statement = Command(sql, []);
+        return statement.Run();
     }
 
-    private static SqliteCommand Command(string sql, object?[] args)
-    {
-        var command = Connection.CreateCommand();
-        command.CommandText = NumberPlaceholders(sql, args.Length);
-        for (var i = 0; i < args.Length; i++) command.Parameters.AddWithValue($"@p{i}", args[i] ?? DBNull.Value);
-        return command;
-    }
-
-    /// <summary>Turns each <c>?</c> outside quotes into a named parameter @p0, @p1, ...</summary>
-    private static string NumberPlaceholders(string sql, int expected)
-    {
-        var text = new StringBuilder(sql.Length + expected * 3);
-        var next = 0;
-        char quote = '\0';
-        foreach (var ch in sql)
-        {
-            if (quote != '\0')
-            {
-                if (ch == quote) quote = '\0';
-                text.Append(ch);
-            }
-            else if (ch is '\'' or '"' or '[' or '`')
-            {
-                quote = ch == '[' ? ']' : ch;
-                text.Append(ch);
-            }
-            else if (ch == '?') text.Append("@p").Append(next++);
-            else text.Append(ch);
-        }
-        if (next != expected) throw new ArgumentException($"{next} placeholders but {expected} values: {sql}");
-        return text.ToString();
-    }
+    private static SqliteStatement Command(string sql, object?[] args) => new(Handle, sql, args);
 }

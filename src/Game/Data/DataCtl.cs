@@ -36,6 +36,15 @@ public class DataCtl : Singleton<DataCtl>
     /// <summary>True when this start had to create the player row.</summary>
     public bool IsNewPlayer { get; private set; }
 
+    /// <summary>True once <see cref="Init"/> has loaded the player.</summary>
+    public bool IsLoaded { get; private set; }
+
+    // Progress rows recorded while the save could not be written; the next save writes them first.
+    private readonly List<LevelProgress> _unsavedProgress = new();
+
+    /// <summary>Recorded floors that wait for the save to accept them.</summary>
+    public int UnsavedProgressCount => _unsavedProgress.Count;
+
     /// <summary>The owned talents, read fresh on every call.</summary>
     public List<Innate> Innates => DB.Table<Innate>().ToList();
 
@@ -77,6 +86,7 @@ public class DataCtl : Singleton<DataCtl>
 
         Player.UpdateLoginTime();
         SavePlayer();
+        IsLoaded = true;
         Log.Info(IsNewPlayer
             ? $"new player {Player.Id} created"
             : $"returning player {Player.Id}: level {Player.LastLevelId}-{Player.LastSubLevelId}, gold {Player.Gold}");
@@ -87,9 +97,10 @@ public class DataCtl : Singleton<DataCtl>
         foreach (var table in RecordTables) DB.CreateTable(table);
     }
 
-    /// <summary>The periodic save: player row, run attributes, day check.</summary>
+    /// <summary>The periodic save: progress that could not be written before, player row, run attributes, day check.</summary>
     public virtual void SaveGameData()
     {
+        WriteUnsavedProgress();
         SavePlayer();
         SaveFightAttrData();
         CheckDayChanged();
@@ -138,15 +149,37 @@ public class DataCtl : Singleton<DataCtl>
     public virtual void ClearFightSkillEnhances() => DB.TruncateTable<FightSkillEnhance>();
 
     public virtual LevelProgress? FindLevelProgress(int levelId, int subLevelId) =>
-        DB.Table<LevelProgress>().Where(p => p.LevelId == levelId && p.SubLevelId == subLevelId).FirstOrDefault();
+        _unsavedProgress.FirstOrDefault(p => p.LevelId == levelId && p.SubLevelId == subLevelId)
+        ?? DB.Table<LevelProgress>().Where(p => p.LevelId == levelId && p.SubLevelId == subLevelId).FirstOrDefault();
 
-    /// <summary>Records a passed floor: 0, or -1 when it was already recorded.</summary>
+    /// <summary>
+    /// Records a passed floor: 0, or -1 when it was already recorded. A save that cannot be written keeps the row in
+    /// memory for the next save, so passing a portal never depends on the disk.
+    /// </summary>
     public virtual int AddLevelProgress(LevelProgress progress)
     {
         if (FindLevelProgress(progress.LevelId, progress.SubLevelId) is not null) return -1;
-        DB.Insert(progress);
         LevelProgress.Add(progress);
+        _unsavedProgress.Add(progress);
+        try
+        {
+            WriteUnsavedProgress();
+        }
+        catch (Exception e) when (SaveErrors.IsWriteFailure(e))
+        {
+            Log.Error($"save: floor {progress.LevelId}-{progress.SubLevelId} could not be recorded ({e.Message}); the next save writes it");
+        }
         return 0;
+    }
+
+    private void WriteUnsavedProgress()
+    {
+        while (_unsavedProgress.Count > 0)
+        {
+            var progress = _unsavedProgress[0];
+            DB.Insert(progress);
+            _unsavedProgress.RemoveAt(0);
+        }
     }
 
     /// <summary>Raises an owned talent by one level, or adds it.</summary>
