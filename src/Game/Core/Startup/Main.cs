@@ -60,7 +60,7 @@ public sealed class Main : MonoSingleton<Main>
 
     private IEnumerator Loading()
     {
-        Log.Debug("start-up: skipped AdManager.Init (no advertising manager yet)");
+        Game.Ads.AdManager.Instance.Init();
         Game.Skills.GameRunSkills.Install();
         UIManager.Init();
         yield return ConfigCtl.Instance.Load();
