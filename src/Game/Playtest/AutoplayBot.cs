@@ -7,6 +7,7 @@ using Game.Gameplay.Environment;
 using Game.Gameplay.Level;
 using Game.Gameplay.Players;
 using Game.Monsters;
+using Game.UI.Gameplay;
 
 namespace Game.Playtest;
 
@@ -129,6 +130,7 @@ public sealed class AutoplayBot
             NewFloor(floor);
         }
         if (Now - _floorStart > StallSeconds) { Quit($"stuck on {FloorName()}"); return; }
+        if (TakeChoice()) return;
 
         switch (floor.Phase)
         {
@@ -163,6 +165,31 @@ public sealed class AutoplayBot
                 break;
         }
     }
+
+    /// <summary>
+    /// A skill choice on screen is taken as a player would: the first offer of a three-card panel, the video of the
+    /// rare extra offer (the run waits for it). True while a choice is open.
+    /// </summary>
+    private bool TakeChoice()
+    {
+        var scenes = Runtime.Current.Scenes;
+        if (scenes.FindObjectOfType<GameSkillOfferPanel>() is { IsTaken: false })
+        {
+            Steer(null);
+            if (Buttons.TryClick(GameSkillOfferPanel.TakeLabel)) Runtime.Current.Log.Info($"autoplay: took the first skill offer at {Now:0.00} s");
+            return true;
+        }
+        if (scenes.FindObjectOfType<GameSelectSkillExtra>() is { } extra)
+        {
+            Steer(null);
+            if (!_extraAsked && Buttons.TryClick(GameSelectSkillExtra.VideoLabel)) _extraAsked = true;
+            return true;
+        }
+        _extraAsked = false;
+        return false;
+    }
+
+    private bool _extraAsked;
 
     private void NewFloor(GameplayCtl floor)
     {

@@ -54,7 +54,8 @@ public sealed class FloorFlowTests : IDisposable
         var ui = Engine.UI.UISystem.Of(World.Runtime);
         Sector[] Rings() => ui.DrawToList().Items.Where(i => i.Kind == Draw2DKind.Sector).Select(i => new Sector(i.Inner, i.Radius)).ToArray();
 
-        World.Tick(Seconds(1f));
+        // Past the start sequence: the first floor's buff choice is taken and its icon has flown into the skill book.
+        World.Tick(Seconds(3f));
         Assert.Empty(Rings());
 
         var cover = Context.Instance.UIGameTransition!;

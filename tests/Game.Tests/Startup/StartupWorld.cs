@@ -45,9 +45,20 @@ public sealed class StartupWorld : IDisposable
         return folder;
     }
 
+    /// <summary>
+    /// A skill choice that opens is answered at once with its first offer, as a player would, so tests of other
+    /// things find the floor playing. Tests of the choices themselves turn this off.
+    /// </summary>
+    public bool TakesSkillChoices { get; set; } = true;
+
     public void Tick(int frames = 1)
     {
-        for (int i = 0; i < frames; i++) Runtime.Tick(Frame);
+        for (int i = 0; i < frames; i++)
+        {
+            Runtime.Tick(Frame);
+            if (TakesSkillChoices && Runtime.Scenes.FindObjectOfType<Game.UI.Gameplay.GameSkillOfferPanel>() is { IsTaken: false, Offers.Count: > 0 } panel)
+                panel.TakeOffer(0);
+        }
     }
 
     /// <summary>Ticks until the condition holds; false after the frame budget.</summary>

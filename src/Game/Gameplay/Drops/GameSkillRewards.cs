@@ -1,6 +1,7 @@
 using Engine;
 using Game.Core;
-using Game.Gameplay.Level;
+using Game.Core.Startup;
+using Game.UI.Gameplay;
 
 namespace Game.Gameplay.Drops;
 
@@ -16,19 +17,25 @@ public enum GameSkillRewardKind
 }
 
 /// <summary>
-/// The one place where a skill drop, a skill NPC and a puzzle chest hand out what they offer. The skill choice
-/// panels are not in the game yet, so each pays a plain reward for now: a burst of coins worth the floor's pass
-/// reward, flying from the special to the player. <paramref name="onClose"/> runs when the offer is over.
+/// The one place where a skill drop, a skill NPC and a puzzle chest hand out what they offer: each opens its skill
+/// choice panel. <paramref name="onClose"/> runs when the offer is over (also when no panel can open).
 /// </summary>
 public static class GameSkillRewards
 {
     public static void Open(GameSkillRewardKind kind, Transform from, Action onClose)
     {
-        var conf = LevelManager.Instance.GetCurrentLevelConfig();
-        var player = GameplayCtl.Current?.Player;
-        Log.Debug($"{kind} on floor {conf?.Id}: plain reward of {conf?.PassReward ?? 0} gold");
-        if (conf is { PassReward: > 0 } && player != null)
-            GameDropManager.Instance.EmissionCoins(player.Transform, from, conf.PassReward);
-        onClose();
+        var hud = Context.Instance.UIGameplay;
+        if (hud is null)
+        {
+            Log.Error($"{kind}: no HUD to open the skill choice on");
+            onClose();
+            return;
+        }
+        switch (kind)
+        {
+            case GameSkillRewardKind.AlternativeSkill: hud.ShowAlternativeSkill(onClose); break;
+            case GameSkillRewardKind.PuzzleChest: hud.ShowDropSkill(onClose, GameDropSkill.PuzzleChestContent); break;
+            default: hud.ShowDropSkill(onClose); break;
+        }
     }
 }

@@ -5,6 +5,7 @@ using Engine.Input;
 using Engine.Cameras;
 using Engine.Rendering;
 using Game.Audio;
+using Game.Config;
 using Game.Core;
 using Game.Core.Startup;
 using Game.Data;
@@ -184,18 +185,41 @@ public sealed class GameplayCtl : SKBehavior
     {
         var context = Context.Instance;
         bool reviving = context.IsResuscitate;
+        var conf = LevelManager.Instance.GetCurrentLevelConfig();
         GameSkillGroupChoice.Choose(DataCtl.Instance.Player, group =>
         {
             if (IsDestroyed) return;
             GamePlayerSkillManager.Instance.SetupSkillGroup(group);
-            _isStopControl = false;
-            ShowStartTip();
+            ShowSelectBuff(reviving, conf);
         });
 
         if (!reviving) return;
         context.IsResuscitate = false;
         if (_player is not null) GameEffectManager.Instance.ShowEffect(ResuscitateEffect, _player.Transform.Position, ResuscitateEffectSeconds);
         GameAudioManager.Instance.PlaySound(Audios.AU_COMMON_RES);
+    }
+
+    /// <summary>
+    /// The buff choice opens on the first floor of a big level, not after a revival, and once per floor; control
+    /// comes back when it closes. Elsewhere the start tip shows at once.
+    /// </summary>
+    private void ShowSelectBuff(bool reviving, LevelConfig? conf)
+    {
+        var hud = Context.Instance.UIGameplay;
+        bool offered = !reviving && conf is { SubLevelIndex: 1 } && hud is not null
+                       && !DataCtl.Instance.IsUsedLevelItem(conf.Id, LevelItemType.SkillEnhance);
+        if (!offered)
+        {
+            _isStopControl = false;
+            ShowStartTip();
+            return;
+        }
+        hud!.ShowSelectBuff(() =>
+        {
+            if (IsDestroyed) return;
+            OpenControl(showJoystick: false);
+            ShowStartTip();
+        });
     }
 
     private void ShowStartTip()

@@ -17,7 +17,7 @@ namespace Game.UI.Gameplay;
 /// fill and count-down, the finishing-move icon and the combo counter. It lives in the start-up scene and is shown and
 /// hidden, never recreated; it listens to the event bus from its start until it is destroyed.
 /// </summary>
-public sealed class GameplayUICtl : UIObject
+public sealed partial class GameplayUICtl : UIObject
 {
     public Text? _textMonsterNum;
     /// <summary>The monster count group (icon and number) that gives way to the clear mark.</summary>

@@ -12,11 +12,13 @@ public static class HudSprites
     public const string Ambush = "hud_ambush";
     public const string Monsters = "hud_monsters";
     public const string Clear = "hud_clear";
+    public const string SkillBook = "hud_skill_book";
 
     private static readonly Vector2 Size = new(128, 128);
 
     public static IEnumerable<UISprite> All()
     {
+        yield return Book();
         yield return new UISprite(Ambush, Size, c =>
         {
             c.Circle(0.5f, 0.5f, 0.5f, Color.Hex("#3a1020"));
@@ -39,6 +41,17 @@ public static class HudSprites
             c.Line(0.44f, 0.68f, 0.74f, 0.34f, 0.1f, Color.Hex("#ffffff"));
         }, SpriteShape.Round);
     }
+
+    /// <summary>The skill book the taken enhances fly into: a violet tome with a gold star on its cover.</summary>
+    private static UISprite Book() => new(SkillBook, Size, c =>
+    {
+        c.Circle(0.5f, 0.5f, 0.5f, Color.Hex("#2a2238"));
+        c.Rect(0.26f, 0.2f, 0.5f, 0.62f, Color.Hex("#f3eee2"), 0.04f);
+        c.Rect(0.22f, 0.18f, 0.5f, 0.62f, Color.Hex("#6c4ab6"), 0.05f);
+        c.Rect(0.22f, 0.18f, 0.07f, 0.62f, Color.Hex("#3c096c"), 0.02f);
+        c.Star(0.5f, 0.49f, 0.15f, 0.065f, 5, Color.Hex("#ffd166"));
+        c.Ring(0.5f, 0.5f, 0.46f, 0.5f, Color.Hex("#c77dff"));
+    }, SpriteShape.Round);
 
     /// <summary>Adds the glyphs to the UI atlas once.</summary>
     public static void AddTo(TPAtlas atlas)
