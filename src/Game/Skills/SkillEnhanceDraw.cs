@@ -10,7 +10,7 @@ public static class SkillEnhanceDraw
 {
     public const int Offers = 3;
     /// <summary>Draws allowed for one offer before the draw gives up on a pool of mostly full-level rows.</summary>
-    public const int MaxDrawsPerOffer = 64;
+    public const int MaxDrawsPerOffer = 1000;
 
     /// <param name="candidates">The rows that may be offered (a copy is made; the list is not changed).</param>
     /// <param name="isFullLevel">Whether a row levels a skill that is already at full level.</param>

@@ -155,4 +155,15 @@ public sealed class SkillManagerTests : IDisposable
         Assert.Equal(2, errors.Count);
         Assert.Contains(errors, e => e.Contains("9999"));
     }
+
+    [Fact]
+    public void The_report_lists_the_skills_with_their_levels_and_each_pick_of_a_row()
+    {
+        Skills.SetupSkillGroup(GameSkillGroup.Combo);
+        _s.Pick(31, 1, 31);
+        var skills = System.Text.Json.JsonSerializer.Serialize(SkillReport.Skills());
+        Assert.Equal("""[{"type":"Backstab","level":3},{"type":"Thriller","level":1},{"type":"Slash","level":1}]""", skills);
+        Assert.Equal(new[] { 31, 31, 1 }, SkillReport.Enhances());
+        Assert.Empty(SkillReport.Buffs());
+    }
 }
