@@ -5,6 +5,7 @@ using Game.Core.UI;
 using Game.Data;
 using Game.Gameplay.Level;
 using Game.Gameplay.Players;
+using Game.UI.Hall;
 
 namespace Game.Core.Startup;
 
@@ -75,8 +76,8 @@ public sealed class Main : MonoSingleton<Main>
         PlaytestFloor.Apply(data);
         Log.Info("start-up: game data loaded");
         GamePlayerAttr.Instance.Init();
-        Log.Debug("start-up: skipped the skill enhance cache, GameNextSkillRect.Init and " +
-                  "HallUICtl.Load (no player skill manager, skill strip or hall yet)");
+        Log.Debug("start-up: skipped the skill enhance cache and GameNextSkillRect.Init (no player skill manager or skill strip yet)");
+        context.UIHall?.Load();
         yield return null;
 
         if (data.IsNewPlayer)
@@ -86,13 +87,15 @@ public sealed class Main : MonoSingleton<Main>
         }
         else
         {
-            // Until the hall exists a returning player goes on at the floor he was on.
-            var floor = LevelManager.Instance.ResumeSavedFloor();
-            Log.Info($"start-up: returning player, continuing at floor {floor?.LevelIndex}-{floor?.SubLevelIndex}");
-            yield return context.LoadNextLevel(true);
+            Log.Info("start-up: returning player, showing the hall");
+            context.UIHall?.Show();
+            context.UIGameplay?.Hide();
+            context.UIGameTransition?.Show(null);
+            LoadingNode?.SetActive(false);
         }
 
-        Log.Debug("start-up: skipped HallRoleDisplay.Init and HallIdleFightCtl.Init (no hall yet)");
+        if (HallRoleDisplay.HasInstance) HallRoleDisplay.Instance.Init();
+        if (HallIdleFightCtl.HasInstance) HallIdleFightCtl.Instance.Init();
         if (_startUpLoading is not null) Runtime.Destroy(_startUpLoading);
         IsStartUpFinished = true;
         Log.Info("start-up: finished");
