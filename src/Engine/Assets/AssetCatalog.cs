@@ -7,7 +7,7 @@ namespace Engine.Assets;
 
 /// <summary>
 /// Every loadable asset by address and label: JSON scenes (content/scenes), JSON templates and panels
-/// (content/templates, content/ui), text files (content/config), animator controllers (content/animators), WAV clips (content/audio) and assets
+/// (content/templates, content/ui), text files (content/config), behaviour trees (content/behaviours), animator controllers (content/animators), WAV clips (content/audio) and assets
 /// built in code. Loads complete on the next frame; a loaded asset is kept for the catalogue's life.
 /// </summary>
 public sealed class AssetCatalog
@@ -61,6 +61,12 @@ public sealed class AssetCatalog
             var address = Path.GetFileNameWithoutExtension(file);
             AddEntry(new Entry(address, ReadLabels(file).Append("animator").Distinct().ToArray(),
                 _ => AnimatorControllerReader.Parse(File.ReadAllText(path), address)));
+        }
+        foreach (var file in Files(root, "behaviours", "*.json"))
+        {
+            var path = file;
+            var address = Path.GetFileNameWithoutExtension(file);
+            AddEntry(new Entry(address, new[] { Behaviour.BehaviourTree.Label }, _ => new Behaviour.BehaviourTreeAsset(address, File.ReadAllText(path))));
         }
         foreach (var file in Files(root, "audio", "*.wav"))
         {

@@ -2,6 +2,7 @@ using App;
 using Engine;
 using Engine.Input;
 using Engine.Services;
+using Engine.UI;
 using Game.Playtest;
 
 namespace Game.Tests.Playtest;
@@ -52,6 +53,67 @@ public sealed class ScriptRecorderTests
         Assert.Equal(recorded, again);
         Assert.EndsWith("quit\n", recorded);
         Assert.StartsWith("# test\n", recorded);
+    }
+
+    /// <summary>
+    /// A run over a canvas with two buttons labelled "确定" (the second's label is therefore not its own, so it goes by
+    /// its name Btn_B) that logs the frame of each click.
+    /// </summary>
+    private static (List<string> clicks, string text) RunWithButtons(IReadOnlyList<ScriptCommand> commands, int frames)
+    {
+        EngineServices services = null!;
+        var canvas = () => new ReferenceResolution(services.Screen.Width, services.Screen.Height);
+        var script = new ScriptedInput(commands, canvas);
+        var recorder = new ScriptRecorder(script, canvas);
+        services = EngineServices.Headless(new MemoryLogSink(), recorder);
+        var runtime = new Runtime(services, new Engine.Assets.AssetCatalog(null)) { FixedDelta = Frame };
+        var root = runtime.CreateObject("Canvas").AddComponent<Canvas>();
+        var clicks = new List<string>();
+        int frame = 0;
+        foreach (var (name, y) in new[] { ("Btn_A", 400f), ("Btn_B", -400f) })
+        {
+            var go = runtime.CreateObject(name, root.Transform);
+            var rt = go.AddComponent<RectTransform>();
+            rt.SizeDelta = new System.Numerics.Vector2(300, 120);
+            rt.AnchoredPosition = new System.Numerics.Vector2(0, y);
+            go.AddComponent<Image>();
+            go.AddComponent<Button>().OnClick.AddListener(() => clicks.Add($"{name}@{frame}"));
+            var label = runtime.CreateObject("Text", go.Transform);
+            label.AddComponent<RectTransform>();
+            label.AddComponent<Text>().Value = "确定";
+        }
+        for (; frame < frames; frame++)
+        {
+            script.AdvanceClock(Frame);
+            runtime.Tick(Frame);
+        }
+        return (clicks, recorder.Text("test"));
+    }
+
+    [Fact]
+    public void A_press_and_release_on_a_button_is_recorded_as_a_click_on_the_same_frame()
+    {
+        var original = InputScript.Parse("""
+            at 0.2 press 540 560
+            at 0.3 drag 545 565
+            at 0.4 key W down
+            at 0.5 release
+            at 0.8 press 540 1360
+            at 0.85 release
+            at 1.0 press 540 1360
+            at 1.05 drag 540 100
+            at 1.1 release
+            """, "original");
+        var (clicks, recorded) = RunWithButtons(original, 90);
+        Assert.Contains("click 确定\n", recorded);
+        Assert.Contains("click Btn_B\n", recorded);
+        // Dragged off the button: no click, the raw touch is kept.
+        Assert.Contains("drag 540 100\n", recorded);
+        Assert.Equal(2, recorded.Split('\n').Count(l => l.Contains("click")));
+        Assert.Equal(new[] { "Btn_A", "Btn_B" }, clicks.Select(c => c.Split('@')[0]));
+        var (replayed, again) = RunWithButtons(InputScript.Parse(recorded, "recorded"), 90);
+        Assert.Equal(clicks, replayed);
+        Assert.Equal(recorded, again);
     }
 
     [Theory]
