@@ -31,6 +31,7 @@ public sealed class HallMapScrollView : UIObject
     private Button? _btnLeft = null;
     private Button? _btnRight = null;
     private Text? _textUnlockTip = null;
+    private GameObject? _unlock = null;
     private Text? _textGold = null;
     private GameObject? _imgArrowLeft = null;
     private GameObject? _imgArrowRight = null;
@@ -46,7 +47,7 @@ public sealed class HallMapScrollView : UIObject
     public bool CanEnter => _btnEnter?.GameObject.ActiveSelf ?? false;
     public string MapName => _textMapName?.Value ?? "";
     public string MapBest => _textMapBest?.Value ?? "";
-    public string UnlockTip => _textUnlockTip is { } t && t.GameObject.ActiveSelf ? t.Value : "";
+    public string UnlockTip => _textUnlockTip is { } t && (_unlock ?? t.GameObject).ActiveSelf ? t.Value : "";
 
     protected override void Awake()
     {
@@ -149,7 +150,7 @@ public sealed class HallMapScrollView : UIObject
             _btnEnter?.GameObject.SetActive(unlocked);
             if (_textUnlockTip is not null)
             {
-                _textUnlockTip.GameObject.SetActive(!unlocked);
+                (_unlock ?? _textUnlockTip.GameObject).SetActive(!unlocked);
                 _textUnlockTip.Value = string.Format(CultureInfo.InvariantCulture, UnlockTipFormat, map.MapId - 1);
             }
         }

@@ -19,6 +19,7 @@ public sealed class HallUICtl : UIObject
     public const float TipSelectedY = -23f;
     public const string TabNameChild = "Text_Name";
     public const string TabTipChild = "Image_RedTip";
+    public const string TabSelectedChild = "Selected";
     public const string ContinueRunText = "是否继续问完成的战斗？";
 
     private static readonly Key[] TabKeys = { Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5 };
@@ -32,7 +33,7 @@ public sealed class HallUICtl : UIObject
     [NonSerialized] private bool _isUpgradeInnateStart;
     [NonSerialized] private bool _loaded;
 
-    public bool IsShown => Transform.LocalScale.X > 0;
+    public bool IsShown => GameObject.ActiveSelf && Transform.LocalScale.X > 0;
     public bool IsTabsLocked => _isUpgradeInnateStart;
     public int CurrentPage => _tabMenu?.CurrentIndex ?? HallContentScrollView.MapPage;
     public string CurrentPageName => HallContentScrollView.PageAssets[Math.Clamp(CurrentPage, 0, HallContentScrollView.PageAssets.Count - 1)];
@@ -76,10 +77,14 @@ public sealed class HallUICtl : UIObject
 
     protected override void Update()
     {
-        if (!IsShown || UIManager.UICanvas is { ChildCount: > 0 }) return;
+        if (!IsShown || IsDialogOpen()) return;
         for (int i = 0; i < TabKeys.Length; i++)
             if (InputState.WasKeyPressed(TabKeys[i])) SelectTab(i);
     }
+
+    // A dialog over the hall takes the keys; a passing tip does not.
+    private static bool IsDialogOpen() =>
+        UIManager.UICanvas is { } root && root.Children.Any(c => c.GameObject.ActiveSelf && c.GameObject.GetComponent<CommonTip>() is null);
 
     /// <summary>Selects a tab as a click on it would: refused while a talent upgrade runs.</summary>
     public bool SelectTab(int index)
@@ -102,6 +107,7 @@ public sealed class HallUICtl : UIObject
 
     public void Show()
     {
+        GameObject.SetActive(true);
         Transform.LocalScale = Vector3.One;
         if (HallRoleDisplay.HasInstance) HallRoleDisplay.Instance.GameObject.SetActive(true);
         if (HallIdleFightCtl.HasInstance) HallIdleFightCtl.Instance.Show();
@@ -119,6 +125,8 @@ public sealed class HallUICtl : UIObject
     public void Hide()
     {
         Transform.LocalScale = Vector3.Zero;
+        // Switched off as well, so the hidden pages cost nothing while a floor is played.
+        GameObject.SetActive(false);
         if (HallRoleDisplay.HasInstance) HallRoleDisplay.Instance.GameObject.SetActive(false);
         if (HallIdleFightCtl.HasInstance) HallIdleFightCtl.Instance.Hide();
     }
@@ -163,9 +171,11 @@ public sealed class HallUICtl : UIObject
         if (previous is not null && !ReferenceEquals(previous, current))
         {
             previous.Transform.Find(TabNameChild)?.GameObject.SetActive(false);
+            previous.Transform.Find(TabSelectedChild)?.GameObject.SetActive(false);
             MoveTip(previous, TipRestY);
         }
         current.Transform.Find(TabNameChild)?.GameObject.SetActive(true);
+        current.Transform.Find(TabSelectedChild)?.GameObject.SetActive(true);
         MoveTip(current, TipSelectedY);
         if (_contentScrollView is { } view && view.CurrentIndex != menu.CurrentIndex) view.ScrollTo(menu.CurrentIndex);
     }
