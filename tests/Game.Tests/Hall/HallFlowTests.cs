@@ -147,3 +147,57 @@ public sealed class HallFlowTests
         Assert.Equal((0, -1), (hall.Data.Player.LastSkillGroup, hall.Data.Player.LastLevelId));
     }
 }
+
+public sealed class HallIdlePageTests
+{
+    [Theory]
+    [InlineData(Game.Ads.AdMode.Complete, 2, 900)]
+    [InlineData(Game.Ads.AdMode.Skip, 3, 0)]
+    [InlineData(Game.Ads.AdMode.Fail, 3, 0)]
+    public void A_watched_quick_income_video_pays_half_an_hour_and_a_skipped_one_nothing(Game.Ads.AdMode mode, int left, int gold)
+    {
+        using var hall = new HallWorld(videos: mode);
+        hall.PressKey(Key.Digit5);
+        var idle = hall.Page<HallIdle>();
+        Assert.True(idle.QuickIncomeShown);
+        Assert.Equal("剩余次数: 3/3", idle.QuickIncomeText);
+        idle.OnQuickIncome();
+        Assert.True(hall.World.TickUntil(() => hall.Panel<HallIdleQuickIncome>() is not null));
+        // The watch button waits for its video to be ready.
+        Assert.True(hall.World.TickUntil(() => Engine.UI.ButtonLookup.Find(Engine.UI.UISystem.Of(hall.World.Runtime), "观看视频") is not null, 600));
+        var offer = hall.Panel<HallIdleQuickIncome>()!;
+        offer.OnQuickIncome();
+        offer.OnQuickIncome();
+        Assert.True(hall.World.TickUntil(() => !offer.IsWaiting, 600));
+        hall.World.Tick(2);
+        Assert.Equal((left, gold), (idle.Income!.Record.TodayQuickIncomeCount, idle.Income.Record.IncomeGold));
+        Assert.Equal(left, HallReport.Hall()!.QuickIncomeLeft);
+        Assert.Equal(gold, HallReport.Hall()!.IdleGold);
+    }
+
+    [Fact]
+    public void Idle_stamps_moved_back_an_hour_show_income_that_one_collection_pays_once()
+    {
+        using var hall = new HallWorld(d =>
+        {
+            var record = d.Idle.GetIdle();
+            record.LastClearTime -= 3600;
+            record.LastReceiveTime -= 3600;
+            d.Idle.UpdateIdle(record);
+        });
+        hall.PressKey(Key.Digit5);
+        var idle = hall.Page<HallIdle>();
+        Assert.True(idle.CanCollect);
+        Assert.Equal("可以领取", idle.TimeText);
+        long before = hall.Data.Player.Gold;
+        int accrued = idle.Income!.Record.IncomeGold;
+        Assert.True(accrued > 0);
+
+        HallWorld.Press(typeof(HallIdle).GetField("_btnReceived", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!.GetValue(idle) as Button);
+        idle.OnReceivedIncome();
+        Assert.Equal(before + accrued, hall.Data.Player.Gold);
+        Assert.False(idle.CanCollect);
+        Assert.StartsWith("01:00:00后", idle.TimeText);
+        Assert.True(hall.World.TickUntil(() => hall.Panel<CommonGetting>() is not null));
+    }
+}

@@ -13,7 +13,7 @@ public sealed class HallWorld : IDisposable
 {
     private readonly string _folder = StartupWorld.NewFolder();
 
-    public HallWorld(Action<DataCtl>? beforeReturn = null)
+    public HallWorld(Action<DataCtl>? beforeReturn = null, Game.Ads.AdMode videos = Game.Ads.AdMode.Complete)
     {
         using (var first = new StartupWorld(_folder))
         {
@@ -22,6 +22,7 @@ public sealed class HallWorld : IDisposable
             DataCtl.Instance.SaveGameData();
         }
         World = new StartupWorld(_folder);
+        Game.Ads.AdManager.Mode = videos;
         World.BootMain();
         World.Tick(60);
     }

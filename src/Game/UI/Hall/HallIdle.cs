@@ -15,7 +15,7 @@ namespace Game.UI.Hall;
 /// </summary>
 public sealed class HallIdle : UIObject
 {
-    public const string QuickIncomePlacement = "AD_IDLE_QUICK_INCOME";
+    public const string QuickIncomePlacement = Ads.AdManager.AD_IDLE_QUICK_INCOME_ID;
     public const string CollectWaitFormat = "{0}后\n才可领取";
     public const string CollectReadyText = "可以领取";
     public const string IncomeMinFormat = "金币 +{0}/分";
@@ -123,6 +123,8 @@ public sealed class HallIdle : UIObject
     public void OnQuickIncome()
     {
         if (_income is null || !_income.CanQuickIncome) return;
+        string left = _textQuickIncome?.Value ?? "";
+        UIManager.AddUI<HallIdleQuickIncome>(HallIdleQuickIncome.PanelName, panel => panel.Init(left));
         Vibration.Vibrate();
     }
 

@@ -130,6 +130,7 @@ public sealed class HallMapScrollView : UIObject
         {
             _entering = false;
             HallUICtl.EnterRecordedLevel();
+            Game.Gameplay.Drops.GameDropManager.Instance.GenDropInfo();
         });
         if (request is null) _entering = false;
     }

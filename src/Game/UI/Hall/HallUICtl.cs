@@ -111,6 +111,7 @@ public sealed class HallUICtl : UIObject
         Transform.LocalScale = Vector3.One;
         if (HallRoleDisplay.HasInstance) HallRoleDisplay.Instance.GameObject.SetActive(true);
         if (HallIdleFightCtl.HasInstance) HallIdleFightCtl.Instance.Show();
+        Game.Gameplay.Drops.GameDropManager.Instance.ClearTrophyList();
         Audio.GameAudioManager.Instance.StopAllMusic();
 
         var player = DataCtl.Instance.Player;
