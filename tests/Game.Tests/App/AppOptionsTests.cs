@@ -48,6 +48,11 @@ public class AppOptionsTests
             Assert.Equal(30, root.GetProperty("frames").GetInt32());
             foreach (var key in new[] { "frameMsMedian", "frameMsP99", "startupMs", "scenes", "objects", "errors" })
                 Assert.True(root.TryGetProperty(key, out _), key);
+            // The start-up loads scenes and assets over several frames; the rest of the 30 are play frames.
+            int loadFrames = root.GetProperty("loadFrames").GetInt32();
+            Assert.InRange(loadFrames, 1, 29);
+            Assert.True(root.GetProperty("frameMsMax").GetDouble() >= root.GetProperty("playFrameMsP99").GetDouble());
+            Assert.True(root.TryGetProperty("playFrameMsMedian", out _) && root.TryGetProperty("allocatedBytesPerFrame", out _));
 
             var script = Path.Combine(dir, "bad.script");
             File.WriteAllText(script, "at 1 press 1 2\nat 2 wiggle\n");
