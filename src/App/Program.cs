@@ -31,6 +31,8 @@ namespace App
         public static int Run(AppOptions options)
         {
             if (options.DumpAudio is { } dumpDir) return Game.Audio.ClipDump.Run(dumpDir, Console.Out, Console.Error);
+            // The sound bank takes longer to synthesise than the logo shows: start it before anything else.
+            Game.Audio.SoundBank.StartSynthesis();
 
             IReadOnlyList<ScriptCommand>? commands = null;
             if (options.Script is not null)
