@@ -109,10 +109,9 @@ namespace App
                 if (window is null) code = new HeadlessHost().Run(run);
                 else
                 {
-                    var glyphs = new GlyphSet();
-                    foreach (var asm in AppDomain.CurrentDomain.GetAssemblies().Where(a => a.GetName().Name is "Nightblade" or "Game" or "Engine"))
-                        glyphs.AddAssembly(asm);
-                    glyphs.AddContentFolder(contentRoot);
+                    var assemblies = new[] { typeof(Launcher).Assembly, typeof(Game.Core.Startup.Main).Assembly, typeof(Runtime).Assembly };
+                    var glyphCache = Path.Combine(options.DataDir ?? Game.Data.SaveFolder.Default(), "glyphs.cache");
+                    var glyphs = GlyphSet.ForContent(assemblies, contentRoot, glyphCache);
                     window.LoadFont(Path.Combine(contentRoot ?? "content", "fonts"), glyphs);
                     code = window.Run(run);
                 }
