@@ -11,15 +11,21 @@ public sealed class ScriptRecorderTests
 {
     private const float Frame = 1f / 60f;
 
-    /// <summary>Plays commands through a scripted input under the recorder and returns what the input showed per frame.</summary>
-    private static (List<string> frames, string text) Run(IReadOnlyList<ScriptCommand> commands, int frames, (int Frame, string Name)? mark = null)
+    /// <summary>A headless runtime whose input is the scripted commands under the recorder.</summary>
+    private static (Runtime runtime, ScriptedInput script, ScriptRecorder recorder) Recorded(IReadOnlyList<ScriptCommand> commands)
     {
         EngineServices services = null!;
         var canvas = () => new ReferenceResolution(services.Screen.Width, services.Screen.Height);
         var script = new ScriptedInput(commands, canvas);
         var recorder = new ScriptRecorder(script, canvas);
         services = EngineServices.Headless(new MemoryLogSink(), recorder);
-        var runtime = new Runtime(services, new Engine.Assets.AssetCatalog(null)) { FixedDelta = Frame };
+        return (new Runtime(services, new Engine.Assets.AssetCatalog(null)) { FixedDelta = Frame }, script, recorder);
+    }
+
+    /// <summary>Plays commands through a scripted input under the recorder and returns what the input showed per frame.</summary>
+    private static (List<string> frames, string text) Run(IReadOnlyList<ScriptCommand> commands, int frames, (int Frame, string Name)? mark = null)
+    {
+        var (runtime, script, recorder) = Recorded(commands);
         var seen = new List<string>();
         for (int i = 0; i < frames; i++)
         {
@@ -84,12 +90,7 @@ public sealed class ScriptRecorderTests
     /// </summary>
     private static (List<string> clicks, string text) RunWithButtons(IReadOnlyList<ScriptCommand> commands, int frames)
     {
-        EngineServices services = null!;
-        var canvas = () => new ReferenceResolution(services.Screen.Width, services.Screen.Height);
-        var script = new ScriptedInput(commands, canvas);
-        var recorder = new ScriptRecorder(script, canvas);
-        services = EngineServices.Headless(new MemoryLogSink(), recorder);
-        var runtime = new Runtime(services, new Engine.Assets.AssetCatalog(null)) { FixedDelta = Frame };
+        var (runtime, script, recorder) = Recorded(commands);
         var root = runtime.CreateObject("Canvas").AddComponent<Canvas>();
         var clicks = new List<string>();
         int frame = 0;
