@@ -41,7 +41,7 @@ public sealed class PlaytestScriptTests
     }
 
     [Fact]
-    public void A_player_who_walks_into_a_cone_is_seen_attacked_searched_for_and_left()
+    public void A_player_who_walks_into_a_cone_is_seen_chased_searched_for_and_left()
     {
         using var run = new ScriptReplay("seen_1_1.txt", seed: 1, level: (1, 1)).Play();
         var floor = run.Floors[0];
@@ -49,7 +49,9 @@ public sealed class PlaytestScriptTests
         var watcher = floor.Monsters.Values.FirstOrDefault(m => m.SawPlayerUnhurt);
         Assert.True(watcher is not null, run.Describe());
         Assert.Contains(MonsterMarkKind.Bang, watcher!.Marks);
-        AssertInOrder(watcher.States, MonsterState.Attack, MonsterState.BasicAction, MonsterState.GoBack, MonsterState.Idle);
+        // Out of its reach it closes in rather than striking at air; she is gone before it gets there.
+        AssertInOrder(watcher.States, MonsterState.Follow, MonsterState.BasicAction, MonsterState.GoBack, MonsterState.Idle);
+        Assert.DoesNotContain(MonsterState.Attack, watcher.States);
         Assert.True(floor.ReachedPortal, run.Describe());
     }
 
