@@ -7,7 +7,7 @@ namespace Engine.Assets;
 
 /// <summary>
 /// Every loadable asset by address and label: JSON scenes (content/scenes), JSON templates and panels
-/// (content/templates, content/ui), text files (content/config), animator controllers (content/animators), WAV clips (content/audio) and assets
+/// (content/templates, content/ui), text files (content/config), behaviour trees (content/behaviours), animator controllers (content/animators), WAV clips (content/audio) and assets
 /// built in code. Loads complete on the next frame; a loaded asset is kept for the catalogue's life.
 /// </summary>
 public sealed class AssetCatalog
@@ -62,6 +62,12 @@ public sealed class AssetCatalog
             AddEntry(new Entry(address, ReadLabels(file).Append("animator").Distinct().ToArray(),
                 _ => AnimatorControllerReader.Parse(File.ReadAllText(path), address)));
         }
+        foreach (var file in Files(root, "behaviours", "*.json"))
+        {
+            var path = file;
+            var address = Path.GetFileNameWithoutExtension(file);
+            AddEntry(new Entry(address, new[] { Behaviour.BehaviourTree.Label }, _ => new Behaviour.BehaviourTreeAsset(address, File.ReadAllText(path))));
+        }
         foreach (var file in Files(root, "audio", "*.wav"))
         {
             var path = file;
@@ -82,7 +88,8 @@ public sealed class AssetCatalog
     {
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(file));
+            // Content files carry comments and trailing commas, as the object reader allows.
+            using var doc = JsonDocument.Parse(File.ReadAllText(file), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
             if (doc.RootElement.ValueKind == JsonValueKind.Object && doc.RootElement.TryGetProperty("labels", out var labels) && labels.ValueKind == JsonValueKind.Array)
                 return labels.EnumerateArray().Where(l => l.ValueKind == JsonValueKind.String).Select(l => l.GetString()!).ToArray();
         }

@@ -168,7 +168,7 @@ public sealed class NavMeshWorld : IRuntimeSystem
             if (o.Applied.Carving) _raster.Carve(_work, o.Applied.Footprint, _raster.AgentRadius);
         }
         _data = NavMeshData.Build(_raster, _work, _settings.MaxRegionCells);
-        _pathfinder = new NavPathfinder(_data);
+        _pathfinder = new NavPathfinder(_data, _runtime?.Log);
         Version++;
     }
 

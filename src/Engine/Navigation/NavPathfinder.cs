@@ -9,6 +9,7 @@ namespace Engine.Navigation;
 internal sealed class NavPathfinder
 {
     private readonly NavMeshData _mesh;
+    private readonly EngineLog? _log;
     private readonly float[] _g;
     private readonly int[] _parent;
     private readonly Vector2[] _entry;
@@ -19,9 +20,10 @@ internal sealed class NavPathfinder
     private readonly List<Vector2> _left = new(), _right = new();
     private int _stamp;
 
-    public NavPathfinder(NavMeshData mesh)
+    public NavPathfinder(NavMeshData mesh, EngineLog? log = null)
     {
         _mesh = mesh;
+        _log = log;
         int n = mesh.RegionCount;
         _g = new float[n];
         _parent = new int[n];
@@ -55,8 +57,12 @@ internal sealed class NavPathfinder
             var near = m.ClosestInRegion(goalRegion, g2);
             g2 = near;
         }
-        BuildCorridor(goalRegion);
-        Funnel(s2, g2, path.CornerList);
+        if (!BuildCorridor(goalRegion) || !Funnel(s2, g2, path.CornerList))
+        {
+            _log?.Error($"navigation: the path over a corridor of {_corridor.Count} regions from {from} to {to} did not settle; it is invalid");
+            path.CornerList.Clear();
+            return path.Status;
+        }
         path.Status = status;
         return status;
     }
@@ -142,11 +148,17 @@ internal sealed class NavPathfinder
         return best;
     }
 
-    private void BuildCorridor(int goalRegion)
+    /// <summary>The regions from the start to the goal along the search's parents; false if the parents loop.</summary>
+    private bool BuildCorridor(int goalRegion)
     {
         _corridor.Clear();
-        for (int r = goalRegion; r >= 0; r = _parent[r]) _corridor.Add(r);
+        for (int r = goalRegion; r >= 0; r = _parent[r])
+        {
+            if (_corridor.Count == _mesh.RegionCount) return false;
+            _corridor.Add(r);
+        }
         _corridor.Reverse();
+        return true;
     }
 
     /// <summary>
@@ -175,7 +187,12 @@ internal sealed class NavPathfinder
     /// <summary>Positive when <paramref name="b"/> lies counter-clockwise (to the left seen from above) of <paramref name="a"/>.</summary>
     private static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
 
-    private void Funnel(Vector2 start, Vector2 goal, List<Vector3> corners)
+    /// <summary>
+    /// Pulls the path tight through the corridor's portals. Every restart of the funnel fixes a new corner at a later
+    /// portal, so there can be no more restarts than portals; more means the funnel is broken, and it gives up
+    /// (false) rather than spin.
+    /// </summary>
+    private bool Funnel(Vector2 start, Vector2 goal, List<Vector3> corners)
     {
         var m = _mesh;
         _left.Clear();
@@ -200,8 +217,10 @@ internal sealed class NavPathfinder
         var left = start;
         var right = start;
         int leftIndex = -1, rightIndex = -1;
+        int restarts = 0;
         for (int i = 0; i < _left.Count; i++)
         {
+            if (restarts > _left.Count) return false;
             var nl = _left[i];
             var nr = _right[i];
             if (Cross(right - apex, nr - apex) >= 0f)
@@ -215,6 +234,7 @@ internal sealed class NavPathfinder
                 {
                     apex = left;
                     AddCorner(corners, apex, y);
+                    restarts++;
                     i = leftIndex;
                     left = right = apex;
                     rightIndex = leftIndex;
@@ -232,6 +252,7 @@ internal sealed class NavPathfinder
                 {
                     apex = right;
                     AddCorner(corners, apex, y);
+                    restarts++;
                     i = rightIndex;
                     left = right = apex;
                     leftIndex = rightIndex;
@@ -240,6 +261,7 @@ internal sealed class NavPathfinder
             }
         }
         AddCorner(corners, goal, y);
+        return true;
     }
 
     private static void AddCorner(List<Vector3> corners, Vector2 p, float y)

@@ -24,6 +24,12 @@ public static class ComponentTypes
         }
     }
 
+    /// <summary>The assemblies registered so far; other registries of named classes look through the same ones.</summary>
+    public static Assembly[] Assemblies()
+    {
+        lock (Types) return Registered.ToArray();
+    }
+
     public static Type? Resolve(string name)
     {
         lock (Types) return Types.TryGetValue(name, out var t) ? t : null;

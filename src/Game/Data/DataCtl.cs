@@ -19,7 +19,7 @@ public class DataCtl : Singleton<DataCtl>
     [
         typeof(Player), typeof(Innate), typeof(FightAttrData), typeof(LevelProgress), typeof(FightSkillEnhance),
         typeof(BagProp), typeof(PlayerWear), typeof(PlayerEquipment), typeof(LevelItemStatus), typeof(PlayerChest),
-        typeof(PlayerIdle), typeof(IdleDrop), typeof(PlayerGuide),
+        typeof(PlayerIdle), typeof(IdleDrop), typeof(PlayerGuide), typeof(LevelDropPlan),
     ];
 
     public Player Player { get; private set; } = new();
@@ -35,6 +35,15 @@ public class DataCtl : Singleton<DataCtl>
 
     /// <summary>True when this start had to create the player row.</summary>
     public bool IsNewPlayer { get; private set; }
+
+    /// <summary>True once <see cref="Init"/> has loaded the player.</summary>
+    public bool IsLoaded { get; private set; }
+
+    // Progress rows recorded while the save could not be written; the next save writes them first.
+    private readonly List<LevelProgress> _unsavedProgress = new();
+
+    /// <summary>Recorded floors that wait for the save to accept them.</summary>
+    public int UnsavedProgressCount => _unsavedProgress.Count;
 
     /// <summary>The owned talents, read fresh on every call.</summary>
     public List<Innate> Innates => DB.Table<Innate>().ToList();
@@ -52,7 +61,15 @@ public class DataCtl : Singleton<DataCtl>
 
     public virtual void Init()
     {
-        CreateTables();
+        try
+        {
+            CreateTables();
+        }
+        catch (DamagedSaveException e)
+        {
+            DB.Manager.ReplaceDamaged(e.Message);
+            CreateTables();
+        }
 
         var player = DB.Table<Player>().FirstOrDefault();
         if (player is null)
@@ -77,6 +94,7 @@ public class DataCtl : Singleton<DataCtl>
 
         Player.UpdateLoginTime();
         SavePlayer();
+        IsLoaded = true;
         Log.Info(IsNewPlayer
             ? $"new player {Player.Id} created"
             : $"returning player {Player.Id}: level {Player.LastLevelId}-{Player.LastSubLevelId}, gold {Player.Gold}");
@@ -87,9 +105,10 @@ public class DataCtl : Singleton<DataCtl>
         foreach (var table in RecordTables) DB.CreateTable(table);
     }
 
-    /// <summary>The periodic save: player row, run attributes, day check.</summary>
+    /// <summary>The periodic save: progress that could not be written before, player row, run attributes, day check.</summary>
     public virtual void SaveGameData()
     {
+        WriteUnsavedProgress();
         SavePlayer();
         SaveFightAttrData();
         CheckDayChanged();
@@ -138,15 +157,37 @@ public class DataCtl : Singleton<DataCtl>
     public virtual void ClearFightSkillEnhances() => DB.TruncateTable<FightSkillEnhance>();
 
     public virtual LevelProgress? FindLevelProgress(int levelId, int subLevelId) =>
-        DB.Table<LevelProgress>().Where(p => p.LevelId == levelId && p.SubLevelId == subLevelId).FirstOrDefault();
+        _unsavedProgress.FirstOrDefault(p => p.LevelId == levelId && p.SubLevelId == subLevelId)
+        ?? DB.Table<LevelProgress>().Where(p => p.LevelId == levelId && p.SubLevelId == subLevelId).FirstOrDefault();
 
-    /// <summary>Records a passed floor: 0, or -1 when it was already recorded.</summary>
+    /// <summary>
+    /// Records a passed floor: 0, or -1 when it was already recorded. A save that cannot be written keeps the row in
+    /// memory for the next save, so passing a portal never depends on the disk.
+    /// </summary>
     public virtual int AddLevelProgress(LevelProgress progress)
     {
         if (FindLevelProgress(progress.LevelId, progress.SubLevelId) is not null) return -1;
-        DB.Insert(progress);
         LevelProgress.Add(progress);
+        _unsavedProgress.Add(progress);
+        try
+        {
+            WriteUnsavedProgress();
+        }
+        catch (Exception e) when (SaveErrors.IsWriteFailure(e))
+        {
+            Log.Error($"save: floor {progress.LevelId}-{progress.SubLevelId} could not be recorded ({e.Message}); the next save writes it");
+        }
         return 0;
+    }
+
+    private void WriteUnsavedProgress()
+    {
+        while (_unsavedProgress.Count > 0)
+        {
+            var progress = _unsavedProgress[0];
+            DB.Insert(progress);
+            _unsavedProgress.RemoveAt(0);
+        }
     }
 
     /// <summary>Raises an owned talent by one level, or adds it.</summary>
@@ -192,6 +233,18 @@ public class DataCtl : Singleton<DataCtl>
         DB.Table<LevelItemStatus>().Where(s => s.LevelId == levelId && s.Type == type && s.ItemID == itemId).FirstOrDefault() is { Status: not 0 };
 
     public virtual void ClearLevelItemStatus() => DB.TruncateTable<LevelItemStatus>();
+
+    /// <summary>The stored drop plan of the run, one row per floor of its map.</summary>
+    public virtual List<LevelDropPlan> GetLevelDropPlans() => DB.Table<LevelDropPlan>().ToList();
+
+    /// <summary>Replaces the stored drop plan with these rows.</summary>
+    public virtual void SaveLevelDropPlans(IEnumerable<LevelDropPlan> plans)
+    {
+        DB.TruncateTable<LevelDropPlan>();
+        foreach (var plan in plans) DB.Insert(plan);
+    }
+
+    public virtual void UpdateLevelDropPlan(LevelDropPlan plan) => DB.Update(plan);
 
     /// <summary>
     /// Compares the day of the year of the last login with today's. A change found here moves the reference

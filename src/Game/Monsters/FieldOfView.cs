@@ -124,13 +124,24 @@ public sealed class FieldOfView : Component
             _targetBuff[i] = null!;
             // The cone's own actor stands at its apex; it is never its own target.
             if (Transform.IsChildOf(target)) continue;
-            var toTarget = target.Position - origin;
-            float dist = toTarget.Length();
-            var dir = dist > 1e-6f ? toTarget / dist : forward;
-            if (UnsignedAngle(forward, dir) < viewAngle / 2
-                && !Physics.Raycast(origin, dir, dist, obstacleMask, QueryTriggerInteraction.Ignore))
-                visibleTargets.Add(target);
+            if (SeesAlong(origin, forward, target.Position - origin)) visibleTargets.Add(target);
         }
+    }
+
+    /// <summary>Whether a target standing at <paramref name="point"/> is in this cone's sight right now.</summary>
+    public bool CanSee(Vector3 point)
+    {
+        var toPoint = point - Transform.Position;
+        return toPoint.Length() <= viewRaidus && SeesAlong(Transform.Position, Transform.Forward, toPoint);
+    }
+
+    /// <summary>Strictly inside the half-angle, with no obstacle between the apex and the target's centre.</summary>
+    private bool SeesAlong(Vector3 origin, Vector3 forward, Vector3 toTarget)
+    {
+        float dist = toTarget.Length();
+        var dir = dist > 1e-6f ? toTarget / dist : forward;
+        return UnsignedAngle(forward, dir) < viewAngle / 2
+            && !Physics.Raycast(origin, dir, dist, obstacleMask, QueryTriggerInteraction.Ignore);
     }
 
     private static float UnsignedAngle(Vector3 a, Vector3 b)

@@ -11,6 +11,7 @@ using Game.Effects;
 using Game.Gameplay.Actors;
 using Game.Gameplay.Level;
 using Game.Gameplay.Players;
+using Game.Monsters.Ranged;
 
 namespace Game.Monsters;
 
@@ -33,6 +34,9 @@ public abstract class GameMonster : GameActor, IMonsterCorpse
     [NonSerialized] protected bool _hasTarget;
 
     public abstract bool IsBoss { get; }
+
+    /// <summary>A boss never takes a buff that cuts a share of its health.</summary>
+    public override bool AcceptsBuff(LevelBuff buff) => !(IsBoss && buff.EffectType == GameBuffEffectType.DamageHpPercent);
     public abstract bool CanBeTarget { get; }
     public bool BeCheckedBody { get; set; }
     public virtual bool FoundTarget => _hasTarget && _target is not null;
@@ -43,6 +47,9 @@ public abstract class GameMonster : GameActor, IMonsterCorpse
     public FieldOfView? Fow => _fow;
     public FieldOfView? HearingFow => _hearingFow;
     public GameMonsterHealthy? Healthy => _healthy;
+
+    /// <summary>The shooting point of a ranged monster's look; null for melee looks.</summary>
+    public GameEmitter? Emitter => _monsterDisplay?.GetComponentInChildren<GameEmitter>(includeInactive: true);
     public Vector3 Position => Transform.Position;
 
     /// <summary>The placement number the object is named by; -1 when the name is not a number.</summary>
@@ -115,6 +122,8 @@ public abstract class GameMonster : GameActor, IMonsterCorpse
         }
         _monsterDisplay = display;
         SetupDisplay(display);
+        if (display.AttackMode == MonsterAttackMode.SpellCaster && Emitter is null)
+            Log.Error($"display {_config.DisplayId} of monster {Name} casts spells but carries no emitter: its blows go nowhere");
     }
 
     /// <summary>"p_monster_3_display" is display 3; -1 when the name does not say.</summary>
@@ -194,10 +203,11 @@ public abstract class GameMonster : GameActor, IMonsterCorpse
         var damage = new GameActorDamage { Damage = ATK, IsHideBlood = false };
         if (_monsterDisplay?.AttackMode == MonsterAttackMode.SpellCaster)
         {
-            // The emitters of monster skills fire ranged blows; until a monster carries one, the blow lands as melee.
-            Log.Debug($"monster {Name}: no emitter for its spell yet, the blow lands as a melee hit");
+            // A caster's blow is a shot: it hurts only if it reaches the player.
+            if (Emitter is { } emitter) emitter.Attack(target, damage);
+            return;
         }
-        else GameAudioManager.Instance.PlaySound(HitSound);
+        GameAudioManager.Instance.PlaySound(HitSound);
         target.Hurt(damage);
     }
 

@@ -95,7 +95,11 @@ public sealed class AutoplayBot
         _style = style;
         _shotsFolder = shotsFolder;
         _maxSeconds = maxSeconds;
+        Buttons = new BotClicks(Queue, () => Now, Stamp);
     }
+
+    /// <summary>Presses panel buttons by label or name, through the scripted pointer.</summary>
+    public BotClicks Buttons { get; }
 
     /// <summary>A command list for <see cref="ScriptedInput"/> that stays unfinished until the bot quits.</summary>
     public static List<ScriptCommand> NewCommandList() => new() { new ScriptCommand(double.MaxValue, ScriptAction.Quit) };

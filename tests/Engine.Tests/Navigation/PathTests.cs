@@ -105,6 +105,30 @@ public class PathTests
     }
 
     [Fact]
+    public void TheAreaMaskNotTheDistanceDecidesTheRoute()
+    {
+        // Start and goal on ordinary ground at either end of a short strip of area 3; the long way goes round the top.
+        var f = new NavFixture(0.25f,
+            "#########",
+            "#.......#",
+            "#.#####.#",
+            "#.#####.#",
+            "#.33333.#",
+            "#########");
+        var from = new Vector3(1.5f, 0, 4.5f);
+        var to = new Vector3(7.5f, 0, 4.5f);
+        var path = new NavMeshPath();
+
+        Assert.True(NavMesh.CalculatePath(from, to, NavMesh.AllAreas, path));
+        Assert.True(path.Length < 7f, $"open mask: length {path.Length}");
+
+        Assert.True(NavMesh.CalculatePath(from, to, ~(1 << 3), path));
+        Assert.Equal(NavMeshPathStatus.PathComplete, path.Status);
+        Assert.True(path.Length > 9f, $"masked: length {path.Length}");
+        Assert.Contains(path.Corners, c => c.Z < 2f);
+    }
+
+    [Fact]
     public void TheSurfaceCutsStaticWallCollidersOutAndTakesItsMeshAwayWhenItGoes()
     {
         var f = new NavFixture(0.5f);

@@ -10,14 +10,15 @@ namespace Engine.Tests.UI;
 internal sealed class UITestWorld
 {
     public Runtime Runtime { get; }
-    public HeadlessInput Input { get; } = new();
+    public HeadlessInput Input { get; }
     public FixedScreen Screen { get; }
     public MemoryLogSink Log { get; } = new();
     public Canvas Canvas { get; }
     public UISystem UI { get; }
 
-    public UITestWorld(int width = 540, int height = 960, string? contentRoot = null)
+    public UITestWorld(int width = 540, int height = 960, string? contentRoot = null, HeadlessInput? input = null)
     {
+        Input = input ?? new HeadlessInput();
         var services = EngineServices.Headless(Log, Input, width, height);
         Screen = (FixedScreen)services.Screen;
         Runtime = new Runtime(services, new AssetCatalog(contentRoot ?? AssetCatalog.DefaultContentRoot())) { FixedDelta = 1 / 60f };

@@ -166,7 +166,6 @@ public sealed class NetworkTimeTests : IDisposable
     public void Before_the_query_the_device_clock_is_the_time_base()
     {
         Assert.Equal(_clock.Now.DateTime, NetworkTime.Instance.GetCurrentTime());
-        Assert.Same(NetworkTime.Instance, NetworkTime.Instance);
     }
 
     [Theory]

@@ -39,7 +39,7 @@ public sealed class FloorMonsterTests
                 Assert.Equal(12, m.GameObject.Layer);
                 Assert.NotNull(m.Agent);
                 Assert.Equal(MonsterState.Idle, m.State);
-                Assert.False(SeesPoint(m.Fow!, start), $"{level.MapAssetName}: monster {m.Id} sees the player's start");
+                Assert.False(m.Fow!.CanSee(start), $"{level.MapAssetName}: monster {m.Id} sees the player's start");
                 // Hearing cones are the wider and shorter ones.
                 Assert.True(m.HearingFow!.viewAngle > m.Fow!.viewAngle && m.HearingFow.viewRaidus < m.Fow.viewRaidus);
             }
@@ -98,7 +98,7 @@ public sealed class FloorMonsterTests
             {
                 if (m.IsDead) continue;
                 if (Vector3.Distance(m.Transform.Position, p) < 0.8f) return true;
-                if (SeesPoint(m.Fow!, p)) return true;
+                if (m.Fow!.CanSee(p)) return true;
             }
             return false;
         }
@@ -118,16 +118,5 @@ public sealed class FloorMonsterTests
             }
         }
         return false;
-    }
-
-    private static bool SeesPoint(FieldOfView cone, Vector3 point)
-    {
-        var origin = cone.Transform.Position;
-        var to = point - origin;
-        float dist = to.Length();
-        if (dist > cone.viewRaidus) return false;
-        var dir = to / dist;
-        float angle = MathF.Acos(Math.Clamp(Vector3.Dot(dir, cone.Transform.Forward), -1f, 1f)) * MathEx.Rad2Deg;
-        return angle < cone.viewAngle / 2 && !Physics.Raycast(origin, dir, dist, cone.obstacleMask);
     }
 }

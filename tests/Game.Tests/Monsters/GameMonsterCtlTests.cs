@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine;
+using Game.Config;
 using Game.Core;
 using Game.Gameplay.Actors;
+using Game.Gameplay.Level;
 using Game.Monsters;
 
 namespace Game.Tests.Monsters;
@@ -13,8 +15,10 @@ public sealed class GameMonsterCtlTests
     {
         using var floor = new MonsterFloorWorld();
         var guard = floor.Monster(1);
+        var row = ConfigLevels.Instance.FindMonsterConfig(LevelManager.Instance.GetCurrentLevelConfig()!.Id, 1)!;
 
-        Assert.Equal(420, guard.HP);
+        Assert.True(row.HP > 0);
+        Assert.Equal(row.HP, guard.HP);
         Assert.Equal(1, guard.Config!.DisplayId);
         Assert.Equal("p_monster_1_display", guard.MonsterDisplay!.Name);
         Assert.NotNull(guard.Fow);

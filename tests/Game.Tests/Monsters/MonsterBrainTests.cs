@@ -32,15 +32,17 @@ public sealed class MonsterBrainTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false, true, false)] // sneaking walker
-    [InlineData(true, true, true)]   // sprinting, even while sneaking
-    [InlineData(false, false, true)] // plain walker
-    public void A_player_in_the_hearing_cone_is_heard_unless_he_sneaks_without_sprinting(bool sprint, bool sneaking, bool heard)
+    [InlineData(false, true, true, false)] // sneaking walker
+    [InlineData(true, true, true, true)]   // sprinting, even while sneaking
+    [InlineData(false, false, true, true)] // plain walker
+    [InlineData(true, false, false, false)] // sprinting inside the forced-sneak window after a kill
+    public void A_player_in_the_hearing_cone_is_heard_unless_he_sneaks_without_sprinting(bool sprint, bool sneaking, bool hearable, bool heard)
     {
         var (brain, body) = Monster(Vector3.Zero);
         var prey = Player(body, new Vector3(0, 0, -2));
         prey.IsSprint = sprint;
         prey.IsSneaking = sneaking;
+        prey.CanBeHearing = hearable;
         body.Hearing.Add(prey.Transform);
 
         Run(brain, 1f);

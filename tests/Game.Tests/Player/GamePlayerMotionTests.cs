@@ -196,3 +196,55 @@ public class GamePlayerMotionTests
         Assert.False(_motion.IsSneaking);
     }
 }
+
+/// <summary>One row per term of the stamina drain and recovery rules, each term alone away from neutral.</summary>
+public class StaminaRuleTermTests
+{
+    private const float Frame = 1f / 60f;
+
+    private static GamePlayerMotion Motion(GamePlayerTalents talents, float drainBase = 1f, float restoreBase = 1f)
+    {
+        var motion = new GamePlayerMotion(new MotionHost())
+        {
+            Talents = talents, PhysicalStrengthAttenBase = drainBase, PhysicalStrengthRestoreBase = restoreBase,
+        };
+        motion.Begin();
+        return motion;
+    }
+
+    private static void Run(GamePlayerMotion motion, float seconds)
+    {
+        for (int i = 0; i < (int)MathF.Round(seconds / Frame); i++) motion.Tick(Frame);
+    }
+
+    [Theory]
+    // term, drain base, consume %, consume fixed, stamina used by 4 s of sprinting after the opening cost
+    [InlineData("no term", 1f, 0f, 0f, 4f)]
+    [InlineData("drain base", 2f, 0f, 0f, 8f)]
+    [InlineData("consume talent percent", 1f, 0.25f, 0f, 3f)]
+    [InlineData("consume talent fixed", 1f, 0f, 0.5f, 2f)]
+    public void Every_term_of_the_sprint_drain_counts(string term, float drainBase, float consumePercent, float consumeFixed, float expected)
+    {
+        var motion = Motion(new GamePlayerTalents { ConsumePercent = consumePercent, ConsumeFixed = consumeFixed }, drainBase: drainBase);
+        motion.SprintTo();
+        float afterStart = motion.PhysicalStrength;
+        Run(motion, 4f);
+        float used = afterStart - motion.PhysicalStrength;
+        Assert.True(MathF.Abs(expected - used) < 0.01f, $"{term}: expected {expected} used, got {used}");
+    }
+
+    [Theory]
+    // term, restore base, recovery %, recovery fixed, stamina regained in 4 s
+    [InlineData("no term", 1f, 0f, 0f, 4f)]
+    [InlineData("restore base", 2f, 0f, 0f, 8f)]
+    [InlineData("recovery talent percent", 1f, 0.5f, 0f, 6f)]
+    [InlineData("recovery talent fixed", 1f, 0f, 0.25f, 5f)]
+    public void Every_term_of_the_recovery_counts(string term, float restoreBase, float recoveryPercent, float recoveryFixed, float expected)
+    {
+        var motion = Motion(new GamePlayerTalents { RecoveryPercent = recoveryPercent, RecoveryFixed = recoveryFixed }, restoreBase: restoreBase);
+        motion.UpdatePhysicalStrength(-50f);
+        Run(motion, 4f);
+        float regained = motion.PhysicalStrength - 50f;
+        Assert.True(MathF.Abs(expected - regained) < 0.01f, $"{term}: expected {expected} regained, got {regained}");
+    }
+}
