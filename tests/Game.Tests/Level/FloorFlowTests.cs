@@ -265,7 +265,8 @@ public sealed class ShippedFloorTests
             var gameplay = GameplayCtl.Current;
             Assert.NotNull(gameplay);
             Assert.Same(SceneMaster.Instance.CurrentScene, gameplay!.GameObject.Scene);
-            world.Tick(70);
+            // A boss floor first shows its boss for a moment.
+            world.TickUntil(() => gameplay.Phase == GameplayPhase.StartTip, 70 + (int)(GameplayCtl.BossLookSeconds * 60) + 30);
             Assert.Equal(GameplayPhase.StartTip, gameplay.Phase);
             Assert.Equal(0, world.Runtime.Log.ErrorCount);
         }

@@ -40,6 +40,8 @@ public sealed class Context : Singleton<Context>
     public GameTransition? UIGameTransition { get; set; }
     /// <summary>The in-level HUD of the start-up scene; it registers itself when it wakes.</summary>
     public Game.UI.Gameplay.GameplayUICtl? UIGameplay { get; set; }
+    /// <summary>The ring under the player's current target.</summary>
+    public Game.Gameplay.Combat.GameMarkTarget? GameMarkTarget { get; set; }
     public GameObject? Coin { get; private set; }
     public GameObject? MonsterArrow { get; private set; }
     public GameObject? PortalArrow { get; private set; }
