@@ -227,6 +227,13 @@ public sealed class AutoplayBot
         bool ambushes = careful && _style != AutoplayStyle.Sneaker;
         bool fights = _style is AutoplayStyle.Careful or AutoplayStyle.Fighter;
 
+        // Every style fights the boss once near it: the way out opens only when it falls.
+        if (BossTactics.LivingBoss(monsters) is { } boss && (boss.FoundTarget || Vector3.Distance(boss.Position, pos) < BossTactics.EngageDistance))
+        {
+            FightBoss(boss, player, pos);
+            return;
+        }
+
         // A target in reach is being hit: stand still and let the blows land.
         if (player.Target is not null && fights) { Steer(null); return; }
 
@@ -276,6 +283,22 @@ public sealed class AutoplayBot
         Trace($"walking to ({goal.X:0.0}, {goal.Z:0.0})");
         bool sprint = _style == AutoplayStyle.Sprinter || (flee && player.PhysicalStrength > GamePlayerCtl.C_START_SPRIENT_CONSUME);
         Steer(new Vector2(dir.Value.X, dir.Value.Z) * (sprint ? SprintReach : SneakReach));
+    }
+
+    private void FightBoss(Monsters.Boss.GameMonsterBossCtl boss, GamePlayerCtl player, Vector3 pos)
+    {
+        if ((BossTactics.Escape(pos) ?? BossTactics.Dodge(pos)) is { } away)
+        {
+            Trace("stepping out of a boss warning");
+            Steer(new Vector2(away.X, away.Z) * SprintReach);
+            return;
+        }
+        if (player.Target is not null && boss.CanBeAttack) { Steer(null); return; }
+        var dir = PathDirection(pos, BossTactics.Goal(boss, pos));
+        if (dir is null) { Steer(null); return; }
+        dir = Unstuck(pos, dir.Value);
+        Trace($"closing in on the boss at ({boss.Position.X:0.0}, {boss.Position.Z:0.0})");
+        Steer(new Vector2(dir.Value.X, dir.Value.Z) * SneakReach);
     }
 
     // Pressed against a pillar's corner the player stops dead; a person would slide off sideways, and so does the bot.

@@ -30,6 +30,13 @@ public sealed class GameMonsterBossCtl : GameMonster
     [NonSerialized] private GameObject? _stunnedEff;
     [NonSerialized] private BehaviourTree? _behaviorTree;
     [NonSerialized] private bool _fighting;
+    [NonSerialized] private Skills.SkillIndicatorCircle? _blowWarning;
+    [NonSerialized] private bool _blowPending;
+
+    /// <summary>Clip time of the boss's swing at which the blow lands (the attack clip's hit event).</summary>
+    public const float BlowHitClipSeconds = 0.55f;
+    /// <summary>Width of the ground warning in front of the boss before its plain blow, in degrees.</summary>
+    public const float BlowWarningAngle = 100f;
 
     /// <summary>Where an alarm pointed; cleared when attacking, when a skill runs and after searching.</summary>
     public Transform? SuspectedTarget { get; set; }
@@ -76,6 +83,7 @@ public sealed class GameMonsterBossCtl : GameMonster
         if (_config is null || IsDestroyed) return;
         _behaviorTree = GetComponent<BehaviourTree>();
         if (_behaviorTree is not null) _behaviorTree.Enabled = false;
+        CreateBlowWarning();
         _healthy?.ShowMark();
         _healthy?.GameObject.SetActive(false);
         if (Hud is { } hud)
@@ -117,6 +125,47 @@ public sealed class GameMonsterBossCtl : GameMonster
             _monsterSkillStage?.Run();
         }
         if (_stunnedEff is not null && !_stunnedEff.IsDestroyed) _stunnedEff.SetActive(false);
+    }
+
+    // Even the plain blow is read on the ground: a sector in front fills until the swing lands, and only what
+    // stands in it is hit.
+    private void CreateBlowWarning()
+    {
+        var template = GameObject.CreateTemplate("Blow Warning");
+        template.Layer = 2;
+        var circle = template.AddComponent<Skills.SkillIndicatorCircle>();
+        circle._viewRadius = _fow?.viewRaidus ?? 2.5f;
+        circle._viewAngle = BlowWarningAngle;
+        var go = Runtime.Instantiate(template, Transform);
+        go.Transform.LocalPosition = Vector3.Zero;
+        go.Transform.LocalRotation = Quaternion.Identity;
+        go.SetActive(false);
+        _blowWarning = go.GetComponent<Skills.SkillIndicatorCircle>();
+    }
+
+    public bool IsBlowPending => _blowPending;
+    public Skills.SkillIndicatorCircle? BlowWarning => _blowWarning;
+
+    public override void Attack()
+    {
+        base.Attack();
+        if (_blowPending || _blowWarning is null || OnFireAttack is not null) return;
+        _blowPending = true;
+        float speed = MathF.Max(Animator?.Speed ?? 1f, 0.05f);
+        _blowWarning.GameObject.SetActive(true);
+        _blowWarning.Prepare(BlowHitClipSeconds / speed, null);
+    }
+
+    public override void StopAttack()
+    {
+        base.StopAttack();
+        EndBlow();
+    }
+
+    private void EndBlow()
+    {
+        _blowPending = false;
+        _blowWarning?.Cancel();
     }
 
     // ---- what tasks and skills use ----
@@ -248,13 +297,20 @@ public sealed class GameMonsterBossCtl : GameMonster
     // The display's first attack event: a running skill listens for it; without one it is the boss's own blow.
     protected override void OnAttack1()
     {
-        if (OnFireAttack is { } fire) fire();
-        else base.OnAttack1();
+        if (OnFireAttack is { } fire)
+        {
+            fire();
+            return;
+        }
+        bool landed = _blowWarning is null || Target is { } t && _blowWarning.GetTargets().Any(x => ReferenceEquals(x.GameObject, t.GameObject));
+        EndBlow();
+        if (landed) base.OnAttack1();
     }
 
     protected override void OnAttackCompleted(int index)
     {
         OnFireAttackCompleted?.Invoke();
+        EndBlow();
         if (Animator is { } animator) animator.Speed = 1f;
         base.OnAttackCompleted(index);
     }

@@ -56,10 +56,12 @@ public abstract class MonsterSkill : SKBehavior
     protected static GamePlayerCtl? Player => GameplayCtl.Current?.Player;
 
     /// <summary>Hurts <paramref name="target"/> by <paramref name="multiple"/> times the attacker's attack.</summary>
-    public static void HurtBy(GameActor? attacker, GameActor target, float multiple)
+    public static void HurtBy(GameActor? attacker, GameActor target, float multiple, string source)
     {
         if (attacker is null || target.IsDead) return;
-        target.Hurt(new GameActorDamage((long)(multiple * attacker.BaseAttr.ATK)));
+        long damage = (long)(multiple * attacker.BaseAttr.ATK);
+        Log.Debug($"{source} of {attacker.Name} hits {target.Name} for {damage}");
+        target.Hurt(new GameActorDamage(damage));
     }
 }
 

@@ -29,7 +29,7 @@ public sealed class SkillCharge : MonsterSkill
         }
         if (_mode == SkillChargeMode.Random)
         {
-            _destination = RandomNavMeshPoint.GetConnectedPointOnNavMesh(monster.Transform.Position);
+            _destination = SkillDashAttack.ClearTo(monster.Transform.Position, RandomNavMeshPoint.GetConnectedPointOnNavMesh(monster.Transform.Position));
             Face(monster, _destination);
         }
         DoAttackerSkillAction(_prepareAction, 1f);
@@ -52,7 +52,7 @@ public sealed class SkillCharge : MonsterSkill
     {
         if (!IsRunning || _attacker is not GameMonster monster) return;
         monster.PlayDash();
-        if (_mode == SkillChargeMode.Spec && Player is { } player) _destination = player.Transform.Position;
+        if (_mode == SkillChargeMode.Spec && Player is { } player) _destination = SkillDashAttack.ClearTo(monster.Transform.Position, player.Transform.Position);
         _slide = monster.Transform.DoMove(_destination, _chargeTime).SetDelay(SlideDelay).SetEase(Ease.Linear).OnComplete(() =>
         {
             _slide = null;

@@ -5,6 +5,7 @@ using Engine.Tweening;
 using Game.Core;
 using Game.Gameplay;
 using Game.Gameplay.Actors;
+using Game.Gameplay.Floors;
 
 namespace Game.Monsters.Skills;
 
@@ -49,7 +50,7 @@ public sealed class SkillDashAttack : MonsterSkill
         }
         _currentDashingTime = 0f;
         var from = monster.Transform.Position;
-        if (_mode == SkillDashAttackMode.Random) _end = RandomNavMeshPoint.GetRandomPointOnNavMesh();
+        if (_mode == SkillDashAttackMode.Random) _end = ClearTo(from, RandomNavMeshPoint.GetRandomPointOnNavMesh());
         else
         {
             if (Player is { } player) Face(monster, player.Transform.Position);
@@ -68,12 +69,39 @@ public sealed class SkillDashAttack : MonsterSkill
         _indicatorDir.Prepare(_prepareTime, Dash);
     }
 
-    /// <summary>The forward end point, moved onto the walkable floor within the dash length when it lies off it.</summary>
+    /// <summary>
+    /// The forward end point, short of the first wall on the way (a rush never goes through one), moved onto the
+    /// walkable floor within the dash length when it lies off it.
+    /// </summary>
     public static Vector3 DashEnd(Vector3 from, Vector3 forward, float distance)
     {
-        var raw = from + MathEx.Flat(forward) * distance;
+        var raw = from + MathEx.Flat(forward) * ClearDistance(from, forward, distance);
         return NavMesh.SamplePosition(raw, out var hit, distance, NavMesh.AllAreas) ? hit.Position : raw;
     }
+
+    /// <summary>How far the body can move along <paramref name="direction"/>, up to <paramref name="distance"/>, before a wall.</summary>
+    public static float ClearDistance(Vector3 from, Vector3 direction, float distance)
+    {
+        var flat = MathEx.Flat(direction);
+        if (flat.LengthSquared() < 1e-8f) return 0f;
+        var origin = from + new Vector3(0, WallProbeHeight, 0);
+        return Physics.RaycastStatic(origin, Vector3.Normalize(flat), out var wall, distance + BodyRadius, FloorGrid.WallMask)
+            ? MathF.Max(wall.Distance - BodyRadius, 0f)
+            : distance;
+    }
+
+    /// <summary>Points on the far side of a wall are cut back to the last clear point before it.</summary>
+    public static Vector3 ClearTo(Vector3 from, Vector3 to)
+    {
+        var flat = MathEx.Flat(to - from);
+        float length = flat.Length();
+        if (length < 1e-4f) return to;
+        float clear = ClearDistance(from, flat, length);
+        return clear >= length ? to : from + flat / length * clear;
+    }
+
+    public const float WallProbeHeight = 0.5f;
+    public const float BodyRadius = 0.7f;
 
     private static void Face(GameMonster monster, Vector3 point)
     {
@@ -115,7 +143,7 @@ public sealed class SkillDashAttack : MonsterSkill
     {
         if (!IsRunning || _currentDashingTime > 0f || !other.GameObject.CompareTag(GameConsts.PlayerTag)) return;
         if (other.GameObject.GetComponentInParent<GameActor>() is not { } target) return;
-        HurtBy(_attacker, target, _skillDamage);
+        HurtBy(_attacker, target, _skillDamage, Name);
         _currentDashingTime = _dashingDamageSpace;
     }
 

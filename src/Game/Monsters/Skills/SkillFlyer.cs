@@ -63,7 +63,7 @@ public sealed class SkillFlyer : SKBehavior
     protected override void OnTriggerEnter(Collider other)
     {
         if (_done || !other.GameObject.CompareTag(GameConsts.PlayerTag)) return;
-        if (other.GameObject.GetComponentInParent<GameActor>() is { } target) MonsterSkill.HurtBy(Attacker, target, SkillDamage);
+        if (other.GameObject.GetComponentInParent<GameActor>() is { } target) MonsterSkill.HurtBy(Attacker, target, SkillDamage, Name);
         Burst();
     }
 

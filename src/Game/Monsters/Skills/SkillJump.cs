@@ -108,7 +108,7 @@ public sealed class SkillJump : MonsterSkill
         EventManager.Notify(GameEvent.GameplayShake);
         if (_point is not null)
             foreach (var target in _point.GetTargets().ToList())
-                if (target.GameObject.GetComponentInParent<GameActor>() is { } hurt) HurtBy(attacker, hurt, _skillDamage);
+                if (target.GameObject.GetComponentInParent<GameActor>() is { } hurt) HurtBy(attacker, hurt, _skillDamage, Name);
         GameEffectManager.Instance.ShowEffect(_attackEff, attacker.Transform.Position, LandingEffectSeconds);
         GameAudioManager.Instance.PlaySound(Audios.AU_BOSS_JUMP);
         Restore(attacker);

@@ -92,7 +92,7 @@ public sealed class SkillLocationPoint : SKBehavior
         if (_point is null) return;
         // The circle hid itself when its warning ran out; it still knows its area.
         foreach (var target in _point.GetTargets().ToList())
-            if (target.GameObject.GetComponentInParent<GameActor>() is { } hurt) MonsterSkill.HurtBy(Attacker, hurt, SkillDamage);
+            if (target.GameObject.GetComponentInParent<GameActor>() is { } hurt) MonsterSkill.HurtBy(Attacker, hurt, SkillDamage, Name);
     }
 
     protected override void OnDestroy()

@@ -42,13 +42,14 @@ public sealed class SkillSelfRange : MonsterSkill
     {
         if (!IsRunning || _attacker is not { } attacker || Player is not { } player) return;
         _move?.Kill();
-        _move = attacker.Transform.DoMove(player.Transform.Position, _moveDuration);
+        _move = attacker.Transform.DoMove(SkillDashAttack.ClearTo(attacker.Transform.Position, player.Transform.Position), _moveDuration);
     }
 
     private void MoveRandomly()
     {
         if (!IsRunning || _attacker is not { } attacker) return;
-        _move = attacker.Transform.DoMove(RandomNavMeshPoint.GetConnectedPointOnNavMesh(attacker.Transform.Position), _moveDuration)
+        var from = attacker.Transform.Position;
+        _move = attacker.Transform.DoMove(SkillDashAttack.ClearTo(from, RandomNavMeshPoint.GetConnectedPointOnNavMesh(from)), _moveDuration)
             .OnComplete(MoveRandomly);
     }
 
