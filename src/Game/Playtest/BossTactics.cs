@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine;
+using Engine.Navigation;
+using Game.Gameplay.Floors;
 using Game.Monsters;
 using Game.Monsters.Boss;
 using Game.Monsters.Skills;
@@ -19,17 +21,42 @@ public static class BossTactics
     /// <summary>Nearer than this the bot leaves its floor plan and takes the boss on.</summary>
     public const float EngageDistance = 9f;
 
-    /// <summary>The way out of the warning the player stands in (or is about to), or null when none covers him.</summary>
+    /// <summary>
+    /// The shortest way out of the warnings the player stands in (or is about to): of sixteen headings, the one that
+    /// reaches a clear, walkable spot in the fewest steps; null when no warning covers him.
+    /// </summary>
     public static Vector3? Escape(Vector3 pos)
     {
         var scenes = Runtime.Current.Scenes;
-        foreach (var circle in scenes.FindObjectsOfType<SkillIndicatorCircle>())
+        var circles = scenes.FindObjectsOfType<SkillIndicatorCircle>();
+        var strips = scenes.FindObjectsOfType<SkillIndicatorDir>();
+        if (!Covered(pos, circles, strips)) return null;
+        Vector3? best = null;
+        float bestStep = float.MaxValue;
+        for (int i = 0; i < 16; i++)
         {
-            if (!circle.Covers(pos, Margin)) continue;
-            var to = MathEx.Flat(pos - circle.Transform.Position);
-            return to.LengthSquared() > 1e-4f ? Vector3.Normalize(to) : Vector3.UnitX;
+            float a = i * MathF.Tau / 16;
+            var dir = new Vector3(MathF.Sin(a), 0, MathF.Cos(a));
+            for (float step = 0.4f; step <= 4.8f && step < bestStep; step += 0.4f)
+            {
+                var at = pos + dir * step;
+                if (Physics.RaycastStatic(pos + Up, dir, out _, step + 0.3f, FloorGrid.WallMask)) break;
+                if (!NavMesh.SamplePosition(at, out var hit, 0.25f, NavMesh.AllAreas) || Covered(hit.Position, circles, strips)) continue;
+                best = dir;
+                bestStep = step;
+                break;
+            }
         }
-        foreach (var strip in scenes.FindObjectsOfType<SkillIndicatorDir>())
+        return best ?? Vector3.UnitZ;
+    }
+
+    private static readonly Vector3 Up = new(0, 0.5f, 0);
+
+    private static bool Covered(Vector3 pos, List<SkillIndicatorCircle> circles, List<SkillIndicatorDir> strips)
+    {
+        foreach (var circle in circles)
+            if (circle.Covers(pos, Margin)) return true;
+        foreach (var strip in strips)
         {
             var axis = MathEx.Flat(strip.Transform.Forward);
             if (axis.LengthSquared() < 1e-6f) continue;
@@ -37,10 +64,9 @@ public static class BossTactics
             var rel = MathEx.Flat(pos - strip.Transform.Position);
             float along = Vector3.Dot(rel, axis);
             var side = rel - axis * along;
-            if (along < -Margin || along > strip.Length + Margin || side.Length() > strip.Width / 2 + Margin) continue;
-            return side.LengthSquared() > 1e-4f ? Vector3.Normalize(side) : new Vector3(axis.Z, 0, -axis.X);
+            if (along >= -Margin && along <= strip.Length + Margin && side.Length() <= strip.Width / 2 + Margin) return true;
         }
-        return null;
+        return false;
     }
 
     /// <summary>A bolt flying at the player: the way to sidestep it.</summary>
