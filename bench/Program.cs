@@ -11,6 +11,7 @@ var all = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["physics"] = PhysicsBench.Run,
     ["navigation"] = NavigationBench.Run,
     ["monsters"] = MonsterBench.Run,
+    ["save"] = SaveBench.Run,
 };
 var chosen = args.Length == 0 ? all.Keys.ToArray() : args;
 foreach (var name in chosen)

@@ -24,6 +24,8 @@ public sealed class AppOptions
     public string? AutoplayShots { get; private set; }
     public int? AutoplayFloors { get; private set; }
     public string? RecordScript { get; private set; }
+    /// <summary>How rewarded videos end: the player decides, or a fixed outcome for scripted runs.</summary>
+    public Game.Ads.AdMode Ads { get; private set; }
     public bool Help { get; private set; }
 
     public const string Usage = """
@@ -44,6 +46,8 @@ public sealed class AppOptions
           --autoplay-shots DIR the bot writes screenshots at each floor's start and key moments (windowed runs)
           --autoplay-floors N  the bot stops after reaching N portals
           --record-script FILE write every input of the run as a script that --script replays
+          --ads MODE           rewarded videos: interactive (default, the player watches or closes the card),
+                               complete, skip or fail (scripted runs)
           --debug              print debug log lines
           --help               show this text
         """;
@@ -77,6 +81,13 @@ public sealed class AppOptions
                     break;
                 case "--autoplay-shots": error = ReadText(Value(), a, v => o.AutoplayShots = v); break;
                 case "--record-script": error = ReadText(Value(), a, v => o.RecordScript = v); break;
+                case "--ads":
+                    error = ReadText(Value(), a, v =>
+                    {
+                        if (Game.Ads.AdModes.TryParse(v, out var mode)) o.Ads = mode;
+                        else error = $"--ads: '{v}' is not one of {Game.Ads.AdModes.Names}";
+                    }) ?? error;
+                    break;
                 case "--help" or "-h": o.Help = true; break;
                 case "--frames":
                     if (ReadInt(Value(), a, 1, out var frames, out error)) o.Frames = frames;

@@ -28,9 +28,19 @@ namespace App
         public const string Title = "影刃 Nightblade";
         public const string StartScene = "logo";
 
-        public static int Run(AppOptions options)
+        /// <summary>Scene shown instead of the game when another game holds the save folder.</summary>
+        public const string SaveInUseScene = "save_in_use";
+
+        public static int Run(AppOptions options) => Run(options, Console.Error);
+
+        public static int Run(AppOptions options, TextWriter errors)
         {
-            if (options.DumpAudio is { } dumpDir) return Game.Audio.ClipDump.Run(dumpDir, Console.Out, Console.Error);
+            if (OptionPaths.Check(options) is { } pathError)
+            {
+                errors.WriteLine($"Nightblade: {pathError}");
+                return 2;
+            }
+            if (options.DumpAudio is { } dumpDir) return Game.Audio.ClipDump.Run(dumpDir, Console.Out, errors);
 
             IReadOnlyList<ScriptCommand>? commands = null;
             if (options.Script is not null)
@@ -38,11 +48,60 @@ namespace App
                 try { commands = InputScript.ParseFile(options.Script); }
                 catch (ScriptParseException e)
                 {
-                    Console.Error.WriteLine($"Nightblade: {e.Message}");
+                    errors.WriteLine($"Nightblade: {e.Message}");
                     return 2;
                 }
             }
+            if (OptionPaths.CheckDisplay(options) is { } displayError)
+            {
+                errors.WriteLine($"Nightblade: {displayError}");
+                return 1;
+            }
 
+            Game.Data.SqlManager? save = null;
+            if (PlaysTheGame(options))
+            {
+                save = new Game.Data.SqlManager(options.DataDir ?? Game.Data.SaveFolder.Default());
+                try { _ = save.Connection; }
+                catch (Game.Data.SaveAccessException e)
+                {
+                    errors.WriteLine($"Nightblade: {e.Message}");
+                    return e is Game.Data.SaveInUseException && !options.Headless ? ShowSaveInUse(options) : 2;
+                }
+            }
+            try
+            {
+                Game.Core.Startup.Main.OpenedSave = save;
+                return RunGame(options, commands);
+            }
+            finally
+            {
+                Game.Core.Startup.Main.OpenedSave = null;
+                save?.Dispose();
+            }
+        }
+
+        /// <summary>The game proper (not a development scene), which needs the save.</summary>
+        private static bool PlaysTheGame(AppOptions options) => options.Scene is null or StartScene or "Main";
+
+        /// <summary>Tells the player in the window that the save is taken; the run still ends with code 2.</summary>
+        private static int ShowSaveInUse(AppOptions options)
+        {
+            using var window = new RaylibHost(Title);
+            var contentRoot = AssetCatalog.DefaultContentRoot();
+            var runtime = new Runtime(window.CreateServices(new ConsoleLogSink()), new AssetCatalog(contentRoot));
+            runtime.Scenes.LoadNow(SaveInUseScene);
+            var glyphs = new GlyphSet();
+            glyphs.AddContentFolder(contentRoot);
+            window.LoadFont(Path.Combine(contentRoot ?? "content", "fonts"), glyphs);
+            window.Run(new HostRun { Runtime = runtime, MaxFrames = options.Frames, ScreenshotPath = options.Screenshot });
+            return 2;
+        }
+
+        private static int RunGame(AppOptions options, IReadOnlyList<ScriptCommand>? commands)
+        {
+            // Every run starts from nothing, also when a test host runs the app several times in one process.
+            Game.Core.SingletonRegistry.ResetAll();
             var playtest = Game.Playtest.PlaytestSession.Create(options.Autoplay, commands);
             commands = playtest.Commands;
             var contentRoot = AssetCatalog.DefaultContentRoot();
@@ -70,6 +129,7 @@ namespace App
                 services = playtest.Record(services, options.RecordScript);
                 ComponentTypes.Register(typeof(Launcher).Assembly);
                 var runtime = new Runtime(services, new AssetCatalog(contentRoot));
+                using var signals = new QuitSignals(runtime);
                 runtime.Log.DebugEnabled = options.Debug;
                 if (options.Seed is { } seed)
                 {
@@ -89,6 +149,7 @@ namespace App
                     return 2;
                 }
 
+                Game.Ads.AdManager.Mode = options.Ads;
                 if (!Boot(runtime, options)) return 2;
                 playtest.StartBot(runtime, script, options.AutoplayStyle, options.AutoplayShots, options.AutoplayFloors);
 
@@ -104,6 +165,7 @@ namespace App
                 Game.Monsters.MonsterReport.Register(run.Report);
                 Game.Gameplay.Combat.CombatStats.Register(run.Report);
                 Game.Monsters.Boss.BossReport.Register(run.Report);
+                Game.Gameplay.Drops.DropStats.Register(run.Report);
                 int code;
                 if (window is null) code = new HeadlessHost().Run(run);
                 else
@@ -115,6 +177,7 @@ namespace App
                     window.LoadFont(Path.Combine(contentRoot ?? "content", "fonts"), glyphs);
                     code = window.Run(run);
                 }
+                Game.Core.Startup.Main.SaveAndClose();
                 playtest.Finish(options.RecordScript, RecordHeader(options), runtime.Log);
                 return code;
             }
@@ -132,6 +195,7 @@ namespace App
         private static string RecordHeader(AppOptions o)
         {
             var replay = "--headless" + (o.Seed is { } seed ? $" --seed {seed}" : "") + (o.Level is { } l ? $" --level {l.Big}:{l.Sub}" : "")
+                + (o.Ads != Game.Ads.AdMode.Interactive ? $" --ads {o.Ads.ToString().ToLowerInvariant()}" : "")
                 + $" --script playtests/{Path.GetFileName(o.RecordScript)} --data-dir <fresh folder>";
             var source = o.Autoplay ? $"--autoplay --autoplay-style {o.AutoplayStyle.ToString().ToLowerInvariant()}" + (o.AutoplayFloors is { } n ? $" --autoplay-floors {n}" : "") : o.Script is not null ? $"--script {o.Script}" : "a player";
             return $"recorded from {source}{(o.Headless ? " (headless)" : " (windowed)")}\nreplay: {replay}";

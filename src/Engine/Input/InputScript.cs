@@ -3,10 +3,20 @@ using System.Numerics;
 
 namespace Engine.Input;
 
-public enum ScriptAction { Press, Drag, Release, Click, KeyDown, KeyUp, Screenshot, Quit }
+public enum ScriptAction { Press, Drag, Release, Click, KeyDown, KeyUp, Screenshot, Quit, Mark }
+
+/// <summary>
+/// Input sources that play or record scripts and hear of the named moments of a run (a floor opening), so a script's
+/// times can count from those moments instead of from the first frame.
+/// </summary>
+public interface IScriptMarks
+{
+    void Mark(string name);
+}
 
 /// <summary>One line of a playtest script: at a time on the script clock, do something.</summary>
-/// <remarks><see cref="File"/> is the screenshot's file for a screenshot and the button's label or name for a click.</remarks>
+/// <remarks><see cref="File"/> is the screenshot's file for a screenshot, the button's label or name for a click and the
+/// moment's name for a mark.</remarks>
 public sealed record ScriptCommand(double Time, ScriptAction Action, Vector2 Point = default, Key Key = default, string? File = null, int Line = 0);
 
 /// <summary>A parse failure with the file and line it came from.</summary>
@@ -14,7 +24,8 @@ public sealed class ScriptParseException(string message) : Exception(message);
 
 /// <summary>
 /// Reads scripts of one command a line ('#' starts a comment):
-/// at T press X Y | at T drag X Y | at T release | at T click TEXT | at T key NAME down|up | at T screenshot FILE | at T quit.
+/// at T press X Y | at T drag X Y | at T release | at T click TEXT | at T key NAME down|up | at T screenshot FILE | at T quit,
+/// and floor NAME, after which the clock starts again from 0 when the run marks the moment NAME.
 /// Times are seconds on the script clock; points are reference-canvas units.
 /// </summary>
 public static class InputScript
@@ -49,6 +60,11 @@ public static class InputScript
     private static ScriptCommand ParseLine(string[] w, string source, int line)
     {
         ScriptParseException Fail(string why) => new($"{source}:{line}: {why}");
+        if (w[0] == "floor")
+        {
+            if (w.Length != 2) throw Fail("'floor' takes the floor's name");
+            return new ScriptCommand(0, ScriptAction.Mark, File: w[1], Line: line);
+        }
         if (w.Length < 3 || w[0] != "at") throw Fail("expected 'at TIME COMMAND ...'");
         if (!double.TryParse(w[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var t) || t < 0 || double.IsNaN(t) || double.IsInfinity(t))
             throw Fail($"bad time '{w[1]}'");
@@ -93,8 +109,10 @@ public static class InputScript
 /// Input played from a script; a scripted run ignores the real mouse and keyboard. The script clock is the sum of unscaled frame deltas;
 /// screenshot and quit commands are handed to the host through <see cref="TakeHostActions"/>. A click presses pointer 0 at the
 /// button's centre on the frame its time comes and releases it on the next (a held pointer is let go one frame first).
+/// A mark line holds the commands after it until the run marks that moment; the clock then starts again from 0, so a
+/// floor that opens a few frames earlier or later than when the script was recorded still gets its inputs on time.
 /// </summary>
-public sealed class ScriptedInput(IReadOnlyList<ScriptCommand> commands, Func<ReferenceResolution> canvas) : HeadlessInput
+public sealed class ScriptedInput(IReadOnlyList<ScriptCommand> commands, Func<ReferenceResolution> canvas) : HeadlessInput, IScriptMarks
 {
     private readonly List<ScriptCommand> _hostActions = new();
     private int _next;
@@ -121,7 +139,7 @@ public sealed class ScriptedInput(IReadOnlyList<ScriptCommand> commands, Func<Re
     public override void BeginFrame(float unscaledTime)
     {
         ContinueClick();
-        while (_next < commands.Count && commands[_next].Time <= Clock + 1e-9)
+        while (_next < commands.Count && commands[_next].Action != ScriptAction.Mark && commands[_next].Time <= Clock + 1e-9)
         {
             var c = commands[_next++];
             var screen = canvas().CanvasToScreen(c.Point);
@@ -137,6 +155,26 @@ public sealed class ScriptedInput(IReadOnlyList<ScriptCommand> commands, Func<Re
             }
         }
         base.BeginFrame(unscaledTime);
+    }
+
+    /// <summary>
+    /// The run reached the moment <paramref name="name"/>. When the next mark line of the script names it, the script
+    /// goes on after that line with its clock at 0. Commands before the line that have not come yet were meant for the
+    /// moment before: only their releases are played, so nothing stays held, and the rest are dropped.
+    /// </summary>
+    public void Mark(string name)
+    {
+        int mark = _next;
+        while (mark < commands.Count && commands[mark].Action != ScriptAction.Mark) mark++;
+        if (mark == commands.Count || commands[mark].File != name) return;
+        for (; _next < mark; _next++)
+        {
+            var c = commands[_next];
+            if (c.Action == ScriptAction.Release && _held) LetGo();
+            else if (c.Action == ScriptAction.KeyUp) SetKey(c.Key, false);
+        }
+        _next = mark + 1;
+        Clock = 0;
     }
 
     private void Hold(Vector2 screen)

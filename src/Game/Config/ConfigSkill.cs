@@ -38,6 +38,14 @@ public sealed class ConfigSkill : Singleton<ConfigSkill>
     public LevelBuff? CopyBuff(int buffId, GameBuffSounce source, int sourceConfigId) =>
         _buffMap.TryGetValue(buffId, out var buff) ? buff.Clone().SetSource(source, sourceConfigId) : null;
 
+    // A row naming a buff that the buff table does not hold is skipped whole: half a skill is worse than none.
+    private bool KnownBuff(ConfigRow row, int buffId)
+    {
+        if (buffId == 0 || _buffMap.ContainsKey(buffId)) return true;
+        row.Reject($"BUFF {buffId} 不存在，该行已跳过");
+        return false;
+    }
+
     private void LoadBuffs(JsonElement document)
     {
         foreach (var row in ConfigTable.Rows(document, "buff"))
@@ -56,6 +64,11 @@ public sealed class ConfigSkill : Singleton<ConfigSkill>
                 NumberOfPlies = row.Int("superposition"),
             };
             if (!row.Accept()) continue;
+            if (!Enum.IsDefined(buff.Type) || !Enum.IsDefined(buff.EffectType))
+            {
+                row.Reject($"BUFF {buff.Id} 的类型 {(int)buff.Type} 或效果 {(int)buff.EffectType} 未知，该行已跳过");
+                continue;
+            }
             if (!_buffMap.TryAdd(buff.Id, buff)) row.Reject($"BUFF {buff.Id} 重复，已忽略");
         }
     }
@@ -91,6 +104,12 @@ public sealed class ConfigSkill : Singleton<ConfigSkill>
             var order = (GameSkillOrder)row.Int("order");
             string sound = row.Text("sound");
             if (!row.Accept()) continue;
+            if (type <= GameSkillType.Start || type >= GameSkillType.End)
+            {
+                row.Reject($"技能类型 {(int)type} 未知，该行已跳过");
+                continue;
+            }
+            if (!KnownBuff(row, buffId) || !KnownBuff(row, suitBuffId)) continue;
 
             if (!_skills.TryGetValue(type, out var skill))
             {
@@ -138,6 +157,7 @@ public sealed class ConfigSkill : Singleton<ConfigSkill>
             var vType = (ValueType)row.Int("type");
             float scale = vType == ValueType.Percent ? 0.01f : 1f;
             int weight = row.Int("probability");
+            if (!KnownBuff(row, row.Int("buff"))) continue;
             var innate = new PlayerInnate
             {
                 Id = id,
@@ -194,7 +214,13 @@ public sealed class ConfigSkill : Singleton<ConfigSkill>
                 ValueEx = row.Int("dataEx"),
                 Buff = CopyBuff(row.Int("buff"), GameBuffSounce.SkillEnhance, id),
             };
-            if (row.Accept()) _skillEnhances.Add(enhance);
+            if (!row.Accept()) continue;
+            if (enhance.Type <= GameSkillEnhanceType.Start || enhance.Type >= GameSkillEnhanceType.End)
+            {
+                row.Reject($"技能强化 {id} 的类型 {(int)enhance.Type} 未知，该行已跳过");
+                continue;
+            }
+            if (KnownBuff(row, row.Int("buff"))) _skillEnhances.Add(enhance);
         }
     }
 

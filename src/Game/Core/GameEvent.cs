@@ -85,6 +85,8 @@ public enum GameEvent
     AdSomeoneCompleted = 101,
     /// <summary><see cref="AdResult"/></summary>
     AdSomeoneSkipped = 102,
+    /// <summary><see cref="AdResult"/> with result code 1: the video could not be shown</summary>
+    AdSomeoneFailed = 103,
 
     /// <summary>int: the wear position of the equipment put on</summary>
     HallWearEquipment = 200,

@@ -1,5 +1,4 @@
-using System.Text;
-using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Game.Data;
 
@@ -23,12 +22,16 @@ public static class DB
 
     public static bool IsReady => _sqlManager is not null;
 
-    private static SqliteConnection Connection => Manager.Connection;
+    private static sqlite3 Handle => Manager.Handle;
 
     public static TableQuery<T> Table<T>() where T : new() => new();
 
     public static CreateTableResult CreateTable<T>() => CreateTable(typeof(T));
 
+    /// <summary>
+    /// Creates the table, or adds the columns an older save lacks. A table that cannot be brought to the record's shape
+    /// (no table under the name, its key missing or not the key) throws <see cref="DamagedSaveException"/>.
+    /// </summary>
     public static CreateTableResult CreateTable(Type recordType)
     {
         var map = TableMapping.Of(recordType);
@@ -41,14 +44,23 @@ public static class DB
         }
         else
         {
+            if (!IsTable(map)) throw new DamagedSaveException(map.TableName, "the name belongs to something other than a table");
+            if (map.PrimaryKey is { } key && !(existing.TryGetValue(key.Name, out var isKey) && isKey))
+                throw new DamagedSaveException(map.TableName, $"its key column {key.Name} is missing or not the key");
             // A save from an older build may lack newer columns; add them so the record maps again.
-            foreach (var column in map.Columns.Where(c => !existing.Contains(c.Name)))
+            foreach (var column in map.Columns.Where(c => !existing.ContainsKey(c.Name)))
                 Execute($"ALTER TABLE {map.QuotedName} ADD COLUMN \"{column.Name}\" {column.SqlType}");
             result = CreateTableResult.Existed;
         }
         foreach (var column in map.Columns.Where(c => c.IsIndexed))
             Execute($"CREATE INDEX IF NOT EXISTS \"{map.TableName}_{column.Name}\" ON {map.QuotedName} (\"{column.Name}\")");
         return result;
+    }
+
+    private static bool IsTable(TableMapping map)
+    {
+        using var statement = Command("SELECT type FROM sqlite_schema WHERE name = ? COLLATE NOCASE", [map.TableName]);
+        return statement.Step() && statement.Value(0) as string == "table";
     }
 
     public static int DropTable<T>() => DropTable(typeof(T));
@@ -61,25 +73,50 @@ public static class DB
 
     public static int Count<T>()
     {
-        using var command = Command($"SELECT COUNT(*) FROM {TableMapping.Of<T>().QuotedName}", []);
-        return Convert.ToInt32(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
+        using var statement = Command($"SELECT COUNT(*) FROM {TableMapping.Of<T>().QuotedName}", []);
+        statement.Step();
+        return Convert.ToInt32(statement.Value(0), System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    /// <summary>Runs a statement whose values are given as <c>?</c> placeholders, in order.</summary>
+    /// <summary>Result column that carries the row id, so a broken cell of a table without a key can be repaired.</summary>
+    internal const string RowIdColumn = "@rowid";
+
+    /// <summary>Every column of the table with the row id first.</summary>
+    internal static string SelectAll(TableMapping map) => $"SELECT rowid AS \"{RowIdColumn}\", * FROM {map.QuotedName}";
+
+    /// <summary>
+    /// Runs a statement whose values are given as <c>?</c> placeholders, in order. Reading never fails on a cell: one
+    /// the record cannot hold keeps the record's default, is logged and is written back as that default.
+    /// </summary>
     public static List<T> Query<T>(string sql, params object?[] args) where T : new()
     {
         var map = TableMapping.Of<T>();
-        using var command = Command(sql, args);
-        using var reader = command.ExecuteReader();
-        var columns = new TableColumn?[reader.FieldCount];
-        for (var i = 0; i < reader.FieldCount; i++) columns[i] = map.FindColumn(reader.GetName(i));
         var rows = new List<T>();
-        while (reader.Read())
+        var broken = new List<BrokenCell>();
+        using (var statement = Command(sql, args))
         {
-            var row = new T();
-            for (var i = 0; i < columns.Length; i++) columns[i]?.SetValue(row!, reader.GetValue(i));
-            rows.Add(row);
+            var columns = new TableColumn?[statement.ColumnCount];
+            var rowIdAt = -1;
+            for (var i = 0; i < columns.Length; i++)
+            {
+                var name = statement.ColumnName(i);
+                if (name == RowIdColumn) rowIdAt = i;
+                else columns[i] = map.FindColumn(name);
+            }
+            while (statement.Step())
+            {
+                var row = new T();
+                for (var i = 0; i < columns.Length; i++)
+                {
+                    if (columns[i] is not { } column) continue;
+                    var cell = statement.Value(i);
+                    if (column.TryRead(cell, out var value)) column.Property.SetValue(row, value);
+                    else broken.Add(new BrokenCell(row!, column, cell, rowIdAt >= 0 ? statement.Value(rowIdAt) as long? : null));
+                }
+                rows.Add(row);
+            }
         }
+        foreach (var cell in broken) SaveRepair.Repair(map, cell);
         return rows;
     }
 
@@ -94,7 +131,7 @@ public static class DB
     public static T? Find<T>(object key) where T : new()
     {
         var map = TableMapping.Of<T>();
-        return QueryFirstRecord<T>($"SELECT * FROM {map.QuotedName} WHERE \"{map.KeyOrThrow().Name}\" = ?", key).Record;
+        return QueryFirstRecord<T>($"{SelectAll(map)} WHERE \"{map.KeyOrThrow().Name}\" = ?", key).Record;
     }
 
     public static int Insert(object record) => Insert(record, out _);
@@ -107,8 +144,10 @@ public static class DB
         var sql = columns.Count == 0
             ? $"INSERT INTO {map.QuotedName} DEFAULT VALUES"
             : $"INSERT INTO {map.QuotedName} ({string.Join(", ", columns.Select(c => $"\"{c.Name}\""))}) VALUES ({string.Join(", ", columns.Select(_ => "?"))})";
-        using var command = Command(sql + " RETURNING rowid", columns.Select(c => c.GetValue(record)).ToArray());
-        rowId = Convert.ToInt64(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
+        using var statement = Command(sql + " RETURNING rowid", columns.Select(c => c.GetValue(record)).ToArray());
+        statement.Step();
+        rowId = Convert.ToInt64(statement.Value(0), System.Globalization.CultureInfo.InvariantCulture);
+        statement.Run();
         if (map.PrimaryKey is { IsAutoIncrement: true } key) key.SetValue(record, rowId);
         return 1;
     }
@@ -121,71 +160,40 @@ public static class DB
         if (columns.Count == 0) return 0;
         var sql = $"UPDATE {map.QuotedName} SET {string.Join(", ", columns.Select(c => $"\"{c.Name}\" = ?"))} WHERE \"{key.Name}\" = ?";
         var args = columns.Select(c => c.GetValue(record)).Append(key.GetValue(record)).ToArray();
-        using var command = Command(sql, args);
-        return command.ExecuteNonQuery();
+        using var statement = Command(sql, args);
+        return statement.Run();
     }
 
     public static int Delete(object record)
     {
         var map = TableMapping.Of(record.GetType());
         var key = map.KeyOrThrow();
-        using var command = Command($"DELETE FROM {map.QuotedName} WHERE \"{key.Name}\" = ?", [key.GetValue(record)]);
-        return command.ExecuteNonQuery();
+        using var statement = Command($"DELETE FROM {map.QuotedName} WHERE \"{key.Name}\" = ?", [key.GetValue(record)]);
+        return statement.Run();
     }
 
     /// <summary>Deletes the row whose primary key has this value.</summary>
     public static int Delete<T>(object key)
     {
         var map = TableMapping.Of<T>();
-        using var command = Command($"DELETE FROM {map.QuotedName} WHERE \"{map.KeyOrThrow().Name}\" = ?", [key]);
-        return command.ExecuteNonQuery();
+        using var statement = Command($"DELETE FROM {map.QuotedName} WHERE \"{map.KeyOrThrow().Name}\" = ?", [key]);
+        return statement.Run();
     }
 
-    private static HashSet<string> ExistingColumns(TableMapping map)
+    /// <summary>The table's columns, each with whether it is (part of) the key.</summary>
+    private static Dictionary<string, bool> ExistingColumns(TableMapping map)
     {
-        using var command = Command("SELECT name FROM pragma_table_info(?)", [map.TableName]);
-        using var reader = command.ExecuteReader();
-        var names = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
-        while (reader.Read()) names.Add(reader.GetString(0));
+        using var statement = Command("SELECT name, pk FROM pragma_table_info(?)", [map.TableName]);
+        var names = new Dictionary<string, bool>(StringComparer.OrdinalIgnoreCase);
+        while (statement.Step()) names[(string)statement.Value(0)!] = statement.Value(1) is long pk && pk > 0;
         return names;
     }
 
-    private static int Execute(string sql)
+    internal static int Execute(string sql, params object?[] args)
     {
-        using var command = Command(sql, []);
-        return command.ExecuteNonQuery();
+        using var statement = Command(sql, args);
+        return statement.Run();
     }
 
-    private static SqliteCommand Command(string sql, object?[] args)
-    {
-        var command = Connection.CreateCommand();
-        command.CommandText = NumberPlaceholders(sql, args.Length);
-        for (var i = 0; i < args.Length; i++) command.Parameters.AddWithValue($"@p{i}", args[i] ?? DBNull.Value);
-        return command;
-    }
-
-    /// <summary>Turns each <c>?</c> outside quotes into a named parameter @p0, @p1, ...</summary>
-    private static string NumberPlaceholders(string sql, int expected)
-    {
-        var text = new StringBuilder(sql.Length + expected * 3);
-        var next = 0;
-        char quote = '\0';
-        foreach (var ch in sql)
-        {
-            if (quote != '\0')
-            {
-                if (ch == quote) quote = '\0';
-                text.Append(ch);
-            }
-            else if (ch is '\'' or '"' or '[' or '`')
-            {
-                quote = ch == '[' ? ']' : ch;
-                text.Append(ch);
-            }
-            else if (ch == '?') text.Append("@p").Append(next++);
-            else text.Append(ch);
-        }
-        if (next != expected) throw new ArgumentException($"{next} placeholders but {expected} values: {sql}");
-        return text.ToString();
-    }
+    private static SqliteStatement Command(string sql, object?[] args) => new(Handle, sql, args);
 }

@@ -34,6 +34,9 @@ public abstract class GameMonster : GameActor, IMonsterCorpse
     [NonSerialized] protected bool _hasTarget;
 
     public abstract bool IsBoss { get; }
+
+    /// <summary>A boss never takes a buff that cuts a share of its health.</summary>
+    public override bool AcceptsBuff(LevelBuff buff) => !(IsBoss && buff.EffectType == GameBuffEffectType.DamageHpPercent);
     public abstract bool CanBeTarget { get; }
     public bool BeCheckedBody { get; set; }
     public virtual bool FoundTarget => _hasTarget && _target is not null;

@@ -12,9 +12,10 @@ namespace Game.Playtest;
 /// releases, the keys scripts know) as script lines. A change seen at the start of frame n is stamped half a frame
 /// before that frame's clock, so a replay at the same fixed step applies it on the same frame. A press and release on
 /// one button is written as <c>click</c> with the button's label (or its name when the label is not unique), stamped
-/// one frame before the release, so the replayed click lands on the frame the original did.
+/// one frame before the release, so the replayed click lands on the frame the original did. Each floor that opens
+/// writes a <c>floor</c> line and starts the clock again, so what follows is timed from the floor, not from the start.
 /// </summary>
-public sealed class ScriptRecorder(IInputSource inner, Func<ReferenceResolution> canvas) : IInputSource
+public sealed class ScriptRecorder(IInputSource inner, Func<ReferenceResolution> canvas) : IInputSource, IScriptMarks
 {
     private static readonly Key[] ScriptKeys = { Key.W, Key.A, Key.S, Key.D, Key.LeftShift, Key.Escape, Key.Space, Key.Enter };
 
@@ -79,6 +80,14 @@ public sealed class ScriptRecorder(IInputSource inner, Func<ReferenceResolution>
             if (now) _down.Add(key);
             else _down.Remove(key);
         }
+    }
+
+    public void Mark(string name)
+    {
+        if (inner is IScriptMarks marks) marks.Mark(name);
+        FlushHeld();
+        _lines.Append("floor ").Append(name).Append('\n');
+        _clock = 0;
     }
 
     private void Pointer(double stamp, string command) => Line(stamp, command, pointer: true);

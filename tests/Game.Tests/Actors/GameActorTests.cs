@@ -14,7 +14,9 @@ internal sealed class CountingBuffs : IGameBuffManager
     public float HurtDamageBoost { get; set; }
     public float DamageBoost => 0;
     public float AtkBoost => 0;
+    public float ComboSkillDamageBoost => 0;
     public void AddBuff(LevelBuff buff) => Added.Add(buff);
+    public void AddBuff(GameActor? attacker, LevelBuff buff) => Added.Add(buff);
     public void Tick(float deltaTime) => Ticks++;
     public void DestroyAllBuffs() => Cleared = true;
 }

@@ -32,11 +32,13 @@ public sealed class PlayerCombatTests : IDisposable
         private readonly List<LevelBuff> _mine;
         public RecordingBuffs(Game.Gameplay.Actors.GameActor actor) => Given[actor] = _mine = new List<LevelBuff>();
         public void AddBuff(LevelBuff buff) => _mine.Add(buff);
+        public void AddBuff(Game.Gameplay.Actors.GameActor? attacker, LevelBuff buff) => _mine.Add(buff);
         public void Tick(float deltaTime) { }
         public void DestroyAllBuffs() { }
         public float DamageBoost => 0f;
         public float HurtDamageBoost => 0f;
         public float AtkBoost => 0f;
+        public float ComboSkillDamageBoost => 0f;
     }
 
     private long Ambush => W.Player.GetBaseDamage(1f, true).damage;
@@ -129,7 +131,9 @@ public sealed class PlayerCombatTests : IDisposable
         long before = guard.HP;
         Assert.True(W.TickUntil(() => guard.HP < before, 2f), "the move never landed");
         long atk = GamePlayerAttr.Instance.ATK;
-        Assert.Equal((long)((move.Config.Value + 1f) * atk), before - guard.HP);
+        // The move's own mark lands first, so the blow is raised by the damage it makes the guard take.
+        float marked = move.Config.Buff is { EffectType: GameBuffEffectType.HurtDamageBoost } mark ? mark.Value : 0f;
+        Assert.Equal(Game.Gameplay.Actors.DamageRules.HurtAmount((long)((move.Config.Value + 1f) * atk), marked), before - guard.HP);
         Assert.Equal(0, move.ComboPoint);
         Assert.Equal(0, DataCtl.Instance.Player.LastComboPoint);
         Assert.Equal(1, CombatStats.FinishingMoves);
@@ -155,6 +159,8 @@ public sealed class PlayerCombatTests : IDisposable
         Assert.Equal(0f, W.Player.StunnedCD);
         Assert.Empty(W.Player.SkillQueue);
         Assert.Equal(1, refreshed);
+        Assert.Equal(gold, DataCtl.Instance.Player.Gold);
+        W.Seconds(1.5f);
         Assert.Equal(gold + guard.Reward, DataCtl.Instance.Player.Gold);
         Assert.True(guard.Reward > 0);
         Assert.Equal(1, CombatStats.Kills);

@@ -120,3 +120,51 @@ public class ConfigBadInputTests
         Assert.Empty(ConfigLevels.Instance.Levels);
     }
 }
+
+public class ConfigUnknownReferenceTests
+{
+    private const string Enhance = """{"id": 5, "name": "e", "describe": "{0}", "icon": "i", "horn": "", "grouping": 99, "type": TYPE, "probability": 10, "quality": 1, "data": 0.1, "dataEx": 0, "buff": BUFF}""";
+    private const string Talent = """{"id": 3, "name": "t", "describe": "{0}", "upperLimit": 5, "colour": 1, "icon": "i", "type": 2, "basics": 5, "promote": 1, "probability": 10, "buff": BUFF}""";
+
+    [Theory]
+    [InlineData("skill", "type 77")]
+    [InlineData("skill", "buff 999")]
+    [InlineData("skill", "suit 999")]
+    [InlineData("skillUp", "type 60")]
+    [InlineData("skillUp", "buff 999")]
+    [InlineData("talent", "buff 999")]
+    [InlineData("buff", "effect 42")]
+    public void A_row_naming_an_unknown_buff_or_type_is_skipped_with_a_line_naming_the_row(string table, string fault)
+    {
+        using var scope = new ConfigScope();
+        string buffs = $"[{TestDocument.Buff(1, 2, 10)}{(fault == "effect 42" ? "," + TestDocument.Buff(2, 42, 10) : "")}]";
+        string rows = table switch
+        {
+            "skill" => $"[{TestDocument.Skill(1, 1, 20)}, {(fault == "type 77" ? TestDocument.Skill(77, 1, 20) : fault == "buff 999" ? TestDocument.Skill(2, 1, 20, buff: 999) : TestDocument.Skill(2, 1, 20, suitBuff: 999))}]",
+            "skillUp" => $"[{Enhance.Replace("TYPE", "1").Replace("BUFF", "1")}, {Enhance.Replace("\"id\": 5", "\"id\": 6").Replace("TYPE", fault == "type 60" ? "60" : "2").Replace("BUFF", fault == "buff 999" ? "999" : "0")}]",
+            "talent" => $"[{Talent.Replace("BUFF", "999")}]",
+            _ => "[]",
+        };
+        Assert.True(scope.Load(TestDocument.With(("buff", buffs), (table == "buff" ? "skill" : table, table == "buff" ? "[]" : rows))));
+
+        var error = Assert.Single(scope.Errors);
+        Assert.Contains($"\"{table}\"", error);
+        Assert.Contains("行索引", error);
+        var skills = ConfigSkill.Instance;
+        switch (table)
+        {
+            case "skill":
+                Assert.Equal(new[] { GameSkillType.Transfixion }, skills.GetLevelSkillConfigs().Select(s => s.Type));
+                break;
+            case "skillUp":
+                Assert.Equal(5, Assert.Single(skills.SkillEnhances).Id);
+                break;
+            case "talent":
+                Assert.Empty(skills.GetInnateConfigs());
+                break;
+            default:
+                Assert.Equal(new[] { 1 }, skills.BuffMap.Keys);
+                break;
+        }
+    }
+}

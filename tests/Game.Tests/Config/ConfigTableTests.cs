@@ -124,16 +124,18 @@ public class ConfigTableTests
             ("skill", Rows(Skill(7, 1, 50, buff: 5, suitBuff: 6), Skill(7, 2, 60, buff: 99), Skill(7, 1, 70)))));
 
         var skill = ConfigSkill.Instance.FindLevelSkillConfig(GameSkillType.VilePoisons)!;
-        Assert.Equal(new[] { 1, 2 }, skill.Values.Keys.OrderBy(k => k));
+        // Level 2 names a buff that does not exist: the row is skipped.
+        Assert.Equal(new[] { 1 }, skill.Values.Keys);
         Assert.Equal(0.5f, skill.GetValue(1)!.Value);
         Assert.Equal(0.25f, skill.GetBuff(1)!.Value);
-        Assert.Null(skill.GetBuff(2));
+        Assert.Null(skill.GetValue(2));
         Assert.Equal("e1", skill.EffectAssetName);
         Assert.Equal(GameBuffSounce.Skill, skill.SuitBuff!.Source);
         Assert.Equal(7, skill.SuitBuff.SourceConfigId);
         Assert.NotSame(ConfigSkill.Instance.BuffMap[6], skill.SuitBuff);
         Assert.Equal(GameBuffSounce.Skill, ConfigSkill.Instance.BuffMap[6].Source);
         Assert.Equal(0, ConfigSkill.Instance.BuffMap[6].SourceConfigId);
+        Assert.Contains(scope.Errors, e => e.Contains("\"skill\"") && e.Contains("行索引 1") && e.Contains("99"));
         Assert.Contains(scope.Errors, e => e.Contains("\"skill\"") && e.Contains("行索引 2"));
     }
 

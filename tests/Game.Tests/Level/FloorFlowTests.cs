@@ -463,9 +463,9 @@ public sealed class BossFlowTests : IDisposable
         EventManager.Notify(GameEvent.GameplayEnterPortal);
         Assert.Equal(GameplayPhase.MissionCompleted, gameplay.Phase);
 
-        // The results' "continue" enters the next big level's first floor.
+        // The results' "continue" enters the next big level's first floor, after its entry video (watched to the end).
         EventManager.Notify(GameEvent.GameplayMissionCompleted);
-        Assert.True(world.TickUntil(() => SceneMaster.Instance is { IsLoadedLevel: true, CurrentScene.Name: "level_2_1" }, 120));
+        Assert.True(world.TickUntil(() => SceneMaster.Instance is { IsLoadedLevel: true, CurrentScene.Name: "level_2_1" }, 60 * 12));
         Assert.Equal((2, 0), (DataCtl.Instance.Player.LastLevelId, DataCtl.Instance.Player.LastSubLevelId));
         Assert.Contains((2, 0), DB.Table<LevelProgress>().ToList().Select(r => (r.LevelId, r.SubLevelId)));
     }

@@ -1,5 +1,6 @@
 using Game.Data;
 using Game.Monsters;
+using Game.Playtest;
 
 namespace Game.Tests.Playtest;
 
@@ -31,64 +32,118 @@ public sealed class PlaytestScriptTests
     public void The_careful_run_sneaks_and_ambushes_through_the_first_three_floors()
     {
         using var run = new ScriptReplay("map1_careful.txt", seed: 1).Play();
-        Assert.True(run.Floors.Select(f => f.Name).Take(4).SequenceEqual(Map1.Take(4)), run.Describe());
-        Assert.All(run.Floors.Take(3), f => Assert.True(f.ReachedPortal && f.Ambushes > 0, run.Describe()));
         // Floor 1 falls to ambushes alone: nothing sees the player coming.
-        Assert.False(run.Floors[0].AnySpotted, run.Describe());
-        Assert.Equal(run.Floors[0].Kills, run.Floors[0].Monsters.Count);
+        var first = FirstFloor(run, "level_1_1");
+        Assert.False(first.AnySpotted, $"a monster saw the careful player coming on level_1_1\n{run.Describe()}");
+        Assert.True(first.Kills == first.Monsters.Count, $"{first.Kills} of {first.Monsters.Count} monsters of level_1_1 fell\n{run.Describe()}");
+        Assert.All(run.Floors.Take(3), f => Assert.True(f.ReachedPortal && f.Ambushes > 0, $"{f.Name}: portal {f.ReachedPortal}, ambushes {f.Ambushes}\n{run.Describe()}"));
+        Assert.True(run.Floors.Select(f => f.Name).Take(4).SequenceEqual(Map1.Take(4)), run.Describe());
         var rows = DataCtl.Instance.LevelProgress.Select(p => (p.LevelId, p.SubLevelId)).ToHashSet();
         Assert.Superset(new HashSet<(int, int)> { (1, 1), (1, 2), (1, 3) }, rows);
     }
 
     [Fact]
-    public void A_player_who_walks_into_a_cone_is_seen_attacked_searched_for_and_left()
+    public void A_player_who_walks_into_a_cone_is_seen_attacked_searched_for_and_left() =>
+        SeenAttackedSearchedAndLeft(new ScriptReplay("seen_1_1.txt", seed: 1, level: (1, 1)));
+
+    [Fact]
+    public void The_walker_bot_itself_is_seen_attacked_searched_for_and_left() =>
+        SeenAttackedSearchedAndLeft(new ScriptReplay(AutoplayStyle.Walker, seed: 1, level: (1, 1), floors: 1));
+
+    private static void SeenAttackedSearchedAndLeft(ScriptReplay replay)
     {
-        using var run = new ScriptReplay("seen_1_1.txt", seed: 1, level: (1, 1)).Play();
-        var floor = run.Floors[0];
-        Assert.Equal("level_1_1", floor.Name);
+        using var run = replay.Play();
+        var floor = FirstFloor(run, "level_1_1");
         var watcher = floor.Monsters.Values.FirstOrDefault(m => m.SawPlayerUnhurt);
-        Assert.True(watcher is not null, run.Describe());
-        Assert.Contains(MonsterMarkKind.Bang, watcher!.Marks);
+        Assert.True(watcher is not null, $"no monster spotted the player\n{run.Describe()}");
+        Assert.True(watcher!.Marks.Contains(MonsterMarkKind.Bang), $"the watcher never showed the bang mark\n{run.Describe()}");
         AssertInOrder(watcher.States, MonsterState.Attack, MonsterState.BasicAction, MonsterState.GoBack, MonsterState.Idle);
-        Assert.True(floor.ReachedPortal, run.Describe());
+        Assert.True(floor.ReachedPortal, $"portal not reached after the watcher gave up\n{run.Describe()}");
     }
 
     [Fact]
-    public void A_player_who_sprints_past_a_hearing_cone_draws_the_monster()
+    public void A_player_who_sprints_past_a_hearing_cone_draws_the_monster() =>
+        SprintIsHeard(new ScriptReplay("heard_1_1.txt", seed: 1, level: (1, 1)));
+
+    [Fact]
+    public void The_sprinter_bot_itself_is_heard() =>
+        SprintIsHeard(new ScriptReplay(AutoplayStyle.Sprinter, seed: 1, level: (1, 1), floors: 1));
+
+    private static void SprintIsHeard(ScriptReplay replay)
     {
-        using var run = new ScriptReplay("heard_1_1.txt", seed: 1, level: (1, 1)).Play();
-        var floor = run.Floors[0];
+        using var run = replay.Play();
+        var floor = FirstFloor(run, "level_1_1");
         var listener = floor.Monsters.Values.FirstOrDefault(m => m.HeardPlayer);
-        Assert.True(listener is not null, run.Describe());
-        Assert.Contains(MonsterMarkKind.Question, listener!.Marks);
-        Assert.True(floor.ReachedPortal, run.Describe());
+        Assert.True(listener is not null, $"no monster heard the sprint\n{run.Describe()}");
+        Assert.True(listener!.Marks.Contains(MonsterMarkKind.Question), $"the listener never showed the question mark\n{run.Describe()}");
+        Assert.True(floor.ReachedPortal, $"portal not reached\n{run.Describe()}");
     }
 
     [Fact]
-    public void A_careful_route_clears_floor_1_to_the_portal_unseen()
+    public void A_careful_route_clears_floor_1_to_the_portal_unseen() =>
+        ReachesThePortalUnseen(new ScriptReplay("unseen_1_1.txt", seed: 1, level: (1, 1)));
+
+    [Fact]
+    public void The_sneaker_bot_itself_reaches_the_portal_unseen() =>
+        ReachesThePortalUnseen(new ScriptReplay(AutoplayStyle.Sneaker, seed: 1, level: (1, 1), floors: 1));
+
+    private static void ReachesThePortalUnseen(ScriptReplay replay)
     {
-        using var run = new ScriptReplay("unseen_1_1.txt", seed: 1, level: (1, 1)).Play();
-        var floor = run.Floors[0];
-        Assert.True(floor.ReachedPortal, run.Describe());
+        using var run = replay.Play();
+        var floor = FirstFloor(run, "level_1_1");
         // Passing right behind a monster still sets off the automatic ambush; what counts is that none saw or heard her.
-        Assert.All(floor.Monsters.Values, m => Assert.False(m.SawPlayer || m.HeardPlayer, run.Describe()));
+        foreach (var (id, m) in floor.Monsters)
+            Assert.False(m.SawPlayer || m.HeardPlayer, $"monster {id} {(m.SawPlayer ? "saw" : "heard")} the player\n{run.Describe()}");
+        Assert.True(floor.ReachedPortal, $"portal not reached\n{run.Describe()}");
     }
 
     [Fact]
     public void An_ambush_kill_then_a_fight_then_the_portal_with_the_hud_in_step()
     {
         using var run = new ScriptReplay("ambush_fight_1_1.txt", seed: 1, level: (1, 1)).Play();
-        var floor = run.Floors[0];
-        Assert.True(floor.ReachedPortal, run.Describe());
-        Assert.True(floor.Ambushes >= 1 && floor.Kills >= 2, run.Describe());
-        // The first to fall never saw the player; a later one turned on it and fought before it fell.
-        Assert.Contains(floor.Monsters.Values, m => m.Died && !m.SawPlayer);
-        Assert.Contains(floor.Monsters.Values, m => m.Died && m.States.Contains(MonsterState.Attack));
+        var floor = AmbushThenFight(run);
         Assert.True(floor.Gold > 0, run.Describe());
         Assert.Equal(0, floor.MonsterCountMismatches);
         Assert.Equal(0, floor.CooldownMismatches);
         // The gold counts up in under half a second after each kill.
         Assert.InRange(floor.LongestGoldLag, 0, 30);
+    }
+
+    [Fact]
+    public void The_fighter_bot_itself_ambushes_then_fights()
+    {
+        using var run = new ScriptReplay(AutoplayStyle.Fighter, seed: 1, level: (1, 1), floors: 1).Play();
+        AmbushThenFight(run);
+    }
+
+    private static FloorLog AmbushThenFight(ScriptReplay run)
+    {
+        var floor = FirstFloor(run, "level_1_1");
+        // The first to fall never saw the player; a later one turned on it and fought before it fell.
+        Assert.True(floor.Monsters.Values.Any(m => m.Died && !m.SawPlayer), $"no monster fell to an ambush unseen\n{run.Describe()}");
+        Assert.True(floor.Monsters.Values.Any(m => m.Died && m.States.Contains(MonsterState.Attack)), $"no monster fought back before it fell\n{run.Describe()}");
+        Assert.True(floor.Ambushes >= 1 && floor.Kills >= 2, run.Describe());
+        Assert.True(floor.ReachedPortal, $"portal not reached\n{run.Describe()}");
+        return floor;
+    }
+
+    [Fact]
+    public void The_careful_bot_itself_takes_floor_1_by_ambushes_alone()
+    {
+        using var run = new ScriptReplay(AutoplayStyle.Careful, seed: 1, level: (1, 1), floors: 1).Play();
+        var floor = FirstFloor(run, "level_1_1");
+        Assert.False(floor.AnySpotted, $"a monster saw the careful player coming\n{run.Describe()}");
+        Assert.True(floor.Ambushes > 0 && floor.ReachedPortal, run.Describe());
+    }
+
+    /// <summary>The run's first floor, which must be the one named and must have had monsters to watch.</summary>
+    private static FloorLog FirstFloor(ScriptReplay run, string name)
+    {
+        Assert.True(run.Floors.Count > 0, $"no floor was played\n{run.Describe()}");
+        var floor = run.Floors[0];
+        Assert.True(floor.Name == name, $"the run started on {floor.Name}, not {name}");
+        Assert.True(floor.Monsters.Count > 0, $"{name} had no monsters: the claim says nothing\n{run.Describe()}");
+        return floor;
     }
 
     private static void AssertInOrder(List<MonsterState> states, params MonsterState[] expected)

@@ -11,20 +11,27 @@ public sealed class ScriptRecorderTests
 {
     private const float Frame = 1f / 60f;
 
-    /// <summary>Plays commands through a scripted input under the recorder and returns what the input showed per frame.</summary>
-    private static (List<string> frames, string text) Run(IReadOnlyList<ScriptCommand> commands, int frames)
+    /// <summary>A headless runtime whose input is the scripted commands under the recorder.</summary>
+    private static (Runtime runtime, ScriptedInput script, ScriptRecorder recorder) Recorded(IReadOnlyList<ScriptCommand> commands)
     {
         EngineServices services = null!;
         var canvas = () => new ReferenceResolution(services.Screen.Width, services.Screen.Height);
         var script = new ScriptedInput(commands, canvas);
         var recorder = new ScriptRecorder(script, canvas);
         services = EngineServices.Headless(new MemoryLogSink(), recorder);
-        var runtime = new Runtime(services, new Engine.Assets.AssetCatalog(null)) { FixedDelta = Frame };
+        return (new Runtime(services, new Engine.Assets.AssetCatalog(null)) { FixedDelta = Frame }, script, recorder);
+    }
+
+    /// <summary>Plays commands through a scripted input under the recorder and returns what the input showed per frame.</summary>
+    private static (List<string> frames, string text) Run(IReadOnlyList<ScriptCommand> commands, int frames, (int Frame, string Name)? mark = null)
+    {
+        var (runtime, script, recorder) = Recorded(commands);
         var seen = new List<string>();
         for (int i = 0; i < frames; i++)
         {
             script.AdvanceClock(Frame);
             runtime.Tick(Frame);
+            if (mark is { } m && m.Frame == i) recorder.Mark(m.Name);
             var p = recorder.Pointers.FirstOrDefault();
             seen.Add($"{p.Position} {p.IsDown} {recorder.IsKeyDown(Key.W)} {recorder.IsKeyDown(Key.LeftShift)}");
         }
@@ -55,18 +62,35 @@ public sealed class ScriptRecorderTests
         Assert.StartsWith("# test\n", recorded);
     }
 
+    [Fact]
+    public void Inputs_after_a_floor_opens_are_recorded_from_its_opening_and_keep_their_place_when_it_opens_later()
+    {
+        var original = InputScript.Parse("""
+            at 0.2 press 540 1500
+            at 0.4 release
+            floor level_1_2
+            at 0.3 key W down
+            at 0.5 key W up
+            """, "original");
+        var (first, recorded) = Run(original, 90, (30, "level_1_2"));
+        Assert.Contains("floor level_1_2\nat 0.2917 key W down\n", recorded);
+        var (second, again) = Run(InputScript.Parse(recorded, "recorded"), 90, (30, "level_1_2"));
+        Assert.Equal(first, second);
+        Assert.Equal(recorded, again);
+
+        // The floor opens ten frames later: its inputs come ten frames later too.
+        var (later, _) = Run(InputScript.Parse(recorded, "recorded"), 100, (40, "level_1_2"));
+        Assert.Equal(first.Take(30), later.Take(30));
+        Assert.Equal(first.Skip(31).Take(55), later.Skip(41).Take(55));
+    }
+
     /// <summary>
     /// A run over a canvas with two buttons labelled "确定" (the second's label is therefore not its own, so it goes by
     /// its name Btn_B) that logs the frame of each click.
     /// </summary>
     private static (List<string> clicks, string text) RunWithButtons(IReadOnlyList<ScriptCommand> commands, int frames)
     {
-        EngineServices services = null!;
-        var canvas = () => new ReferenceResolution(services.Screen.Width, services.Screen.Height);
-        var script = new ScriptedInput(commands, canvas);
-        var recorder = new ScriptRecorder(script, canvas);
-        services = EngineServices.Headless(new MemoryLogSink(), recorder);
-        var runtime = new Runtime(services, new Engine.Assets.AssetCatalog(null)) { FixedDelta = Frame };
+        var (runtime, script, recorder) = Recorded(commands);
         var root = runtime.CreateObject("Canvas").AddComponent<Canvas>();
         var clicks = new List<string>();
         int frame = 0;

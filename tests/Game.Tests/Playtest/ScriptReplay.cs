@@ -10,6 +10,7 @@ using Game.Data;
 using Game.Gameplay.Combat;
 using Game.Gameplay.Level;
 using Game.Monsters;
+using Game.Playtest;
 using Game.Tests.Startup;
 
 namespace Game.Tests.Playtest;
@@ -82,7 +83,25 @@ public sealed class ScriptReplay : IDisposable
     }
 
     public ScriptReplay(string script, int seed, (int Big, int Sub)? level = null)
+        : this(InputScript.ParseFile(Path.Combine(PlaytestsFolder, script)), seed, level)
     {
+    }
+
+    /// <summary>
+    /// The bot plays instead of a recorded script, as <c>--autoplay --autoplay-style S --autoplay-floors N</c> does:
+    /// the claim of a recorded replay checked again by the bot that made it, closed loop, so it holds whatever the timing.
+    /// </summary>
+    public ScriptReplay(AutoplayStyle style, int seed, (int Big, int Sub)? level, int floors)
+        : this(AutoplayBot.NewCommandList(), seed, level)
+    {
+        new AutoplayBot((List<ScriptCommand>)_commands, _input, style, null, PlaytestSession.MaxAutoplaySeconds, floors).Attach(Runtime);
+    }
+
+    private readonly IReadOnlyList<ScriptCommand> _commands;
+
+    private ScriptReplay(IReadOnlyList<ScriptCommand> commands, int seed, (int Big, int Sub)? level)
+    {
+        _commands = commands;
         SingletonRegistry.ResetAll();
         CombatStats.Reset();
         NetworkTime.TIME_SERVER_URL = "127.0.0.1";
@@ -90,7 +109,6 @@ public sealed class ScriptReplay : IDisposable
         NetworkTime.TimeoutMilliseconds = 500;
         Main.SaveFolderPath = _folder;
         ComponentTypes.Register(typeof(Main).Assembly);
-        var commands = InputScript.ParseFile(Path.Combine(PlaytestsFolder, script));
         EngineServices services = null!;
         _input = new ScriptedInput(commands, () => new ReferenceResolution(services.Screen.Width, services.Screen.Height));
         services = EngineServices.Headless(Log, _input);

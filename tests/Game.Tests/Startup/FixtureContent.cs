@@ -13,10 +13,8 @@ public static class FixtureContent
     {
         var shipped = AssetCatalog.DefaultContentRoot()!;
         var scenes = Directory.CreateDirectory(Path.Combine(content, "scenes")).FullName;
-        Directory.CreateDirectory(Path.Combine(content, "config"));
-        File.Copy(Path.Combine(shipped, "config", "c_base.json"), Path.Combine(content, "config", "c_base.json"));
         File.Copy(Path.Combine(shipped, "scenes", "Main.json"), Path.Combine(scenes, "Main.json"));
-        foreach (var folder in new[] { "templates", "ui", "animators" })
+        foreach (var folder in new[] { "config", "templates", "ui", "animators" })
             CopyFolder(Path.Combine(shipped, folder), Path.Combine(content, folder));
         return scenes;
     }

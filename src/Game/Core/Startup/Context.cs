@@ -70,6 +70,11 @@ public sealed class Context : Singleton<Context>
     /// <summary>Index of a map that has just been unlocked, or -1.</summary>
     public int OpenNewMapIndex { get; set; } = -1;
 
+    /// <summary>Waits of one second for the entry video before the floor loads anyway.</summary>
+    public const int EntryVideoWaits = 10;
+
+    private bool _isOpenAdForEnterLevel;
+    private bool _isShowAdForEnterLevel;
     private Transform? _hpCanvasTrans;
     private Transform? _arrowCanvasTrans;
 
@@ -106,7 +111,9 @@ public sealed class Context : Singleton<Context>
         yield return LoadSprites(assets, IslandIconLabel, IslandAtlas);
 
         EventManager.AddListener(GameEvent.GameplayLoadNextLevel, this, OnLoadNextLevel);
-        Log.Debug("Context.Load: the entry advertisement listeners wait for the advertising manager");
+        EventManager.AddListener(GameEvent.AdSomeoneCompleted, this, OnAdCompleted);
+        EventManager.AddListener(GameEvent.AdSomeoneSkipped, this, OnAdCompleted);
+        EventManager.AddListener(GameEvent.AdSomeoneFailed, this, OnAdCompleted);
     }
 
     private static IEnumerator LoadAll(AssetCatalog assets, string label, Dictionary<string, GameObject> into)
@@ -151,6 +158,10 @@ public sealed class Context : Singleton<Context>
     public T? FindHealthyBar<T>(bool includeInactive) where T : class =>
         RootCanvas?.GameObject.GetComponentInChildren<T>(includeInactive);
 
+    /// <summary>A chest's coin burst: eight coins fly from the dropper to the picker and the last one pays the gain.</summary>
+    public void EmissionCoins(Transform picker, Transform dropper, long gain) =>
+        Game.Gameplay.Drops.GameDropManager.Instance.EmissionCoins(picker, dropper, gain);
+
     /// <summary>Enters the level the level manager points at, with the entry advertisement first when asked.</summary>
     public IEnumerator LoadNextLevel(bool isCheckAd)
     {
@@ -166,7 +177,9 @@ public sealed class Context : Singleton<Context>
             UIGameTransition?.Show(ClearLevelEntryFlags);
             yield break;
         }
-        if (isCheckAd && conf.IsShowAD) Log.Debug("显示广告: skipped, no advertising manager in this build");
+        if (isCheckAd && conf.IsShowAD) yield return WaitForEntryVideo();
+        _isOpenAdForEnterLevel = false;
+        _isShowAdForEnterLevel = false;
 
         UILoadingNode?.SetActive(true);
         UIGameplay?.Show();
@@ -179,6 +192,36 @@ public sealed class Context : Singleton<Context>
         if (transition is null) ClearLevelEntryFlags();
         else transition.Show(ClearLevelEntryFlags);
     }
+
+    /// <summary>
+    /// The entry video: shown as soon as it is ready; the wait ends when it has finished, been skipped or failed,
+    /// or after <see cref="EntryVideoWaits"/> waits of a second (real time), whichever comes first.
+    /// </summary>
+    private IEnumerator WaitForEntryVideo()
+    {
+        Log.Debug("显示广告");
+        _isOpenAdForEnterLevel = true;
+        var ads = Game.Ads.AdManager.Instance;
+        for (int waited = 0; _isOpenAdForEnterLevel && waited < EntryVideoWaits; waited++)
+        {
+            if (!_isShowAdForEnterLevel && ads.IsReady(Game.Ads.AdManager.AD_OPEN_NEW_LEVEL_ID))
+            {
+                _isShowAdForEnterLevel = true;
+                ads.ShowAd(Game.Ads.AdManager.AD_OPEN_NEW_LEVEL_ID);
+            }
+            yield return new WaitForSecondsRealtime(1f);
+        }
+    }
+
+    /// <summary>An entry video ends the wait whether it was watched, skipped or could not play.</summary>
+    private void OnAdCompleted(object? payload)
+    {
+        if (payload is AdResult result && result.plancement.Name == Game.Ads.AdManager.AD_OPEN_NEW_LEVEL_ID)
+            _isOpenAdForEnterLevel = false;
+    }
+
+    /// <summary>An entry video is awaited (for at most ten seconds).</summary>
+    public bool IsWaitingForEntryVideo => _isOpenAdForEnterLevel;
 
     private void ClearLevelEntryFlags()
     {
@@ -196,7 +239,7 @@ public sealed class Context : Singleton<Context>
     /// <summary>Resets the run-scoped player state when a run ends.</summary>
     public void ResetPlayer()
     {
-        Log.Debug("Context.ResetPlayer: skipped the player skill manager and GameNextSkillRect.Init (not in this build yet)");
+        Game.Skills.GamePlayerSkillManager.Instance.Reset();
         GamePlayerAttr.Instance.ResetAll();
         var data = DataCtl.Instance;
         data.ClearLevelItemStatus();

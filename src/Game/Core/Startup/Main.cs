@@ -15,10 +15,16 @@ namespace Game.Core.Startup;
 /// </summary>
 public sealed class Main : MonoSingleton<Main>
 {
-    public const float SaveIntervalSeconds = 5f;
+    public const float SaveIntervalSeconds = SaveLoop.IntervalSeconds;
 
     /// <summary>The save folder (the app's "--data-dir"); null for the user's data folder.</summary>
     public static string? SaveFolderPath { get; set; }
+
+    /// <summary>
+    /// The save database the app opened (and locked) before start-up, so a save it cannot use stops the app before the
+    /// game begins; when null the component opens <see cref="SaveFolderPath"/> itself.
+    /// </summary>
+    public static SqlManager? OpenedSave { get; set; }
 
     /// <summary>The loading screen shown while a level loads.</summary>
     public GameObject? LoadingNode;
@@ -35,13 +41,16 @@ public sealed class Main : MonoSingleton<Main>
     /// <summary>True once the loading routine has run to its end and the save loop runs.</summary>
     public bool IsStartUpFinished { get; private set; }
 
+    /// <summary>The periodic save, made when the game data has loaded.</summary>
+    public SaveLoop? Saves { get; private set; }
+
     protected override void Start()
     {
         var time = NetworkTime.Instance;
         time.GetNetworkTime();
         Log.Info($"start-up: network time taken from {(time.IsFromServer ? "the time server" : "the device clock")}");
 
-        _sqlManager = new SqlManager(SaveFolderPath ?? SaveFolder.Default());
+        _sqlManager = OpenedSave ?? new SqlManager(SaveFolderPath ?? SaveFolder.Default());
         DB.Init(_sqlManager);
         Log.Info($"start-up: save database at {_sqlManager.DatabasePath}");
 
@@ -51,7 +60,8 @@ public sealed class Main : MonoSingleton<Main>
 
     private IEnumerator Loading()
     {
-        Log.Debug("start-up: skipped AdManager.Init (no advertising manager yet)");
+        Game.Ads.AdManager.Instance.Init();
+        Game.Skills.GameRunSkills.Install();
         UIManager.Init();
         yield return ConfigCtl.Instance.Load();
         Log.Info("start-up: configuration loaded");
@@ -72,11 +82,12 @@ public sealed class Main : MonoSingleton<Main>
 
         var data = DataCtl.Instance;
         data.LoadGameData();
+        Saves = CreateSaveLoop();
         PlaytestFloor.Apply(data);
         Log.Info("start-up: game data loaded");
+        Game.Skills.GamePlayerSkillManager.Instance.LoadFromCache(data.GetFightSkillEnhances());
         GamePlayerAttr.Instance.Init();
-        Log.Debug("start-up: skipped the skill enhance cache, GameNextSkillRect.Init and " +
-                  "HallUICtl.Load (no player skill manager, skill strip or hall yet)");
+        Log.Debug("start-up: skipped HallUICtl.Load (no hall yet)");
         yield return null;
 
         if (data.IsNewPlayer)
@@ -96,22 +107,43 @@ public sealed class Main : MonoSingleton<Main>
         if (_startUpLoading is not null) Runtime.Destroy(_startUpLoading);
         IsStartUpFinished = true;
         Log.Info("start-up: finished");
-        StartRoutine(SaveLoop());
+        StartRoutine(SaveRoutine());
+    }
+
+    private SaveLoop CreateSaveLoop()
+    {
+        var saves = new SaveLoop(DataCtl.Instance.SaveGameData);
+        saves.FailingChanged += failing =>
+        {
+            if (failing) SaveFailedTip.Show();
+            else SaveFailedTip.Hide();
+        };
+        Runtime.Report.AddSection("save", () => new SaveReport(saves.Saved, saves.Failed, saves.IsFailing));
+        return saves;
     }
 
     // Scaled time: a paused game does not save.
-    private IEnumerator SaveLoop()
+    private IEnumerator SaveRoutine()
     {
+        var saves = Saves!;
         while (true)
         {
-            yield return new WaitForSeconds(SaveIntervalSeconds);
-            SaveGameData();
+            yield return new WaitForSeconds(saves.NextWait);
+            saves.Save();
         }
     }
 
-    private static void SaveGameData()
+    /// <summary>
+    /// The clean end of the application: a last save of the loaded game, the write-ahead log folded into the file
+    /// and the connection closed, which also gives up the save folder's lock.
+    /// </summary>
+    public static void SaveAndClose()
     {
-        DataCtl.Instance.SaveGameData();
-        Log.Debug("save: game data saved");
+        if (HasInstance && Instance.Saves is { } saves && DataCtl.Instance.IsLoaded && saves.Save())
+            Log.Info("save: game data saved at exit");
+        if (!DB.IsReady || !DB.Manager.IsOpen) return;
+        if (DB.Manager.Close()) Log.Info($"save: {DB.Manager.DatabasePath} closed");
     }
+
+    private sealed record SaveReport(int saved, int failed, bool retrying);
 }

@@ -94,6 +94,12 @@ public class GameActor : SKBehavior
 
     public virtual void AddBuff(LevelBuff buff) => _buffManager?.AddBuff(buff);
 
+    /// <summary>A buff given by another actor, who stays its source.</summary>
+    public void AddBuff(GameActor? attacker, LevelBuff buff) => _buffManager?.AddBuff(attacker, buff);
+
+    /// <summary>Whether this actor takes buffs of that row at all.</summary>
+    public virtual bool AcceptsBuff(LevelBuff buff) => true;
+
     public virtual void AddBuff(IReadOnlyList<LevelBuff> buffs)
     {
         if (_buffManager is null) return;

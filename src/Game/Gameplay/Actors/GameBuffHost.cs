@@ -10,6 +10,8 @@ namespace Game.Gameplay.Actors;
 public interface IGameBuffManager
 {
     void AddBuff(LevelBuff buff);
+    /// <summary>A buff that remembers who gave it (damage over time is measured on the giver's attack).</summary>
+    void AddBuff(GameActor? attacker, LevelBuff buff);
     void Tick(float deltaTime);
     void DestroyAllBuffs();
     /// <summary>Extra damage the actor deals, as a fraction.</summary>
@@ -18,4 +20,6 @@ public interface IGameBuffManager
     float HurtDamageBoost { get; }
     /// <summary>Extra attack, as a fraction.</summary>
     float AtkBoost { get; }
+    /// <summary>Extra damage of combo skills, as a fraction.</summary>
+    float ComboSkillDamageBoost { get; }
 }

@@ -46,7 +46,7 @@ public sealed class FloorStyle : SKBehavior
         AddBatch("Decoration Glow", Decorator.Glow, ShadingMode.Unlit, Color.White, origin);
         _halo = AddBatch("Decoration Halo", Decorator.Halo, ShadingMode.UnlitTransparent, Color.White with { A = HaloAlpha }, origin);
         _haloAlpha = HaloAlpha;
-        _flickers = Decorations.Contains(FloorDecoration.Torches) || Decorations.Contains(FloorDecoration.LavaCracks);
+        _flickers = Decorations.Any(d => d is FloorDecoration.Torches or FloorDecoration.LavaCracks or FloorDecoration.Braziers);
     }
 
     protected override void Update()

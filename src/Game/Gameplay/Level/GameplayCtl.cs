@@ -1,16 +1,19 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Engine.Input;
 using Engine.Cameras;
 using Engine.Rendering;
 using Game.Audio;
 using Game.Core;
 using Game.Core.Startup;
 using Game.Effects;
+using Game.Gameplay.Drops;
 using Game.Gameplay.Environment;
 using Game.Gameplay.Floors;
 using Game.Gameplay.Players;
 using Game.Monsters;
+using Game.Skills;
 using Game.UI.Gameplay;
 
 namespace Game.Gameplay.Level;
@@ -84,6 +87,8 @@ public sealed class GameplayCtl : SKBehavior
             return;
         }
         _isRunning = true;
+        // Playtest scripts time what they do on a floor from the moment it opens.
+        if (Runtime.Services.Input is IScriptMarks marks && Transform.Root.GameObject.Scene is { } floor) marks.Mark(floor.Name);
         RandomNavMeshPoint.Init();
         _player = FindOrPlacePlayer();
         // Placements without a monster row of this floor remove themselves as they wake.
@@ -91,6 +96,7 @@ public sealed class GameplayCtl : SKBehavior
         FollowWithCamera(_player);
         GameEnvironment.Instance.Init(_player);
         Context.Instance.SkillCommonCD = _player?.SkillCommonCD ?? 0f;
+        GameInnateManager.ResetAthanasy();
         RegisterEvents();
 
         var scenes = Runtime.Scenes;
@@ -153,6 +159,7 @@ public sealed class GameplayCtl : SKBehavior
     {
         Phase = GameplayPhase.Preparing;
         _startTip?.Hide();
+        GameDropManager.Instance.InitCurrentLevelDropInfo();
         // The guide panels are not in the game yet: the guides stay pending until they can be shown.
         if (_monsters.FirstOrDefault(m => m.IsBoss) is { } boss)
         {
@@ -258,6 +265,7 @@ public sealed class GameplayCtl : SKBehavior
     private void OnMonsterDead(GameMonster? monster)
     {
         if (monster is null || _monsters.Count == 0) return;
+        if (_player is not null) DropRewards(monster, _player);
         _player?.KilledMonster();
         _monsters.Remove(monster);
         Context.Instance.UIGameplay?.UpdateMonsterNum(_monsters.Count);
@@ -272,6 +280,18 @@ public sealed class GameplayCtl : SKBehavior
         }
         Phase = GameplayPhase.EnteringPortal;
         _isEnteringPortal = true;
+    }
+
+    // The kill's coins pay its reward once, with the last coin; a planned monster's first death offers a skill.
+    private static void DropRewards(GameMonster monster, GamePlayerCtl player)
+    {
+        var drops = GameDropManager.Instance;
+        drops.EmissionCoins(player.Transform, monster.Transform, monster.Reward);
+        drops.DropProp(player.Transform, monster.Transform, monster.DropGroupId);
+        if (!drops.CanDropSkill(monster.Id)) return;
+        var clock = GameTimeMaster.HasInstance ? GameTimeMaster.Instance : null;
+        clock?.PauseGame();
+        GameSkillRewards.Open(GameSkillRewardKind.DropSkill, monster.Transform, () => clock?.ResumeGame());
     }
 
     private void OnPlayerDead()
@@ -323,6 +343,7 @@ public sealed class GameplayCtl : SKBehavior
         var levels = LevelManager.Instance;
         levels.OpenNextLevel();
         levels.SaveCurrentProgress();
+        GamePlayerSkillManager.Instance.SaveSkillEnhances();
         yield return Context.Instance.LoadNextLevel(true);
     }
 

@@ -211,7 +211,7 @@ public partial class GamePlayerCtl
             _ambushDamageBoost += (skill.Value?.Value ?? 0f) + (GameCombatSkills.Current?.SkillEnhanceBoost(skill.Type) ?? 0f);
             EventManager.Notify(GameEvent.GameplayUseSkill, skill.Type);
             _finishingMove?.AddComboPoint(skill.Config.ComboPoint);
-            if (skill.Config.SuitBuff is { } suit) monster.AddBuff(suit);
+            if (skill.Config.SuitBuff is { } suit) monster.AddBuff(this, suit);
         }
     }
 
@@ -302,7 +302,7 @@ public partial class GamePlayerCtl
     /// <summary>A skill's hit: its buffs first, then the damage and any extra hit.</summary>
     private void SkillDamageOutput(GameMonster monster, GameCombatSkill skill, bool muted)
     {
-        if (skill.GetBuff() is { } buff && !monster.IsDead) monster.AddBuff(buff);
+        if (skill.GetBuff() is { } buff && !monster.IsDead) monster.AddBuff(this, buff);
         if (skill.Value is not { } value) return;
         ShakeCamera();
         EventManager.Notify(GameEvent.GameplayUseSkill, skill.Type);
@@ -319,7 +319,7 @@ public partial class GamePlayerCtl
             SprintPercent = GameValueManager.GetValue(ValueType.Percent, GameValueSource.BoostSprintDamage),
             SprintFixed = GameValueManager.GetValue(ValueType.Fixed, GameValueSource.BoostSprintDamage),
             IsComboSkill = combo,
-            ComboBuffBoost = 0f,
+            ComboBuffBoost = BuffManager?.ComboSkillDamageBoost ?? 0f,
             EquipmentComboBoost = wear.ComboBoost,
             ComboEnhance = skills?.SkillEnhanceComboBoost(skill.Type) ?? 0f,
             SkillEnhance = skills?.SkillEnhanceBoost(skill.Type) ?? 0f,
@@ -343,7 +343,7 @@ public partial class GamePlayerCtl
                 extra = DamageRules.SkillExtraDamage(ATK, value.AdditionalValue, probability, SharedRandom.Value);
                 break;
             default:
-                if (skill.Config.SuitBuff is { } suit) monster.AddBuff(suit);
+                if (skill.Config.SuitBuff is { } suit) monster.AddBuff(this, suit);
                 break;
         }
         skills?.AddSkillEnhanceBuff(skill.Type, this, monster, GameDamageType.Skill);
@@ -365,7 +365,7 @@ public partial class GamePlayerCtl
     private void HandleFinishingMove(GameMonster monster)
     {
         if (_finishingMove is not { IsEnough: true } move) return;
-        if (move.Config.Buff is { } buff) monster.AddBuff(buff);
+        if (move.Config.Buff is { } buff) monster.AddBuff(this, buff);
         long damage = DamageRules.FinishingMove(ATK, move.Config.Value, BuffManager?.DamageBoost ?? 0f, Motion.IsSprint,
             GameValueManager.GetValue(ValueType.Percent, GameValueSource.BoostSprintDamage),
             GameValueManager.GetValue(ValueType.Fixed, GameValueSource.BoostSprintDamage),
@@ -412,13 +412,11 @@ public partial class GamePlayerCtl
 
     // ---- kills --------------------------------------------------------------------------------------------------
 
-    // The gameplay controller tells the player of the kill (KilledMonster) and updates the count; this side pays it.
+    // The gameplay controller tells the player of the kill (KilledMonster) and drops its coins; this side counts it.
     private void OnMonsterDead(object? payload)
     {
-        if (payload is not GameMonster monster || IsDead) return;
+        if (payload is not GameMonster || IsDead) return;
         CombatStats.CountKill();
-        // Until drops exist the kill reward goes straight to the purse.
-        if (monster.Reward > 0) DataCtl.Instance.Player.ChangeGold((int)Math.Min(monster.Reward, int.MaxValue));
     }
 
     private void ShowKillEffect() => GameEffectManager.Instance.ShowEffect(GameEffectNames.KillTarget, Transform.Position, KillEffectSeconds);
