@@ -230,14 +230,15 @@ public sealed class AutoplayBot
         // Every style fights the boss once near it: the way out opens only when it falls.
         if (BossTactics.LivingBoss(monsters) is { } boss && (boss.FoundTarget || Vector3.Distance(boss.Position, pos) < BossTactics.EngageDistance))
         {
-            FightBoss(boss, player, pos);
+            FightBoss(boss, monsters, player, pos);
             return;
         }
 
         // A target in reach is being hit: stand still and let the blows land.
         if (player.Target is not null && fights) { Steer(null); return; }
 
-        Vector3 goal = PortalPosition() ?? pos;
+        // The portal of a boss floor stays shut while its boss stands: the boss is the way on.
+        Vector3 goal = BossTactics.LivingBoss(monsters)?.Position ?? PortalPosition() ?? pos;
         float portalDistance = Vector3.Distance(goal, pos);
         if (portalDistance < _bestPortalDistance - 1f)
         {
@@ -285,16 +286,20 @@ public sealed class AutoplayBot
         Steer(new Vector2(dir.Value.X, dir.Value.Z) * (sprint ? SprintReach : SneakReach));
     }
 
-    private void FightBoss(Monsters.Boss.GameMonsterBossCtl boss, GamePlayerCtl player, Vector3 pos)
+    private void FightBoss(Monsters.Boss.GameMonsterBossCtl boss, List<GameMonster> monsters, GamePlayerCtl player, Vector3 pos)
     {
         if ((BossTactics.Escape(pos) ?? BossTactics.Dodge(pos)) is { } away)
         {
-            Trace("stepping out of a boss warning");
-            Steer(new Vector2(away.X, away.Z) * SprintReach);
+            Trace($"stepping out of a boss warning towards ({away.X:0.00}, {away.Z:0.00})");
+            // Sprinting starts with a roll, the quickest way out; with too little stamina left for it, walk.
+            float reach = player.PhysicalStrength > -GamePlayerCtl.C_START_SPRIENT_CONSUME ? SprintReach : SneakReach;
+            Steer(new Vector2(away.X, away.Z) * reach);
             return;
         }
         if (player.Target is not null && boss.CanBeAttack) { Steer(null); return; }
-        var dir = PathDirection(pos, BossTactics.Goal(boss, pos));
+        // A guard that joins in is dealt with first: it would hit the bot's back all through the fight.
+        var guard = Nearest(monsters.Where(m => !m.IsBoss && m.FoundTarget), pos);
+        var dir = PathDirection(pos, guard?.Position ?? BossTactics.Goal(boss, pos));
         if (dir is null) { Steer(null); return; }
         dir = Unstuck(pos, dir.Value);
         Trace($"closing in on the boss at ({boss.Position.X:0.0}, {boss.Position.Z:0.0})");

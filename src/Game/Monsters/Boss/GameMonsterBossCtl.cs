@@ -32,6 +32,7 @@ public sealed class GameMonsterBossCtl : GameMonster
     [NonSerialized] private bool _fighting;
     [NonSerialized] private Skills.SkillIndicatorCircle? _blowWarning;
     [NonSerialized] private bool _blowPending;
+    [NonSerialized] private float _blowCooldown;
 
     /// <summary>Clip time of the boss's swing at which the blow lands (the attack clip's hit event).</summary>
     public const float BlowHitClipSeconds = 0.55f;
@@ -108,6 +109,7 @@ public sealed class GameMonsterBossCtl : GameMonster
     {
         if (IsDead || IsStoped) return;
         base.LateUpdate();
+        if (_blowCooldown > 0f) _blowCooldown -= Time.DeltaTime;
         if (_stunnedTime > 0f)
         {
             _stunnedTime = MathF.Max(_stunnedTime - Time.DeltaTime, 0f);
@@ -148,8 +150,14 @@ public sealed class GameMonsterBossCtl : GameMonster
 
     public override void Attack()
     {
+        // A skill's swing comes when the skill asks; the boss's own blows keep the display's pace between them.
+        if (OnFireAttack is null)
+        {
+            if (_blowPending || _blowCooldown > 0f) return;
+            _blowCooldown = _monsterDisplay?.AttackSpaceTime ?? 1.5f;
+        }
         base.Attack();
-        if (_blowPending || _blowWarning is null || OnFireAttack is not null) return;
+        if (_blowWarning is null || OnFireAttack is not null) return;
         _blowPending = true;
         float speed = MathF.Max(Animator?.Speed ?? 1f, 0.05f);
         _blowWarning.GameObject.SetActive(true);
@@ -264,16 +272,6 @@ public sealed class GameMonsterBossCtl : GameMonster
         Hud?.OpenBossStunnedTime(time);
         if (_behaviorTree is not null) _behaviorTree.Enabled = false;
     }
-
-    /// <summary>A boss shrugs off every effect that takes a share of its hit points.</summary>
-    public static bool Refuses(LevelBuff buff) => buff.EffectType == GameBuffEffectType.DamageHpPercent;
-
-    public override void AddBuff(LevelBuff buff)
-    {
-        if (!Refuses(buff)) base.AddBuff(buff);
-    }
-
-    public override void AddBuff(IReadOnlyList<LevelBuff> buffs) => base.AddBuff(buffs.Where(b => !Refuses(b)).ToList());
 
     public override void Stop()
     {

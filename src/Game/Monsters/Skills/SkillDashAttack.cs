@@ -63,6 +63,10 @@ public sealed class SkillDashAttack : MonsterSkill
             AddTimeout(_prepareTime, Dash);
             return;
         }
+        // The strip stays on the ground where it was drawn while the boss rushes along it.
+        _indicatorDir.Transform.SetParent(null, true);
+        _indicatorDir.Transform.Position = MathEx.Flat(from) + new Vector3(0, from.Y, 0);
+        _indicatorDir.Transform.Rotation = monster.Transform.Rotation;
         _indicatorDir.SetRange(_collider?.Size.X ?? 1f);
         _indicatorDir.SetDistance(Vector3.Distance(MathEx.Flat(from), MathEx.Flat(_end)));
         _indicatorDir.GameObject.SetActive(true);
@@ -113,6 +117,7 @@ public sealed class SkillDashAttack : MonsterSkill
     {
         if (!IsRunning || _attacker is not GameMonster monster) return;
         monster.PlayDash();
+        _indicatorDir?.Hold();
         if (_collider is not null) _collider.Enabled = true;
         _dash = monster.Transform.DoMove(_end, _moveSpeed).SetEase(Ease.InBack).OnComplete(() =>
         {
@@ -125,6 +130,7 @@ public sealed class SkillDashAttack : MonsterSkill
     private void EndDash(GameMonster monster)
     {
         IsRunning = false;
+        _indicatorDir?.Cancel();
         if (_collider is not null) _collider.Enabled = false;
         monster.StopDash();
         monster.Agent?.Warp(monster.Transform.Position);

@@ -59,6 +59,15 @@ public abstract class SkillIndicator : SKBehavior
         });
     }
 
+    /// <summary>Shows the warning full, as it stands between the end of its count and the blow landing.</summary>
+    public void Hold()
+    {
+        _tween?.Kill();
+        _tween = null;
+        GameObject.SetActive(true);
+        Duration = 1f;
+    }
+
     /// <summary>Calls the warning off without striking.</summary>
     public void Cancel()
     {

@@ -96,7 +96,9 @@ public sealed class SkillJump : MonsterSkill
         attacker.Transform.Position = new Vector3(landing.X, attacker.Transform.Position.Y, landing.Z);
         void Fall()
         {
-            if (IsRunning) attacker.Transform.DoMove(landing, _fallJumpTime).OnComplete(() => Land(attacker));
+            if (!IsRunning) return;
+            _point?.Hold();
+            attacker.Transform.DoMove(landing, _fallJumpTime).OnComplete(() => Land(attacker));
         }
         if (_point is not null) _point.Prepare(_jumpTime, Fall);
         else AddTimeout(_jumpTime, Fall);

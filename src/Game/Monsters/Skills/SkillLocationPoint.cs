@@ -56,6 +56,8 @@ public sealed class SkillLocationPoint : SKBehavior
         if (IsDestroyed) return;
         GameAudioManager.Instance.PlaySound(Audios.AU_BOSS_CIRCLE);
         var at = Transform.Position;
+        // The circle stays up, full, until the blow it announces has landed.
+        if (_type != SkillLocationPointType.Spurt) _point?.Hold();
         switch (_type)
         {
             case SkillLocationPointType.Fall:
@@ -65,6 +67,7 @@ public sealed class SkillLocationPoint : SKBehavior
                     if (falling is not null) GameEffectManager.Instance.HideEffect(falling);
                     GameEffectManager.Instance.ShowEffect(_explosionEff, at, ExplosionSeconds);
                     HurtInside();
+                    _point?.Cancel();
                     AddTimeout(ExplosionSeconds, Destroy);
                 });
                 if (falling is not null) falling.Transform.DoMove(at, _fallTime);

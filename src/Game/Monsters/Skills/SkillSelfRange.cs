@@ -71,6 +71,7 @@ public sealed class SkillSelfRange : MonsterSkill
     {
         if (!IsRunning || _attacker is not { } attacker) return;
         _waitingForBlow = true;
+        _indicator?.Hold();
         attacker.OnFireAttack = OnBlow;
         attacker.OnFireAttackCompleted = OnSwingCompleted;
         DoAttackerSkillAction(_attackAction, _attackSpeed);
@@ -80,6 +81,7 @@ public sealed class SkillSelfRange : MonsterSkill
     {
         if (!IsRunning || !_waitingForBlow || _attackEffect is null || _attacker is not { } attacker) return;
         _waitingForBlow = false;
+        _indicator?.Cancel();
         var go = Runtime.Instantiate(_attackEffect.GameObject, Transform.Position, Quaternion.Identity, null);
         var point = go.GetComponent<SkillLocationPoint>()!;
         point.Attacker = attacker;
