@@ -14,7 +14,11 @@ public static class GameSkillGroupChoice
     public static readonly IReadOnlyList<GameSkillGroup> Playable =
         [GameSkillGroup.BeHead, GameSkillGroup.Combo, GameSkillGroup.Duration, GameSkillGroup.Lucky];
 
-    static GameSkillGroupChoice() => SingletonRegistry.TrackPermanent(() => Chooser = null);
+    static GameSkillGroupChoice() => SingletonRegistry.TrackPermanent(() =>
+    {
+        Chooser = null;
+        Requested = null;
+    });
 
     /// <summary>Asks the player for a group and answers with it; null takes the first group at once.</summary>
     public static Action<Action<GameSkillGroup>>? Chooser { get; set; }
