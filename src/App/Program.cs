@@ -121,7 +121,7 @@ namespace App
                 }
                 else
                 {
-                    window = new RaylibHost(Title);
+                    window = new RaylibHost(Title, msaa: options.Msaa ?? true);
                     IScreen? screen = null;
                     if (commands is not null) script = new ScriptedInput(commands, () => new ReferenceResolution(screen!.Width, screen.Height));
                     services = window.CreateServices(log, script);
