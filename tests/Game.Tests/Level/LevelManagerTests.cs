@@ -116,36 +116,15 @@ public sealed class LevelManagerTests : IDisposable
         Assert.Equal(last, Levels.IsLevelCompleted(Levels.GetCurrentLevelConfig()!));
     }
 
-    [Fact]
-    public void A_floor_at_the_same_sub_level_index_as_its_maps_last_floor_counts_as_completing_it()
-    {
-        // Map 1 ends at sub-level index 2, and so does the second floor of big level 1; likewise in map 2.
-        StandOn(1, 1);
-        Assert.True(Levels.IsLevelCompleted());
-        StandOn(3, 1);
-        Assert.True(Levels.IsLevelCompleted());
-        StandOn(3, 2);
-        Assert.False(Levels.IsLevelCompleted());
-    }
-
     [Theory]
-    [InlineData(2, 1, 2, 1)]   // the saved floor exists: kept
-    [InlineData(-1, -1, 4, 1)] // a run was left: back at the best progress
-    [InlineData(9, 0, 4, 1)]   // past the last floor of the document
-    public void A_returning_player_resumes_at_an_existing_floor(int big, int sub, int resumedBig, int resumedSub)
+    [InlineData(2, 1, true)]  // the last floor of map 1
+    [InlineData(1, 1, false)] // big level 1's second floor has the same sub-level index, yet map 1 goes on after it
+    [InlineData(1, 2, false)] // the boss floor that ends big level 1
+    [InlineData(4, 1, true)]  // the last floor of map 2
+    [InlineData(3, 1, false)]
+    public void Only_the_last_floor_of_a_map_completes_it(int big, int sub, bool completes)
     {
-        Progress((4, 1));
         StandOn(big, sub);
-        var conf = Levels.ResumeSavedFloor();
-        Assert.NotNull(conf);
-        Assert.Equal((resumedBig, resumedSub), (Player.LastLevelId, Player.LastSubLevelId));
-    }
-
-    [Fact]
-    public void Without_any_usable_progress_a_returning_player_resumes_at_the_first_floor()
-    {
-        Progress((8, 3));
-        StandOn(-1, -1);
-        Assert.Same(ConfigLevels.Instance.FindLevelConfig(1, 0), Levels.ResumeSavedFloor());
+        Assert.Equal(completes, Levels.IsLevelCompleted());
     }
 }

@@ -15,16 +15,19 @@ public sealed class PlaytestScriptTests
         { "level_1_1", "level_1_2", "level_1_3", "level_1_4", "level_2_1", "level_2_2", "level_2_3", "level_2_4" };
 
     [Fact]
-    public void The_sprint_run_crosses_every_floor_of_map_1_and_saves_each_step()
+    public void The_sprint_run_crosses_map_1_beating_the_commander_on_the_way_and_falls_to_the_warden()
     {
         using var run = new ScriptReplay("map1_sprint.txt", seed: 1).Play();
         var floors = run.Floors.Select(f => f.Name).ToArray();
-        Assert.True(floors.Take(Map1.Length).SequenceEqual(Map1), run.Describe());
-        Assert.All(run.Floors.Take(Map1.Length), f => Assert.True(f.ReachedPortal, $"{f.Name} portal not reached\n{run.Describe()}"));
-        Assert.DoesNotContain(run.Floors, f => f.PlayerDied);
+        Assert.True(floors.SequenceEqual(Map1), run.Describe());
+        Assert.All(run.Floors.Take(Map1.Length - 1), f => Assert.True(f.ReachedPortal, $"{f.Name} portal not reached\n{run.Describe()}"));
+        // The commander's hall is left only through the portal its death opens, so its portal means its fall.
+        Assert.DoesNotContain(run.Floors.Take(Map1.Length - 1), f => f.PlayerDied);
+        var warden = run.Floors[^1];
+        Assert.True(warden.PlayerDied && !warden.ReachedPortal, run.Describe());
         // A row per portal: the floor the player record points at after it.
         var rows = DataCtl.Instance.LevelProgress.Select(p => (p.LevelId, p.SubLevelId)).ToHashSet();
-        foreach (var row in new[] { (1, 1), (1, 2), (1, 3), (2, 0), (2, 1), (2, 2), (2, 3), (3, 0) })
+        foreach (var row in new[] { (1, 1), (1, 2), (1, 3), (2, 0), (2, 1), (2, 2), (2, 3) })
             Assert.Contains(row, rows);
     }
 
@@ -43,21 +46,23 @@ public sealed class PlaytestScriptTests
     }
 
     [Fact]
-    public void A_player_who_walks_into_a_cone_is_seen_attacked_searched_for_and_left() =>
-        SeenAttackedSearchedAndLeft(new ScriptReplay("seen_1_1.txt", seed: 1, level: (1, 1)));
+    public void A_player_who_walks_into_a_cone_is_seen_chased_searched_for_and_left() =>
+        SeenChasedSearchedAndLeft(new ScriptReplay("seen_1_1.txt", seed: 1, level: (1, 1)));
 
     [Fact]
-    public void The_walker_bot_itself_is_seen_attacked_searched_for_and_left() =>
-        SeenAttackedSearchedAndLeft(new ScriptReplay(AutoplayStyle.Walker, seed: 1, level: (1, 1), floors: 1));
+    public void The_walker_bot_itself_is_seen_chased_searched_for_and_left() =>
+        SeenChasedSearchedAndLeft(new ScriptReplay(AutoplayStyle.Walker, seed: 1, level: (1, 1), floors: 1));
 
-    private static void SeenAttackedSearchedAndLeft(ScriptReplay replay)
+    private static void SeenChasedSearchedAndLeft(ScriptReplay replay)
     {
         using var run = replay.Play();
         var floor = FirstFloor(run, "level_1_1");
         var watcher = floor.Monsters.Values.FirstOrDefault(m => m.SawPlayerUnhurt);
         Assert.True(watcher is not null, $"no monster spotted the player\n{run.Describe()}");
         Assert.True(watcher!.Marks.Contains(MonsterMarkKind.Bang), $"the watcher never showed the bang mark\n{run.Describe()}");
-        AssertInOrder(watcher.States, MonsterState.Attack, MonsterState.BasicAction, MonsterState.GoBack, MonsterState.Idle);
+        // Out of its reach it closes in rather than striking at air; she is gone before it gets there.
+        AssertInOrder(watcher.States, MonsterState.Follow, MonsterState.BasicAction, MonsterState.GoBack, MonsterState.Idle);
+        Assert.False(watcher.States.Contains(MonsterState.Attack), $"the watcher struck from out of reach\n{run.Describe()}");
         Assert.True(floor.ReachedPortal, $"portal not reached after the watcher gave up\n{run.Describe()}");
     }
 

@@ -57,21 +57,6 @@ public sealed class LevelManager : Singleton<LevelManager>
         FloorsEntered++;
     }
 
-    /// <summary>
-    /// Makes the player record point at a floor that exists, for a returning player who continues without the hall:
-    /// the saved floor, else the floor of the best progress (a run that was left), else the first floor.
-    /// </summary>
-    public LevelConfig? ResumeSavedFloor()
-    {
-        if (GetCurrentLevelConfig() is { } saved) return saved;
-        var player = Data.Player;
-        var best = GetBestLevelPropgress();
-        (player.LastLevelId, player.LastSubLevelId) = Levels.FindLevelConfig(best.LevelId, best.SubLevelId) is null
-            ? (1, 0)
-            : (best.LevelId, best.SubLevelId);
-        return GetCurrentLevelConfig();
-    }
-
     /// <summary>The same floor again (a revive).</summary>
     public void ReloadLevel() => RunOnMain(Context.Instance.LoadNextLevel(false));
 
@@ -111,11 +96,14 @@ public sealed class LevelManager : Singleton<LevelManager>
     /// <summary>Whether the current floor is the last of its map; false without a current floor.</summary>
     public bool IsLevelCompleted() => GetCurrentLevelConfig() is { } conf && IsLevelCompleted(conf);
 
-    /// <summary>Whether the floor stands at the sub-level index of its map's last floor.</summary>
+    /// <summary>
+    /// Whether the floor is its map's last floor. The floor itself is compared: the boss floor that ends a map's
+    /// first big level has the same sub-level index as the map's last floor, yet the map goes on after it.
+    /// </summary>
     public bool IsLevelCompleted(LevelConfig conf)
     {
         var floors = Levels.GetMapLevels(conf.MapIndex);
-        return floors is { Count: > 0 } && conf.SubLevelIndex == floors[^1].SubLevelIndex;
+        return floors is { Count: > 0 } && floors[^1].Id == conf.Id;
     }
 
     /// <summary>Back to the hall: unloads the floor and resets the run.</summary>
@@ -136,7 +124,7 @@ public sealed class LevelManager : Singleton<LevelManager>
         var context = Context.Instance;
         context.UIGameTransition?.Show(null);
         context.UIGameplay?.Hide();
-        Log.Debug("LevelManager.LeaveRun: no hall to show in this build");
+        context.UIHall?.Show();
     }
 
     private static void RunOnMain(IEnumerator routine)
