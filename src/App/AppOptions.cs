@@ -16,6 +16,7 @@ public sealed class AppOptions
     public string? Scene { get; private set; }
     /// <summary>Big level and sub-level index of the floor to start on.</summary>
     public (int Big, int Sub)? Level { get; private set; }
+    public int? Loadout { get; private set; }
     public string? DumpAudio { get; private set; }
     public bool Debug { get; private set; }
     /// <summary>The playtest bot plays the run through the touch input.</summary>
@@ -42,6 +43,7 @@ public sealed class AppOptions
           --time-server HOST[:PORT]  network time server (default pool.ntp.org:123)
           --scene NAME         load a scene from content/scenes instead of the game (development)
           --level BIG:SUB      start on that floor, e.g. 2:3 for level_2_3 (playtests)
+          --loadout MAP        give the save the talents and gear map MAP expects (playtests)
           --dump-audio DIR     write every synthesised clip to DIR/<name>.wav, print its stats and exit
           --autoplay           a bot plays the run through the touch input (development)
           --autoplay-style S   the bot's play: careful (default), sneaker, walker, sprinter, fighter
@@ -113,6 +115,9 @@ public sealed class AppOptions
                 case "--level":
                     error = ReadText(Value(), a, v => o.Level = ReadFloor(v));
                     if (error is null && o.Level is null) error = $"--level: '{args[i]}' is not BIG:SUB (two whole numbers, e.g. 1:2)";
+                    break;
+                case "--loadout":
+                    if (ReadInt(Value(), a, 1, out var map, out error)) o.Loadout = map;
                     break;
                 case "--dump-audio": error = ReadText(Value(), a, v => o.DumpAudio = v); break;
                 case "--time-server":

@@ -164,6 +164,12 @@ namespace App
                     return 2;
                 }
 
+                if (options.Loadout is { } map && !Game.Gameplay.Level.PlaytestLoadout.TrySelect(map, out var loadoutError))
+                {
+                    Console.Error.WriteLine($"Nightblade: --loadout: {loadoutError}");
+                    return 2;
+                }
+
                 Game.Ads.AdManager.Mode = options.Ads;
                 if (!Boot(runtime, options)) return 2;
                 playtest.StartBot(runtime, script, options.AutoplayStyle, options.AutoplayShots, options.AutoplayFloors);
@@ -177,6 +183,7 @@ namespace App
                     ReportPath = options.Report,
                 };
                 Game.Gameplay.Level.LevelReport.Register(run.Report);
+                Game.UI.Hall.HallReport.Register(run.Report);
                 Game.Monsters.MonsterReport.Register(run.Report);
                 Game.Gameplay.Combat.CombatStats.Register(run.Report);
                 Game.Monsters.Boss.BossReport.Register(run.Report);
@@ -205,7 +212,7 @@ namespace App
 
         private static string RecordHeader(AppOptions o)
         {
-            var replay = "--headless" + (o.Seed is { } seed ? $" --seed {seed}" : "") + (o.Level is { } l ? $" --level {l.Big}:{l.Sub}" : "")
+            var replay = "--headless" + (o.Seed is { } seed ? $" --seed {seed}" : "") + (o.Level is { } l ? $" --level {l.Big}:{l.Sub}" : "") + (o.Loadout is { } m ? $" --loadout {m}" : "")
                 + (o.Ads != Game.Ads.AdMode.Interactive ? $" --ads {o.Ads.ToString().ToLowerInvariant()}" : "")
                 + $" --script playtests/{Path.GetFileName(o.RecordScript)} --data-dir <fresh folder>";
             var source = o.Autoplay ? $"--autoplay --autoplay-style {o.AutoplayStyle.ToString().ToLowerInvariant()}" + (o.AutoplayFloors is { } n ? $" --autoplay-floors {n}" : "") : o.Script is not null ? $"--script {o.Script}" : "a player";
