@@ -164,6 +164,7 @@ namespace App
                 Game.Gameplay.Level.LevelReport.Register(run.Report);
                 Game.Monsters.MonsterReport.Register(run.Report);
                 Game.Gameplay.Combat.CombatStats.Register(run.Report);
+                Game.Gameplay.Drops.DropStats.Register(run.Report);
                 int code;
                 if (window is null) code = new HeadlessHost().Run(run);
                 else

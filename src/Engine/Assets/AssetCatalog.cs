@@ -88,7 +88,8 @@ public sealed class AssetCatalog
     {
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(file));
+            // Content files carry comments and trailing commas, as the object reader allows.
+            using var doc = JsonDocument.Parse(File.ReadAllText(file), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
             if (doc.RootElement.ValueKind == JsonValueKind.Object && doc.RootElement.TryGetProperty("labels", out var labels) && labels.ValueKind == JsonValueKind.Array)
                 return labels.EnumerateArray().Where(l => l.ValueKind == JsonValueKind.String).Select(l => l.GetString()!).ToArray();
         }

@@ -19,7 +19,7 @@ public class DataCtl : Singleton<DataCtl>
     [
         typeof(Player), typeof(Innate), typeof(FightAttrData), typeof(LevelProgress), typeof(FightSkillEnhance),
         typeof(BagProp), typeof(PlayerWear), typeof(PlayerEquipment), typeof(LevelItemStatus), typeof(PlayerChest),
-        typeof(PlayerIdle), typeof(IdleDrop), typeof(PlayerGuide),
+        typeof(PlayerIdle), typeof(IdleDrop), typeof(PlayerGuide), typeof(LevelDropPlan),
     ];
 
     public Player Player { get; private set; } = new();
@@ -225,6 +225,18 @@ public class DataCtl : Singleton<DataCtl>
         DB.Table<LevelItemStatus>().Where(s => s.LevelId == levelId && s.Type == type && s.ItemID == itemId).FirstOrDefault() is { Status: not 0 };
 
     public virtual void ClearLevelItemStatus() => DB.TruncateTable<LevelItemStatus>();
+
+    /// <summary>The stored drop plan of the run, one row per floor of its map.</summary>
+    public virtual List<LevelDropPlan> GetLevelDropPlans() => DB.Table<LevelDropPlan>().ToList();
+
+    /// <summary>Replaces the stored drop plan with these rows.</summary>
+    public virtual void SaveLevelDropPlans(IEnumerable<LevelDropPlan> plans)
+    {
+        DB.TruncateTable<LevelDropPlan>();
+        foreach (var plan in plans) DB.Insert(plan);
+    }
+
+    public virtual void UpdateLevelDropPlan(LevelDropPlan plan) => DB.Update(plan);
 
     /// <summary>
     /// Compares the day of the year of the last login with today's. A change found here moves the reference

@@ -8,6 +8,8 @@ public enum LevelItemType
     SkillNpc = 2,
     SkillChest = 3,
     SkillDrop = 4,
+    /// <summary>A reward chest of the floor, by its reward number.</summary>
+    LevelChest = 5,
 }
 
 public enum PlayerWearType

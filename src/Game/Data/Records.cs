@@ -70,6 +70,20 @@ public class LevelItemStatus
     public int ItemID { get; set; }
 }
 
+/// <summary>
+/// The specials a run planned for one floor of a map: a skill NPC, monsters that drop a skill, a puzzle chest.
+/// Every floor of the planned map has a row (zeros included), so the plan outlives a restart of the game.
+/// </summary>
+public class LevelDropPlan
+{
+    [PrimaryKey, NotNull]
+    public int LevelId { get; set; }
+    public int MapIndex { get; set; }
+    public int NpcCount { get; set; }
+    public int MonsterDropSkillCount { get; set; }
+    public int PuzzleChestCount { get; set; }
+}
+
 /// <summary>One stored idle drop.</summary>
 public class IdleDrop
 {

@@ -24,8 +24,10 @@ public sealed class SceneAndAssetTests : IDisposable
         File.WriteAllText(Path.Combine(_root, "templates", "p_monster_1_display.json"), """
             { "labels": ["monster"], "object": { "name": "m", "components": [ { "type": "MeshRenderer", "Primitive": "capsule" } ] } }
             """);
+        // Content files carry comments and trailing commas; their labels still count.
         File.WriteAllText(Path.Combine(_root, "templates", "p_monster_2_display.json"), """
-            { "labels": ["monster"], "object": { "name": "m" } }
+            // a second look
+            { "labels": ["monster",], "object": { "name": "m" } }
             """);
         File.WriteAllText(Path.Combine(_root, "templates", "p_coin.json"), """
             { "labels": ["prop"], "object": { "name": "coin" } }

@@ -48,9 +48,10 @@ public sealed class FirstFloorFightTests : IDisposable
         Assert.True(guard.IsDead, $"the guard still stands with {guard.HP} HP");
         Assert.True(CombatStats.Ambushes >= 1);
         Assert.Equal(1, CombatStats.Kills);
-        Assert.Equal(guard.Reward, DataCtl.Instance.Player.Gold);
         Assert.Equal("2", hud._textMonsterNum.Value);
-        _world.Tick(60);
+        // The kill's coins fly to the player; the last of them pays.
+        _world.Tick(90);
+        Assert.Equal(guard.Reward, DataCtl.Instance.Player.Gold);
         Assert.Equal(Game.Core.Utils.FormatNumber(guard.Reward), hud._textGold!.Value);
         Assert.False(gameplay.Player!.IsDead);
     }

@@ -159,6 +159,8 @@ public sealed class PlayerCombatTests : IDisposable
         Assert.Equal(0f, W.Player.StunnedCD);
         Assert.Empty(W.Player.SkillQueue);
         Assert.Equal(1, refreshed);
+        Assert.Equal(gold, DataCtl.Instance.Player.Gold);
+        W.Seconds(1.5f);
         Assert.Equal(gold + guard.Reward, DataCtl.Instance.Player.Gold);
         Assert.True(guard.Reward > 0);
         Assert.Equal(1, CombatStats.Kills);

@@ -156,6 +156,10 @@ public sealed class Context : Singleton<Context>
     public T? FindHealthyBar<T>(bool includeInactive) where T : class =>
         RootCanvas?.GameObject.GetComponentInChildren<T>(includeInactive);
 
+    /// <summary>A chest's coin burst: eight coins fly from the dropper to the picker and the last one pays the gain.</summary>
+    public void EmissionCoins(Transform picker, Transform dropper, long gain) =>
+        Game.Gameplay.Drops.GameDropManager.Instance.EmissionCoins(picker, dropper, gain);
+
     /// <summary>Enters the level the level manager points at, with the entry advertisement first when asked.</summary>
     public IEnumerator LoadNextLevel(bool isCheckAd)
     {

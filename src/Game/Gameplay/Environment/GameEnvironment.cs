@@ -6,7 +6,7 @@ using Game.Core;
 namespace Game.Gameplay.Environment;
 
 /// <summary>
-/// Gives a floor's objects the player and the two cut-in cameras ("p_boss_cam", "p_tower_cam") of the floor scene.
+/// Gives a floor's objects the player, the energy tower and the two cut-in cameras ("p_boss_cam", "p_tower_cam") of the floor scene.
 /// The gameplay controller initialises it at the floor's start.
 /// </summary>
 public sealed class GameEnvironment : Singleton<GameEnvironment>
@@ -23,12 +23,16 @@ public sealed class GameEnvironment : Singleton<GameEnvironment>
     /// <summary>The floor's player controller.</summary>
     public Component? Player { get; private set; }
 
+    /// <summary>The floor's energy tower; most floors have none.</summary>
+    public GameEnergyTower? Tower { get; private set; }
+
     public Camera? BossCamera => _bossCam;
     public Camera? TowerCamera => _towerCam;
 
     public void Init(Component? player)
     {
         Player = player;
+        Tower = Runtime.Current.Scenes.FindObjectOfType<GameEnergyTower>();
         _bossCam = null;
         _towerCam = null;
         foreach (var camera in Runtime.Current.Scenes.FindObjectsOfType<Camera>(includeInactive: true))

@@ -8,6 +8,7 @@ using Game.Audio;
 using Game.Core;
 using Game.Core.Startup;
 using Game.Effects;
+using Game.Gameplay.Drops;
 using Game.Gameplay.Environment;
 using Game.Gameplay.Floors;
 using Game.Gameplay.Players;
@@ -158,6 +159,7 @@ public sealed class GameplayCtl : SKBehavior
     {
         Phase = GameplayPhase.Preparing;
         _startTip?.Hide();
+        GameDropManager.Instance.InitCurrentLevelDropInfo();
         // The guide panels are not in the game yet: the guides stay pending until they can be shown.
         if (_monsters.FirstOrDefault(m => m.IsBoss) is { } boss)
         {
@@ -263,6 +265,7 @@ public sealed class GameplayCtl : SKBehavior
     private void OnMonsterDead(GameMonster? monster)
     {
         if (monster is null || _monsters.Count == 0) return;
+        if (_player is not null) DropRewards(monster, _player);
         _player?.KilledMonster();
         _monsters.Remove(monster);
         Context.Instance.UIGameplay?.UpdateMonsterNum(_monsters.Count);
@@ -277,6 +280,18 @@ public sealed class GameplayCtl : SKBehavior
         }
         Phase = GameplayPhase.EnteringPortal;
         _isEnteringPortal = true;
+    }
+
+    // The kill's coins pay its reward once, with the last coin; a planned monster's first death offers a skill.
+    private static void DropRewards(GameMonster monster, GamePlayerCtl player)
+    {
+        var drops = GameDropManager.Instance;
+        drops.EmissionCoins(player.Transform, monster.Transform, monster.Reward);
+        drops.DropProp(player.Transform, monster.Transform, monster.DropGroupId);
+        if (!drops.CanDropSkill(monster.Id)) return;
+        var clock = GameTimeMaster.HasInstance ? GameTimeMaster.Instance : null;
+        clock?.PauseGame();
+        GameSkillRewards.Open(GameSkillRewardKind.DropSkill, monster.Transform, () => clock?.ResumeGame());
     }
 
     private void OnPlayerDead()

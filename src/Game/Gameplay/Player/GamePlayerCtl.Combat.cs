@@ -411,13 +411,11 @@ public partial class GamePlayerCtl
 
     // ---- kills --------------------------------------------------------------------------------------------------
 
-    // The gameplay controller tells the player of the kill (KilledMonster) and updates the count; this side pays it.
+    // The gameplay controller tells the player of the kill (KilledMonster) and drops its coins; this side counts it.
     private void OnMonsterDead(object? payload)
     {
-        if (payload is not GameMonster monster || IsDead) return;
+        if (payload is not GameMonster || IsDead) return;
         CombatStats.CountKill();
-        // Until drops exist the kill reward goes straight to the purse.
-        if (monster.Reward > 0) DataCtl.Instance.Player.ChangeGold((int)Math.Min(monster.Reward, int.MaxValue));
     }
 
     private void ShowKillEffect() => GameEffectManager.Instance.ShowEffect(GameEffectNames.KillTarget, Transform.Position, KillEffectSeconds);

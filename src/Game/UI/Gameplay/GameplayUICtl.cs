@@ -5,6 +5,7 @@ using Engine.Tweening;
 using Engine.UI;
 using Game.Config;
 using Game.Core;
+using Game.Gameplay.Environment;
 using Game.Core.Startup;
 using Game.Core.UI;
 using Game.Data;
@@ -28,6 +29,9 @@ public sealed class GameplayUICtl : UIObject
     public Text? _textCountdown;
     public GameComboCounter? _comboCounter;
     public Image? _imgFinishMoveSkill;
+    public GameObject? _energyStatus;
+    public Image? _imgEnergy;
+    public Text? _textEnergy;
     /// <summary>Seconds the gold takes to count up to a new balance.</summary>
     public float GoldCountSeconds = 0.45f;
 
@@ -75,14 +79,26 @@ public sealed class GameplayUICtl : UIObject
     }
 
     /// <summary>
-    /// Rewrites the gold at once and shows the role's finishing move (a floor change); the progress strip and the
-    /// energy status are not part of this HUD yet.
+    /// Rewrites the gold at once, shows the role's finishing move and hides the energy status (a floor change); the
+    /// progress strip is not part of this HUD yet.
     /// </summary>
     public void RefreshUI()
     {
         _goldCount?.Kill();
         SetGold(DataCtl.Instance.Player.Gold);
         ShowRoleFinishingMove();
+        HideEnergyStatus();
+    }
+
+    public void HideEnergyStatus() => _energyStatus?.SetActive(false);
+
+    /// <summary>Shows how much energy the floor's tower holds of what its blast needs.</summary>
+    public void UpdateEnergyProgress(GameEnergyTowerActiveMode mode, int currentCount, int maxCount)
+    {
+        _energyStatus?.SetActive(true);
+        if (_imgEnergy is not null) _imgEnergy.Sprite = mode == GameEnergyTowerActiveMode.Collection ? "youxi_222" : "youxi_221";
+        if (_textEnergy is not null)
+            _textEnergy.Value = string.Format(CultureInfo.InvariantCulture, "{0}/{1}\n<size=20>激活炮台</size>", currentCount, maxCount);
     }
 
     public void ShowCombo(float time) => _comboCounter?.ShowCombo(time);
