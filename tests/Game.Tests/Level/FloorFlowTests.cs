@@ -155,37 +155,37 @@ public sealed class FloorFlowTests : IDisposable
     }
 
     [Fact]
-    public void A_next_floor_without_its_scene_keeps_the_floor_and_opens_the_cover_again()
+    public void A_next_floor_without_its_scene_is_one_error_and_the_latest_floor_that_exists_loads_instead()
     {
         World.BootMain();
         DataCtl.Instance.Player.LastSubLevelId = 1; // the portal of level_1_2 leads to level_1_3, which this world lacks
         World.Tick(Seconds(1.1f));
         EventManager.Notify(GameEvent.GameplayEnterPortal);
-        World.Tick(Seconds(3f)); // shrink, cover closing, cover opening
-        Assert.Equal("level_1_1", SceneMaster.Instance.CurrentScene?.Name);
+        World.Tick(Seconds(4f)); // shrink, cover closing, the floor loading, cover opening
+        Assert.Equal("level_1_2", SceneMaster.Instance.CurrentScene?.Name);
+        Assert.Equal((1, 1), (DataCtl.Instance.Player.LastLevelId, DataCtl.Instance.Player.LastSubLevelId));
+        Assert.NotNull(GameplayCtl.Current);
         Assert.False(Context.Instance.UIGameTransition!.IsCovering);
         Assert.Equal(1, World.Runtime.Log.ErrorCount);
         Assert.Contains(World.Log.Lines, l => l.Message == "floor 1:3 has no scene 'level_1_3'");
     }
 
     [Fact]
-    public void Leaving_a_run_unloads_the_floor_and_clears_the_runs_position_and_items()
+    public void Leaving_a_run_clears_its_items_and_until_the_hall_exists_starts_again_at_the_maps_first_floor()
     {
         World.BootMain();
+        DataCtl.Instance.Player.LastSubLevelId = 1;
         DataCtl.Instance.AddLevelItemStatus(101, LevelItemType.SkillEnhance);
         DataCtl.Instance.Player.LastSkillGroup = 3;
 
         LevelManager.Instance.Leave();
         Assert.True(World.TickUntil(() => !SceneMaster.Instance.IsLoadedLevel, Seconds(1f)));
-        World.Tick();
-        Assert.DoesNotContain("level_1_1", Loaded);
-        Assert.Null(GameplayCtl.Current);
-        var player = DataCtl.Instance.Player;
-        Assert.Equal((-1, -1, 0), (player.LastLevelId, player.LastSubLevelId, player.LastSkillGroup));
         Assert.False(DataCtl.Instance.IsUsedLevelItem(101, LevelItemType.SkillEnhance));
-        Assert.True(Context.Instance.UIGameTransition!.IsCovering);
-        Assert.False(Context.Instance.UIGameplay!.IsShown);
+        Assert.True(World.TickUntil(() => SceneMaster.Instance is { IsLoadedLevel: true, CurrentScene.Name: "level_1_1" }, Seconds(3f)));
+        var player = DataCtl.Instance.Player;
+        Assert.Equal((1, 0, 0), (player.LastLevelId, player.LastSubLevelId, player.LastSkillGroup));
         Assert.True(World.TickUntil(() => !Context.Instance.UIGameTransition!.IsCovering, Seconds(1f)));
+        Assert.Equal(0, World.Runtime.Log.ErrorCount);
     }
 
     [Fact]
@@ -438,14 +438,20 @@ public sealed class BossFlowTests : IDisposable
 
     public void Dispose() => _flow.Dispose();
 
-    [Fact]
-    public void The_boss_floor_looks_at_the_boss_first_and_its_death_ends_the_big_level_with_the_results()
+    private GameplayCtl BootOn(int big, int sub)
     {
         var world = _flow.World;
-        Assert.True(PlaytestFloor.TrySelect(world.Runtime.Assets, 1, 4, out _));
+        Assert.True(PlaytestFloor.TrySelect(world.Runtime.Assets, big, sub, out _));
         try { world.BootMain(); }
         finally { PlaytestFloor.Clear(); }
-        var gameplay = GameplayCtl.Current!;
+        return GameplayCtl.Current!;
+    }
+
+    [Fact]
+    public void The_first_boss_floor_of_a_map_looks_at_the_boss_and_its_death_opens_the_automatic_portal()
+    {
+        var world = _flow.World;
+        var gameplay = BootOn(1, 4);
         var boss = Assert.Single(gameplay.Monsters);
         Assert.True(boss.IsBoss);
 
@@ -455,17 +461,33 @@ public sealed class BossFlowTests : IDisposable
         Assert.Equal(GameplayPhase.StartTip, gameplay.Phase);
         gameplay.OnJoystickStart();
 
+        // level_1_4 has the sub-level index of the map's last floor, but the map goes on after it.
+        Assert.False(LevelManager.Instance.IsLevelCompleted());
+        boss.Dead();
+        Assert.Equal(GameplayPhase.EnteringPortal, gameplay.Phase);
+        Assert.True(gameplay.IsStopControl);
+        Assert.Empty(Game.Gameplay.Level.LevelReport.OpenPanels());
+        // Into the portal, then the next big level's first floor after its entry video (watched to the end).
+        Assert.True(world.TickUntil(() => SceneMaster.Instance is { IsLoadedLevel: true, CurrentScene.Name: "level_2_1" }, 60 * 15));
+        Assert.Equal((2, 0), (DataCtl.Instance.Player.LastLevelId, DataCtl.Instance.Player.LastSubLevelId));
+        Assert.Contains((2, 0), DB.Table<LevelProgress>().ToList().Select(r => (r.LevelId, r.SubLevelId)));
+    }
+
+    [Fact]
+    public void The_boss_of_the_maps_last_floor_ends_the_map_with_the_results()
+    {
+        var world = _flow.World;
+        var gameplay = BootOn(2, 4);
+        Assert.True(LevelManager.Instance.IsLevelCompleted());
+        world.Tick(200);
+        gameplay.OnJoystickStart();
+        var boss = Assert.Single(gameplay.Monsters);
         boss.Dead();
         Assert.Equal(GameplayPhase.MissionCompleted, gameplay.Phase);
-        Assert.True(gameplay.IsStopControl);
         Assert.True(gameplay.Player!.IsStoped);
         EventManager.Notify(GameEvent.GameplayEnterPortal);
         Assert.Equal(GameplayPhase.MissionCompleted, gameplay.Phase);
-
-        // The results' "continue" enters the next big level's first floor, after its entry video (watched to the end).
-        EventManager.Notify(GameEvent.GameplayMissionCompleted);
-        Assert.True(world.TickUntil(() => SceneMaster.Instance is { IsLoadedLevel: true, CurrentScene.Name: "level_2_1" }, 60 * 12));
-        Assert.Equal((2, 0), (DataCtl.Instance.Player.LastLevelId, DataCtl.Instance.Player.LastSubLevelId));
-        Assert.Contains((2, 0), DB.Table<LevelProgress>().ToList().Select(r => (r.LevelId, r.SubLevelId)));
+        world.Tick(2);
+        Assert.Equal(new[] { "p_mission_completed" }, Game.Gameplay.Level.LevelReport.OpenPanels());
     }
 }

@@ -109,7 +109,7 @@ public sealed class LevelManagerTests : IDisposable
     [InlineData(4, 0, false)]
     [InlineData(4, 1, true)]
     [InlineData(5, 1, true)]
-    public void A_floor_completes_its_map_when_it_stands_at_the_sub_level_index_of_the_maps_last_floor(int big, int sub, bool last)
+    public void A_floor_completes_its_map_when_it_is_the_maps_last_floor(int big, int sub, bool last)
     {
         StandOn(big, sub);
         Assert.Equal(last, Levels.IsLevelCompleted());
@@ -117,21 +117,46 @@ public sealed class LevelManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_floor_at_the_same_sub_level_index_as_its_maps_last_floor_counts_as_completing_it()
+    public void A_floor_at_the_same_sub_level_index_as_its_maps_last_floor_does_not_end_the_map()
     {
         // Map 1 ends at sub-level index 2, and so does the second floor of big level 1; likewise in map 2.
         StandOn(1, 1);
-        Assert.True(Levels.IsLevelCompleted());
-        StandOn(3, 1);
-        Assert.True(Levels.IsLevelCompleted());
-        StandOn(3, 2);
         Assert.False(Levels.IsLevelCompleted());
+        StandOn(3, 1);
+        Assert.False(Levels.IsLevelCompleted());
+        StandOn(4, 1);
+        Assert.True(Levels.IsLevelCompleted());
+    }
+
+    [Theory]
+    [InlineData(5, 1, false)] // the last floor itself
+    [InlineData(5, 2, true)]  // one past it
+    [InlineData(6, 0, true)]
+    [InlineData(2, 2, false)] // past a big level, not the game
+    [InlineData(-1, -1, false)] // a run that was left
+    public void The_game_is_cleared_when_the_record_points_past_its_last_floor(int big, int sub, bool cleared)
+    {
+        StandOn(big, sub);
+        Assert.Equal(cleared, Levels.IsGameCleared());
+    }
+
+    [Theory]
+    [InlineData(3, 0, 2, 1)] // map 2 has no scenes: back to map 1's last floor
+    [InlineData(2, 1, 2, 0)] // the floor before, in the same big level
+    [InlineData(1, 2, 1, 0)] // the floor before has no scene either
+    [InlineData(1, 0, 1, 0)] // nothing before: the first floor that exists
+    public void A_floor_without_its_scene_steps_back_to_the_latest_floor_before_it_that_has_one(int big, int sub, int backBig, int backSub)
+    {
+        var withScenes = new HashSet<string>(ConfigLevels.Instance.Levels.Where(l => l.MapIndex == 1 && !(l.LevelIndex == 1 && l.SubLevelIndex == 2)).Select(l => l.MapAssetName));
+        StandOn(big, sub);
+        Assert.True(Levels.StepBackToExistingFloor(withScenes.Contains));
+        Assert.Equal((backBig, backSub), (Player.LastLevelId, Player.LastSubLevelId));
+        Assert.False(Levels.StepBackToExistingFloor(_ => false));
     }
 
     [Theory]
     [InlineData(2, 1, 2, 1)]   // the saved floor exists: kept
     [InlineData(-1, -1, 4, 1)] // a run was left: back at the best progress
-    [InlineData(9, 0, 4, 1)]   // past the last floor of the document
     public void A_returning_player_resumes_at_an_existing_floor(int big, int sub, int resumedBig, int resumedSub)
     {
         Progress((4, 1));
@@ -139,6 +164,15 @@ public sealed class LevelManagerTests : IDisposable
         var conf = Levels.ResumeSavedFloor();
         Assert.NotNull(conf);
         Assert.Equal((resumedBig, resumedSub), (Player.LastLevelId, Player.LastSubLevelId));
+    }
+
+    [Fact]
+    public void A_returning_player_past_the_last_floor_keeps_his_record_for_the_cleared_game()
+    {
+        Progress((4, 1));
+        StandOn(9, 0);
+        Assert.Null(Levels.ResumeSavedFloor());
+        Assert.Equal((9, 0), (Player.LastLevelId, Player.LastSubLevelId));
     }
 
     [Fact]

@@ -153,4 +153,31 @@ public sealed class PlaytestScriptTests
             if (at < expected.Length && state == expected[at]) at++;
         Assert.True(at == expected.Length, $"expected {string.Join(">", expected)} in order within {string.Join(">", states)}");
     }
+
+    [Fact]
+    public void A_player_who_dies_and_watches_the_revival_video_comes_back_at_full_health_and_goes_on()
+    {
+        using var run = new ScriptReplay("die_revive_1_1.txt", seed: 1, level: (1, 1)).WithRunEnd(1, Game.Ads.AdMode.Complete).Play();
+        Assert.Equal(new[] { "level_1_1", "level_1_1", "level_1_2" }, run.Floors.Select(f => f.Name));
+        Assert.True(run.Floors[0].PlayerDied, run.Describe());
+        Assert.Equal((1L, run.Floors[0].StartHp.MaxHp), run.Floors[0].StartHp);
+        // The revive gives full health; the floor after starts at the asked-for HP again.
+        Assert.Equal(run.Floors[1].StartHp.MaxHp, run.Floors[1].StartHp.Hp);
+        Assert.True(run.Floors[1].ReachedPortal, run.Describe());
+        Assert.Equal(1, Game.UI.Gameplay.GameMissionFailed.Revives);
+        Assert.Equal(0, run.Runtime.Log.ErrorCount);
+    }
+
+    [Theory]
+    [InlineData("die_restart_2_2.txt", "level_2_1")]
+    [InlineData("die_back_2_2.txt", "level_1_1")]
+    public void A_player_who_dies_and_restarts_or_goes_back_starts_a_fresh_run(string script, string next)
+    {
+        using var run = new ScriptReplay(script, seed: 1, level: (2, 2)).WithRunEnd(1, Game.Ads.AdMode.Complete).Play();
+        Assert.Equal(new[] { "level_2_2", next }, run.Floors.Select(f => f.Name));
+        Assert.True(run.Floors[0].PlayerDied, run.Describe());
+        Assert.Equal((0, 0), run.Floors[1].StartRunState);
+        Assert.Equal(0, Game.UI.Gameplay.GameMissionFailed.Revives);
+        Assert.Equal(0, run.Runtime.Log.ErrorCount);
+    }
 }

@@ -167,6 +167,20 @@ public sealed class LevelManager : Singleton<LevelManager>
     /// <summary>Back to the hall: unloads the floor and resets the run.</summary>
     public void Leave() => RunOnMain(LeaveRun());
 
+    /// <summary>
+    /// A map's last floor is done and its results are closed (behind the closed cover): the next map is announced,
+    /// and after the last map the cleared game starts its next pass. The cover opens over the panel.
+    /// </summary>
+    public void FinishMap()
+    {
+        OpenNextLevel();
+        SaveCurrentProgress();
+        var context = Context.Instance;
+        if (IsGameCleared()) context.UIGameplay?.ShowPass();
+        else context.UIGameplay?.ShowOpenNewLevel();
+        context.UIGameTransition?.Show(null);
+    }
+
     /// <summary>Records the floor the player record points at as reached.</summary>
     public void SaveCurrentProgress()
     {
