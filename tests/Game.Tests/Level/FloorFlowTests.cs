@@ -314,7 +314,9 @@ public sealed class FirstFloorWalkTests : IDisposable
         // Up on the stick walks away from the camera, which looks down the floor towards -z.
         Hold(gameplay, new System.Numerics.Vector2(0, 1), 40); // a key's move starts the floor like a first touch
         Assert.Equal(GameplayPhase.Playing, gameplay.Phase);
-        Assert.True(joystick._group!.Alpha > 0.99f);
+        // Shown, and faint while no finger holds it.
+        Assert.True(joystick.IsShown);
+        Assert.Equal(joystick.RestAlpha, joystick._group!.Alpha);
         Assert.True(player.Transform.Position.Z < at.Z - 0.3f, $"{at} -> {player.Transform.Position}");
         Assert.Equal(0f, gameplay.Direction.X, 3);
         Assert.Equal(-1f, gameplay.Direction.Z, 3);

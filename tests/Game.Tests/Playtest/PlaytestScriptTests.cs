@@ -43,21 +43,23 @@ public sealed class PlaytestScriptTests
     }
 
     [Fact]
-    public void A_player_who_walks_into_a_cone_is_seen_attacked_searched_for_and_left() =>
-        SeenAttackedSearchedAndLeft(new ScriptReplay("seen_1_1.txt", seed: 1, level: (1, 1)));
+    public void A_player_who_walks_into_a_cone_is_seen_chased_searched_for_and_left() =>
+        SeenChasedSearchedAndLeft(new ScriptReplay("seen_1_1.txt", seed: 1, level: (1, 1)));
 
     [Fact]
-    public void The_walker_bot_itself_is_seen_attacked_searched_for_and_left() =>
-        SeenAttackedSearchedAndLeft(new ScriptReplay(AutoplayStyle.Walker, seed: 1, level: (1, 1), floors: 1));
+    public void The_walker_bot_itself_is_seen_chased_searched_for_and_left() =>
+        SeenChasedSearchedAndLeft(new ScriptReplay(AutoplayStyle.Walker, seed: 1, level: (1, 1), floors: 1));
 
-    private static void SeenAttackedSearchedAndLeft(ScriptReplay replay)
+    private static void SeenChasedSearchedAndLeft(ScriptReplay replay)
     {
         using var run = replay.Play();
         var floor = FirstFloor(run, "level_1_1");
         var watcher = floor.Monsters.Values.FirstOrDefault(m => m.SawPlayerUnhurt);
         Assert.True(watcher is not null, $"no monster spotted the player\n{run.Describe()}");
         Assert.True(watcher!.Marks.Contains(MonsterMarkKind.Bang), $"the watcher never showed the bang mark\n{run.Describe()}");
-        AssertInOrder(watcher.States, MonsterState.Attack, MonsterState.BasicAction, MonsterState.GoBack, MonsterState.Idle);
+        // Out of its reach it closes in rather than striking at air; she is gone before it gets there.
+        AssertInOrder(watcher.States, MonsterState.Follow, MonsterState.BasicAction, MonsterState.GoBack, MonsterState.Idle);
+        Assert.False(watcher.States.Contains(MonsterState.Attack), $"the watcher struck from out of reach\n{run.Describe()}");
         Assert.True(floor.ReachedPortal, $"portal not reached after the watcher gave up\n{run.Describe()}");
     }
 
@@ -157,8 +159,8 @@ public sealed class PlaytestScriptTests
     [Fact]
     public void A_player_who_dies_and_watches_the_revival_video_comes_back_at_full_health_and_goes_on()
     {
-        using var run = new ScriptReplay("die_revive_1_1.txt", seed: 1, level: (1, 1)).WithRunEnd(1, Game.Ads.AdMode.Complete).Play();
-        Assert.Equal(new[] { "level_1_1", "level_1_1", "level_1_2" }, run.Floors.Select(f => f.Name));
+        using var run = new ScriptReplay("die_revive_2_2.txt", seed: 1, level: (2, 2)).WithRunEnd(1, Game.Ads.AdMode.Complete).Play();
+        Assert.Equal(new[] { "level_2_2", "level_2_2", "level_2_3" }, run.Floors.Select(f => f.Name));
         Assert.True(run.Floors[0].PlayerDied, run.Describe());
         Assert.Equal((1L, run.Floors[0].StartHp.MaxHp), run.Floors[0].StartHp);
         // The revive gives full health; the floor after starts at the asked-for HP again.
@@ -169,12 +171,13 @@ public sealed class PlaytestScriptTests
     }
 
     [Theory]
-    [InlineData("die_restart_2_2.txt", "level_2_1")]
-    [InlineData("die_back_2_2.txt", "level_1_1")]
+    [InlineData("die_restart_2_2.txt", "level_2_1")]  // the first floor of the big level
+    [InlineData("die_back_2_2.txt", "level_1_1")]     // until the hall exists: the first floor of the map
     public void A_player_who_dies_and_restarts_or_goes_back_starts_a_fresh_run(string script, string next)
     {
         using var run = new ScriptReplay(script, seed: 1, level: (2, 2)).WithRunEnd(1, Game.Ads.AdMode.Complete).Play();
-        Assert.Equal(new[] { "level_2_2", next }, run.Floors.Select(f => f.Name));
+        Assert.Equal(new[] { "level_2_2", next }, run.Floors.Select(f => f.Name).Take(2));
+        Assert.True(run.Floors[1].ReachedPortal, run.Describe());
         Assert.True(run.Floors[0].PlayerDied, run.Describe());
         Assert.Equal((0, 0), run.Floors[1].StartRunState);
         Assert.Equal(0, Game.UI.Gameplay.GameMissionFailed.Revives);
