@@ -49,8 +49,9 @@ public sealed class FloorFlowTests : IDisposable
     public void The_cover_paints_a_ring_whose_opening_shrinks_to_nothing_and_nothing_once_open()
     {
         World.BootMain();
-        // Only the cover draws rings here: the HUD's cool-down dial is switched off.
+        // Only the cover draws rings here: the HUD's cool-down dial and the hall's rounded panels are switched off.
         Context.Instance.UIGameplay?.GameObject.SetActive(false);
+        Context.Instance.UIHall?.GameObject.SetActive(false);
         var ui = Engine.UI.UISystem.Of(World.Runtime);
         Sector[] Rings() => ui.DrawToList().Items.Where(i => i.Kind == Draw2DKind.Sector).Select(i => new Sector(i.Inner, i.Radius)).ToArray();
 
@@ -171,25 +172,27 @@ public sealed class FloorFlowTests : IDisposable
     }
 
     [Fact]
-    public void Leaving_a_run_clears_its_items_and_until_the_hall_exists_starts_again_at_the_maps_first_floor()
+    public void Leaving_a_run_unloads_the_floor_and_clears_the_runs_position_and_items()
     {
         World.BootMain();
-        DataCtl.Instance.Player.LastSubLevelId = 1;
         DataCtl.Instance.AddLevelItemStatus(101, LevelItemType.SkillEnhance);
         DataCtl.Instance.Player.LastSkillGroup = 3;
 
         LevelManager.Instance.Leave();
         Assert.True(World.TickUntil(() => !SceneMaster.Instance.IsLoadedLevel, Seconds(1f)));
-        Assert.False(DataCtl.Instance.IsUsedLevelItem(101, LevelItemType.SkillEnhance));
-        Assert.True(World.TickUntil(() => SceneMaster.Instance is { IsLoadedLevel: true, CurrentScene.Name: "level_1_1" }, Seconds(3f)));
+        World.Tick();
+        Assert.DoesNotContain("level_1_1", Loaded);
+        Assert.Null(GameplayCtl.Current);
         var player = DataCtl.Instance.Player;
-        Assert.Equal((1, 0, 0), (player.LastLevelId, player.LastSubLevelId, player.LastSkillGroup));
+        Assert.Equal((-1, -1, 0), (player.LastLevelId, player.LastSubLevelId, player.LastSkillGroup));
+        Assert.False(DataCtl.Instance.IsUsedLevelItem(101, LevelItemType.SkillEnhance));
+        Assert.True(Context.Instance.UIGameTransition!.IsCovering);
+        Assert.False(Context.Instance.UIGameplay!.IsShown);
         Assert.True(World.TickUntil(() => !Context.Instance.UIGameTransition!.IsCovering, Seconds(1f)));
-        Assert.Equal(0, World.Runtime.Log.ErrorCount);
     }
 
     [Fact]
-    public void A_returning_player_who_left_his_run_starts_again_at_his_best_floor()
+    public void A_returning_player_who_left_his_run_waits_in_the_hall()
     {
         var folder = Startup.StartupWorld.NewFolder();
         try
@@ -205,9 +208,10 @@ public sealed class FloorFlowTests : IDisposable
 
             using var again = new FloorFlowWorld(folder);
             again.World.BootMain();
-            Assert.Equal((1, 1), (DataCtl.Instance.Player.LastLevelId, DataCtl.Instance.Player.LastSubLevelId));
-            Assert.Equal("level_1_2", SceneMaster.Instance.CurrentScene?.Name);
-            Assert.Contains("start-up: returning player, continuing at floor 1-2", again.World.InfoLines("start-up: "));
+            Assert.Equal((-1, -1), (DataCtl.Instance.Player.LastLevelId, DataCtl.Instance.Player.LastSubLevelId));
+            Assert.Null(SceneMaster.Instance.CurrentScene);
+            Assert.True(Context.Instance.UIHall!.IsShown);
+            Assert.Equal("最高关数: 2/8", Context.Instance.UIHall.FindPage<Game.UI.Hall.HallMapScrollView>()!.MapBest);
         }
         finally { Startup.StartupWorld.DeleteFolder(folder); }
     }

@@ -171,15 +171,16 @@ public sealed class PlaytestScriptTests
     }
 
     [Theory]
-    [InlineData("die_restart_2_2.txt", "level_2_1")]  // the first floor of the big level
-    [InlineData("die_back_2_2.txt", "level_1_1")]     // until the hall exists: the first floor of the map
-    public void A_player_who_dies_and_restarts_or_goes_back_starts_a_fresh_run(string script, string next)
+    [InlineData("die_restart_2_2.txt", "level_2_1", true)]  // the first floor of the big level, no skill group yet
+    [InlineData("die_back_2_2.txt", "level_1_1", false)]    // the hall (which sets a skill group), then map 1 from its first floor
+    public void A_player_who_dies_and_restarts_or_goes_back_starts_a_fresh_run(string script, string next, bool noGroup)
     {
         using var run = new ScriptReplay(script, seed: 1, level: (2, 2)).WithRunEnd(1, Game.Ads.AdMode.Complete).Play();
         Assert.Equal(new[] { "level_2_2", next }, run.Floors.Select(f => f.Name).Take(2));
         Assert.True(run.Floors[1].ReachedPortal, run.Describe());
         Assert.True(run.Floors[0].PlayerDied, run.Describe());
-        Assert.Equal((0, 0), run.Floors[1].StartRunState);
+        Assert.Equal(0, run.Floors[1].StartRunState.ComboPoints);
+        if (noGroup) Assert.Equal(0, run.Floors[1].StartRunState.SkillGroup);
         Assert.Equal(0, Game.UI.Gameplay.GameMissionFailed.Revives);
         Assert.Equal(0, run.Runtime.Log.ErrorCount);
     }

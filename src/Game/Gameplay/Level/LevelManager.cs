@@ -57,23 +57,6 @@ public sealed class LevelManager : Singleton<LevelManager>
         FloorsEntered++;
     }
 
-    /// <summary>
-    /// Makes the player record point at a floor that exists, for a returning player who continues without the hall:
-    /// the saved floor, else the floor of the best progress (a run that was left), else the first floor.
-    /// </summary>
-    public LevelConfig? ResumeSavedFloor()
-    {
-        if (GetCurrentLevelConfig() is { } saved) return saved;
-        // Past the last floor of the game: the start shows the cleared game and its next pass.
-        if (IsGameCleared()) return null;
-        var player = Data.Player;
-        var best = GetBestLevelPropgress();
-        (player.LastLevelId, player.LastSubLevelId) = Levels.FindLevelConfig(best.LevelId, best.SubLevelId) is null
-            ? (1, 0)
-            : (best.LevelId, best.SubLevelId);
-        return GetCurrentLevelConfig();
-    }
-
     /// <summary>The same floor again (a revive).</summary>
     public void ReloadLevel() => RunOnMain(Context.Instance.LoadNextLevel(false));
 
@@ -164,9 +147,6 @@ public sealed class LevelManager : Singleton<LevelManager>
         return true;
     }
 
-    /// <summary>Back to the hall: unloads the floor and resets the run.</summary>
-    public void Leave() => RunOnMain(LeaveRun());
-
     /// <summary>
     /// A map's last floor is done and its results are closed (behind the closed cover): the next map is announced,
     /// and after the last map the cleared game starts its next pass. The cover opens over the panel.
@@ -181,6 +161,9 @@ public sealed class LevelManager : Singleton<LevelManager>
         context.UIGameTransition?.Show(null);
     }
 
+    /// <summary>Back to the hall: unloads the floor and resets the run.</summary>
+    public void Leave() => RunOnMain(LeaveRun());
+
     /// <summary>Records the floor the player record points at as reached.</summary>
     public void SaveCurrentProgress()
     {
@@ -190,24 +173,13 @@ public sealed class LevelManager : Singleton<LevelManager>
 
     private IEnumerator LeaveRun()
     {
-        int map = GetCurrentLevelConfig()?.MapIndex ?? 1;
         yield return SceneMaster.Instance.UnloadScene();
         Data.Player.ResetLevelRelevant();
         Context.Instance.ResetPlayer();
-        Context.Instance.UIGameplay?.Hide();
-        yield return ShowHall(map);
-    }
-
-    /// <summary>
-    /// Where leaving a run lands: the hall. Until the hall exists, the run starts again at the first floor of the map
-    /// that was left; this is the one place the hall takes over.
-    /// </summary>
-    public IEnumerator ShowHall(int mapIndex)
-    {
-        var first = Levels.GetMapLevels(mapIndex) is { Count: > 0 } floors ? floors[0] : null;
-        if (first is null) PointAtFirstFloor();
-        else (Data.Player.LastLevelId, Data.Player.LastSubLevelId) = (first.LevelIndex, 0);
-        yield return Context.Instance.LoadNextLevel(false);
+        var context = Context.Instance;
+        context.UIGameTransition?.Show(null);
+        context.UIGameplay?.Hide();
+        context.UIHall?.Show();
     }
 
     private static void RunOnMain(IEnumerator routine)
