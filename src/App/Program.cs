@@ -165,8 +165,10 @@ namespace App
                     ReportPath = options.Report,
                 };
                 Game.Gameplay.Level.LevelReport.Register(run.Report);
+                Game.UI.Hall.HallReport.Register(run.Report);
                 Game.Monsters.MonsterReport.Register(run.Report);
                 Game.Gameplay.Combat.CombatStats.Register(run.Report);
+                Game.Monsters.Boss.BossReport.Register(run.Report);
                 Game.Gameplay.Drops.DropStats.Register(run.Report);
                 int code;
                 if (window is null) code = new HeadlessHost().Run(run);

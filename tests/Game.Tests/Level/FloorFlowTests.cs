@@ -269,7 +269,8 @@ public sealed class ShippedFloorTests
             var gameplay = GameplayCtl.Current;
             Assert.NotNull(gameplay);
             Assert.Same(SceneMaster.Instance.CurrentScene, gameplay!.GameObject.Scene);
-            world.Tick(70);
+            // A boss floor first shows its boss for a moment.
+            world.TickUntil(() => gameplay.Phase == GameplayPhase.StartTip, 70 + (int)(GameplayCtl.BossLookSeconds * 60) + 30);
             Assert.Equal(GameplayPhase.StartTip, gameplay.Phase);
             Assert.Equal(0, world.Runtime.Log.ErrorCount);
         }
@@ -467,14 +468,18 @@ public sealed class BossFlowTests : IDisposable
         Assert.Equal(GameplayPhase.StartTip, gameplay.Phase);
         gameplay.OnJoystickStart();
 
-        // level_1_4 has the sub-level index of the map's last floor, but the map goes on after it.
-        Assert.False(LevelManager.Instance.IsLevelCompleted());
+        // While the boss stands the portal lets nobody through.
+        EventManager.Notify(GameEvent.GameplayEnterPortal);
+        Assert.Equal(GameplayPhase.Playing, gameplay.Phase);
+
+        // The first big level does not end the map: its boss's death opens the way to the next big level's first
+        // floor, after that floor's entry video (watched to the end).
         boss.Dead();
         Assert.Equal(GameplayPhase.EnteringPortal, gameplay.Phase);
         Assert.True(gameplay.IsStopControl);
+        Assert.True(gameplay.Player!.IsStoped);
         Assert.Empty(Game.Gameplay.Level.LevelReport.OpenPanels());
-        // Into the portal, then the next big level's first floor after its entry video (watched to the end).
-        Assert.True(world.TickUntil(() => SceneMaster.Instance is { IsLoadedLevel: true, CurrentScene.Name: "level_2_1" }, 60 * 15));
+        Assert.True(world.TickUntil(() => SceneMaster.Instance is { IsLoadedLevel: true, CurrentScene.Name: "level_2_1" }, 60 * 12));
         Assert.Equal((2, 0), (DataCtl.Instance.Player.LastLevelId, DataCtl.Instance.Player.LastSubLevelId));
         Assert.Contains((2, 0), DB.Table<LevelProgress>().ToList().Select(r => (r.LevelId, r.SubLevelId)));
     }
