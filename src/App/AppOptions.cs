@@ -27,6 +27,8 @@ public sealed class AppOptions
     public string? RecordScript { get; private set; }
     /// <summary>How rewarded videos end: the player decides, or a fixed outcome for scripted runs.</summary>
     public Game.Ads.AdMode Ads { get; private set; }
+    /// <summary>Multisampled edges; null leaves it to the default (on).</summary>
+    public bool? Msaa { get; private set; }
     public bool Help { get; private set; }
 
     public const string Usage = """
@@ -50,6 +52,7 @@ public sealed class AppOptions
           --record-script FILE write every input of the run as a script that --script replays
           --ads MODE           rewarded videos: interactive (default, the player watches or closes the card),
                                complete, skip or fail (scripted runs)
+          --msaa on|off        smooth edges by multisampling (default on; off is faster on software renderers)
           --debug              print debug log lines
           --help               show this text
         """;
@@ -88,6 +91,13 @@ public sealed class AppOptions
                     {
                         if (Game.Ads.AdModes.TryParse(v, out var mode)) o.Ads = mode;
                         else error = $"--ads: '{v}' is not one of {Game.Ads.AdModes.Names}";
+                    }) ?? error;
+                    break;
+                case "--msaa":
+                    error = ReadText(Value(), a, v =>
+                    {
+                        if (v is "on" or "off") o.Msaa = v == "on";
+                        else error = $"--msaa: '{v}' is not on or off";
                     }) ?? error;
                     break;
                 case "--help" or "-h": o.Help = true; break;
