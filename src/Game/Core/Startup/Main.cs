@@ -86,6 +86,7 @@ public sealed class Main : MonoSingleton<Main>
         Saves = CreateSaveLoop();
         PlaytestFloor.Apply(data);
         Game.Skills.GameSkillGroupChoice.ApplyRequested(data);
+        PlaytestLoadout.Apply(data);
         Log.Info("start-up: game data loaded");
         Game.Skills.GamePlayerSkillManager.Instance.LoadFromCache(data.GetFightSkillEnhances());
         GamePlayerAttr.Instance.Init();
