@@ -137,6 +137,7 @@ public sealed class AppOptions
                 case "--skill-group":
                     error = ReadText(Value(), a, v => o.SkillGroup = Game.Skills.GameSkillGroupChoice.TryParse(v, out var g) ? g : Game.Config.GameSkillGroup.None);
                     if (error is null && o.SkillGroup == Game.Config.GameSkillGroup.None) error = $"--skill-group: '{args[i]}' is not behead, combo, duration or lucky";
+                    break;
                 case "--loadout":
                     if (ReadInt(Value(), a, 1, out var map, out error)) o.Loadout = map;
                     break;

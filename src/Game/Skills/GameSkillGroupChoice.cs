@@ -23,7 +23,10 @@ public static class GameSkillGroupChoice
     /// <summary>Asks the player for a group and answers with it; null takes the first group at once.</summary>
     public static Action<Action<GameSkillGroup>>? Chooser { get; set; }
 
-    /// <summary>A group chosen before start-up (playtests); written into the player record with the game data.</summary>
+    /// <summary>
+    /// A group chosen before start-up (playtests): written into the player record with the game data, and taken by
+    /// every new run of the process (after a restart too) in place of the choice.
+    /// </summary>
     public static GameSkillGroup? Requested { get; set; }
 
     /// <summary>Gives the requested group to the player record, for the run it starts or continues.</summary>
@@ -35,11 +38,12 @@ public static class GameSkillGroupChoice
         Log.Info($"playtest: skill group {group}");
     }
 
-    /// <summary>The run's group: the record's when set, otherwise the choice's.</summary>
+    /// <summary>The run's group: the record's when set, otherwise the requested one, otherwise the choice's.</summary>
     public static void Choose(Player player, Action<GameSkillGroup> chosen)
     {
         var saved = (GameSkillGroup)player.LastSkillGroup;
         if (Playable.Contains(saved)) chosen(saved);
+        else if (Requested is { } requested) chosen(requested);
         else if (Chooser is { } ask) ask(chosen);
         else chosen(Playable[0]);
     }

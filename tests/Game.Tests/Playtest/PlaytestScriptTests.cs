@@ -174,13 +174,13 @@ public sealed class PlaytestScriptTests
     }
 
     [Theory]
-    [InlineData("die_restart_2_2.txt", "level_2_1", true)]  // the first floor of the big level, no skill group yet
-    [InlineData("die_back_2_2.txt", "level_1_1", false)]    // the hall (which sets a skill group), then map 1 from its first floor
-    public void A_player_who_dies_and_restarts_or_goes_back_starts_a_fresh_run(string script, string next, bool noGroup)
+    [InlineData("die_restart_2_2.txt", "level_2_1", true, false)]  // the first floor of the big level, no skill group yet; at 1 HP she falls again
+    [InlineData("die_back_2_2.txt", "level_1_1", false, true)]     // the hall (which sets a skill group), then map 1 from its first floor
+    public void A_player_who_dies_and_restarts_or_goes_back_starts_a_fresh_run(string script, string next, bool noGroup, bool clearsIt)
     {
         using var run = new ScriptReplay(script, seed: 1, level: (2, 2)).WithRunEnd(1, Game.Ads.AdMode.Complete).Play();
         Assert.Equal(new[] { "level_2_2", next }, run.Floors.Select(f => f.Name).Take(2));
-        Assert.True(run.Floors[1].ReachedPortal, run.Describe());
+        Assert.True(run.Floors[1].ReachedPortal == clearsIt, run.Describe());
         Assert.True(run.Floors[0].PlayerDied, run.Describe());
         Assert.Equal(0, run.Floors[1].StartRunState.ComboPoints);
         if (noGroup) Assert.Equal(0, run.Floors[1].StartRunState.SkillGroup);
