@@ -227,6 +227,18 @@ public sealed class HallIdlePageTests
     }
 
     [Fact]
+    public void The_hunt_behind_the_idle_page_keeps_looping()
+    {
+        using var hall = new HallWorld();
+        var fight = HallIdleFightCtl.Instance;
+        Assert.Equal("rt_hall_idle", fight.GetTargetTexture());
+        int before = fight.Kills;
+        hall.World.Tick(60 * 25);
+        Assert.True(fight.Kills >= before + 2, $"kills {before} -> {fight.Kills}");
+        Assert.Equal(0, hall.World.Runtime.Log.ErrorCount);
+    }
+
+    [Fact]
     public void A_new_day_gives_the_page_its_daily_quick_incomes_again()
     {
         using var hall = new HallWorld(d =>
