@@ -227,6 +227,26 @@ public sealed class HallIdlePageTests
     }
 
     [Fact]
+    public void Stored_drops_show_on_the_page_and_a_collection_puts_them_in_the_bag()
+    {
+        using var hall = new HallWorld(d =>
+        {
+            d.Idle.AddDropItem(11101);
+            d.Idle.AddDropItem(11102);
+            var record = d.Idle.GetIdle();
+            record.LastReceiveTime -= 3600;
+            d.Idle.UpdateIdle(record);
+        });
+        hall.PressKey(Key.Digit5);
+        var idle = hall.Page<HallIdle>();
+        Assert.Equal(2, idle.DropCellCount);
+        idle.OnReceivedIncome();
+        Assert.Equal(0, idle.DropCellCount);
+        Assert.Empty(hall.Data.Idle.GetDropItems());
+        Assert.Equal(new[] { 11101, 11102 }, hall.Data.Bag.GetProps().Select(p => p.PropConfigId).OrderBy(i => i));
+    }
+
+    [Fact]
     public void The_hunt_behind_the_idle_page_keeps_looping()
     {
         using var hall = new HallWorld();
