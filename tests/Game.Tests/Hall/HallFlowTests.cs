@@ -63,7 +63,8 @@ public sealed class HallFlowTests
         Assert.True(hall.Hall.IsTabsLocked);
         hall.PressKey(Key.Digit3);
         Assert.Equal("p_upgrade_player_attr", HallReport.Hall()!.Page);
-        Assert.True(hall.World.TickUntil(() => !hall.Page<GameUpgradePlayerAttr>().IsBusy, 1200));
+        hall.CloseInnateResult();
+        Assert.False(hall.Page<GameUpgradePlayerAttr>().IsBusy);
         Assert.False(hall.Hall.IsTabsLocked);
         hall.PressKey(Key.Digit3);
         Assert.Equal("p_map", HallReport.Hall()!.Page);
