@@ -94,7 +94,8 @@ public sealed class MissionFailedTests
         Assert.True(w.Until(() => GameplayCtl.Current is { Phase: GameplayPhase.StartTip }, 8));
         Assert.Equal(entered + 1, LevelManager.Instance.FloorsEntered);
         Assert.Equal("level_1_1", SceneMaster.Instance.CurrentScene?.Name);
-        Assert.Equal((0, 0), (data.Player.LastSkillGroup, data.Player.LastComboPoint));
+        // The new run chose its own group (no choice is offered here: the first one), none of the old run's.
+        Assert.Equal(((int)Game.Skills.GameSkillGroupChoice.Playable[0], 0), (data.Player.LastSkillGroup, data.Player.LastComboPoint));
         Assert.False(data.IsUsedLevelItem(102, LevelItemType.SkillEnhance));
         var attr = GamePlayerAttr.Instance.BaseAttr;
         Assert.Equal(attr.MaxHP, attr.HP);
