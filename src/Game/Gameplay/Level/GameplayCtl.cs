@@ -91,6 +91,7 @@ public sealed class GameplayCtl : SKBehavior
         if (Runtime.Services.Input is IScriptMarks marks && Transform.Root.GameObject.Scene is { } floor) marks.Mark(floor.Name);
         RandomNavMeshPoint.Init();
         _player = FindOrPlacePlayer();
+        if (_player is not null && _player.GetComponent<PlayerNoiseRing>() is null) _player.GameObject.AddComponent<PlayerNoiseRing>();
         // Placements without a monster row of this floor remove themselves as they wake.
         _monsters.AddRange(Runtime.Scenes.FindObjectsOfType<GameMonster>().Where(m => m.Config is not null && !m.IsDead));
         FollowWithCamera(_player);
