@@ -6,7 +6,9 @@ using Game.Gameplay.Combat;
 using Game.Gameplay.Environment;
 using Game.Gameplay.Level;
 using Game.Gameplay.Players;
+using Game.Core.Startup;
 using Game.Monsters;
+using Game.UI.Hall;
 
 namespace Game.Playtest;
 
@@ -82,13 +84,20 @@ public sealed class AutoplayBot
     private int _lastKills;
     private bool _quit;
     private bool _portalShot;
+    private bool _hallShot;
     private readonly int? _floorLimit;
+    private readonly AutoplayDeath _death;
+    private bool _deathChosen;
+    private GameplayCtl? _deathFloor;
     private int _portals;
 
     /// <param name="commands">The live command list <paramref name="input"/> plays; its last entry is a sentinel that never runs.</param>
     /// <param name="floorLimit">Stop once this many portals were reached; null plays on as far as the game goes.</param>
-    public AutoplayBot(List<ScriptCommand> commands, ScriptedInput input, AutoplayStyle style, string? shotsFolder, double maxSeconds, int? floorLimit = null)
+    /// <param name="death">What to do the first time the player dies; later deaths end the run.</param>
+    public AutoplayBot(List<ScriptCommand> commands, ScriptedInput input, AutoplayStyle style, string? shotsFolder, double maxSeconds, int? floorLimit = null,
+        AutoplayDeath death = AutoplayDeath.End)
     {
+        _death = death;
         _floorLimit = floorLimit;
         _commands = commands;
         _input = input;
@@ -111,6 +120,20 @@ public sealed class AutoplayBot
 
     private double Now => _input.Clock;
 
+    /// <summary>
+    /// In the hall the bot goes on with an unfinished run, or turns the carousel to map 1 and enters it with the
+    /// skill group the panel offers, pressing the buttons as a player would.
+    /// </summary>
+    private void LeaveHall()
+    {
+        if (Context.Instance.UIHall is not { IsShown: true } hall) return;
+        if (!_hallShot) { _hallShot = true; Shot("hall"); }
+        if (Buttons.TryClick("确定") || Buttons.TryClick("开始战斗")) return;
+        if (hall.CurrentPage != HallContentScrollView.MapPage) { Buttons.TryClick("Tab_Map"); return; }
+        if (hall.FindPage<HallMapScrollView>() is { CurrentSelect: > 0 }) { Buttons.TryClick("Button_Left"); return; }
+        Buttons.TryClick("进入关卡");
+    }
+
     private void Step()
     {
         if (_quit) return;
@@ -119,6 +142,7 @@ public sealed class AutoplayBot
         if (floor is null || !EngineObject.IsAlive(floor))
         {
             Steer(null);
+            LeaveHall();
             if (_floor is not null && Now - _floorStart > StallSeconds) Quit("no floor loaded");
             return;
         }
@@ -152,6 +176,21 @@ public sealed class AutoplayBot
             case GameplayPhase.PlayerDead:
                 Steer(null);
                 if (_endSince < 0) Shot("dead");
+                if (AutoplayDeaths.Button(_death) is { } choice && !_deathChosen)
+                {
+                    // The failure panel's buttons appear a few seconds after the death.
+                    if (_endSince < 0) _endSince = Now;
+                    if (Buttons.TryClick(choice))
+                    {
+                        _deathChosen = true;
+                        _deathFloor = floor;
+                        Runtime.Current.Log.Info($"autoplay: the player died on {FloorName()}; pressing {choice}");
+                    }
+                    else if (Now - _endSince > StallSeconds / 8) Quit("the failure panel never offered " + choice);
+                    break;
+                }
+                // After the choice the floor loads again (or another one); the stall guard covers a flow that never does.
+                if (ReferenceEquals(floor, _deathFloor)) break;
                 WaitForEnd("the player died", EndWaitSeconds);
                 break;
             case GameplayPhase.MissionCompleted:
@@ -227,10 +266,18 @@ public sealed class AutoplayBot
         bool ambushes = careful && _style != AutoplayStyle.Sneaker;
         bool fights = _style is AutoplayStyle.Careful or AutoplayStyle.Fighter;
 
+        // Every style fights the boss once near it: the way out opens only when it falls.
+        if (BossTactics.LivingBoss(monsters) is { } boss && (boss.FoundTarget || Vector3.Distance(boss.Position, pos) < BossTactics.EngageDistance))
+        {
+            FightBoss(boss, monsters, player, pos);
+            return;
+        }
+
         // A target in reach is being hit: stand still and let the blows land.
         if (player.Target is not null && fights) { Steer(null); return; }
 
-        Vector3 goal = PortalPosition() ?? pos;
+        // The portal of a boss floor stays shut while its boss stands: the boss is the way on.
+        Vector3 goal = BossTactics.LivingBoss(monsters)?.Position ?? PortalPosition() ?? pos;
         float portalDistance = Vector3.Distance(goal, pos);
         if (portalDistance < _bestPortalDistance - 1f)
         {
@@ -276,6 +323,26 @@ public sealed class AutoplayBot
         Trace($"walking to ({goal.X:0.0}, {goal.Z:0.0})");
         bool sprint = _style == AutoplayStyle.Sprinter || (flee && player.PhysicalStrength > GamePlayerCtl.C_START_SPRIENT_CONSUME);
         Steer(new Vector2(dir.Value.X, dir.Value.Z) * (sprint ? SprintReach : SneakReach));
+    }
+
+    private void FightBoss(Monsters.Boss.GameMonsterBossCtl boss, List<GameMonster> monsters, GamePlayerCtl player, Vector3 pos)
+    {
+        if ((BossTactics.Escape(pos) ?? BossTactics.Dodge(pos)) is { } away)
+        {
+            Trace($"stepping out of a boss warning towards ({away.X:0.00}, {away.Z:0.00})");
+            // Sprinting starts with a roll, the quickest way out; with too little stamina left for it, walk.
+            float reach = player.PhysicalStrength > -GamePlayerCtl.C_START_SPRIENT_CONSUME ? SprintReach : SneakReach;
+            Steer(new Vector2(away.X, away.Z) * reach);
+            return;
+        }
+        if (player.Target is not null && boss.CanBeAttack) { Steer(null); return; }
+        // A guard that joins in is dealt with first: it would hit the bot's back all through the fight.
+        var guard = Nearest(monsters.Where(m => !m.IsBoss && m.FoundTarget), pos);
+        var dir = PathDirection(pos, guard?.Position ?? BossTactics.Goal(boss, pos));
+        if (dir is null) { Steer(null); return; }
+        dir = Unstuck(pos, dir.Value);
+        Trace($"closing in on the boss at ({boss.Position.X:0.0}, {boss.Position.Z:0.0})");
+        Steer(new Vector2(dir.Value.X, dir.Value.Z) * SneakReach);
     }
 
     // Pressed against a pillar's corner the player stops dead; a person would slide off sideways, and so does the bot.

@@ -49,8 +49,9 @@ public sealed class FloorFlowTests : IDisposable
     public void The_cover_paints_a_ring_whose_opening_shrinks_to_nothing_and_nothing_once_open()
     {
         World.BootMain();
-        // Only the cover draws rings here: the HUD's cool-down dial is switched off.
+        // Only the cover draws rings here: the HUD's cool-down dial and the hall's rounded panels are switched off.
         Context.Instance.UIGameplay?.GameObject.SetActive(false);
+        Context.Instance.UIHall?.GameObject.SetActive(false);
         var ui = Engine.UI.UISystem.Of(World.Runtime);
         Sector[] Rings() => ui.DrawToList().Items.Where(i => i.Kind == Draw2DKind.Sector).Select(i => new Sector(i.Inner, i.Radius)).ToArray();
 
@@ -155,14 +156,16 @@ public sealed class FloorFlowTests : IDisposable
     }
 
     [Fact]
-    public void A_next_floor_without_its_scene_keeps_the_floor_and_opens_the_cover_again()
+    public void A_next_floor_without_its_scene_is_one_error_and_the_latest_floor_that_exists_loads_instead()
     {
         World.BootMain();
         DataCtl.Instance.Player.LastSubLevelId = 1; // the portal of level_1_2 leads to level_1_3, which this world lacks
         World.Tick(Seconds(1.1f));
         EventManager.Notify(GameEvent.GameplayEnterPortal);
-        World.Tick(Seconds(3f)); // shrink, cover closing, cover opening
-        Assert.Equal("level_1_1", SceneMaster.Instance.CurrentScene?.Name);
+        World.Tick(Seconds(4f)); // shrink, cover closing, the floor loading, cover opening
+        Assert.Equal("level_1_2", SceneMaster.Instance.CurrentScene?.Name);
+        Assert.Equal((1, 1), (DataCtl.Instance.Player.LastLevelId, DataCtl.Instance.Player.LastSubLevelId));
+        Assert.NotNull(GameplayCtl.Current);
         Assert.False(Context.Instance.UIGameTransition!.IsCovering);
         Assert.Equal(1, World.Runtime.Log.ErrorCount);
         Assert.Contains(World.Log.Lines, l => l.Message == "floor 1:3 has no scene 'level_1_3'");
@@ -189,7 +192,7 @@ public sealed class FloorFlowTests : IDisposable
     }
 
     [Fact]
-    public void A_returning_player_who_left_his_run_starts_again_at_his_best_floor()
+    public void A_returning_player_who_left_his_run_waits_in_the_hall()
     {
         var folder = Startup.StartupWorld.NewFolder();
         try
@@ -205,9 +208,10 @@ public sealed class FloorFlowTests : IDisposable
 
             using var again = new FloorFlowWorld(folder);
             again.World.BootMain();
-            Assert.Equal((1, 1), (DataCtl.Instance.Player.LastLevelId, DataCtl.Instance.Player.LastSubLevelId));
-            Assert.Equal("level_1_2", SceneMaster.Instance.CurrentScene?.Name);
-            Assert.Contains("start-up: returning player, continuing at floor 1-2", again.World.InfoLines("start-up: "));
+            Assert.Equal((-1, -1), (DataCtl.Instance.Player.LastLevelId, DataCtl.Instance.Player.LastSubLevelId));
+            Assert.Null(SceneMaster.Instance.CurrentScene);
+            Assert.True(Context.Instance.UIHall!.IsShown);
+            Assert.Equal("最高关数: 2/8", Context.Instance.UIHall.FindPage<Game.UI.Hall.HallMapScrollView>()!.MapBest);
         }
         finally { Startup.StartupWorld.DeleteFolder(folder); }
     }
@@ -265,7 +269,8 @@ public sealed class ShippedFloorTests
             var gameplay = GameplayCtl.Current;
             Assert.NotNull(gameplay);
             Assert.Same(SceneMaster.Instance.CurrentScene, gameplay!.GameObject.Scene);
-            world.Tick(70);
+            // A boss floor first shows its boss for a moment.
+            world.TickUntil(() => gameplay.Phase == GameplayPhase.StartTip, 70 + (int)(GameplayCtl.BossLookSeconds * 60) + 30);
             Assert.Equal(GameplayPhase.StartTip, gameplay.Phase);
             Assert.Equal(0, world.Runtime.Log.ErrorCount);
         }
@@ -440,14 +445,20 @@ public sealed class BossFlowTests : IDisposable
 
     public void Dispose() => _flow.Dispose();
 
-    [Fact]
-    public void The_boss_floor_looks_at_the_boss_first_and_its_death_ends_the_big_level_with_the_results()
+    private GameplayCtl BootOn(int big, int sub)
     {
         var world = _flow.World;
-        Assert.True(PlaytestFloor.TrySelect(world.Runtime.Assets, 1, 4, out _));
+        Assert.True(PlaytestFloor.TrySelect(world.Runtime.Assets, big, sub, out _));
         try { world.BootMain(); }
         finally { PlaytestFloor.Clear(); }
-        var gameplay = GameplayCtl.Current!;
+        return GameplayCtl.Current!;
+    }
+
+    [Fact]
+    public void The_first_boss_floor_of_a_map_looks_at_the_boss_and_its_death_opens_the_automatic_portal()
+    {
+        var world = _flow.World;
+        var gameplay = BootOn(1, 4);
         var boss = Assert.Single(gameplay.Monsters);
         Assert.True(boss.IsBoss);
 
@@ -457,17 +468,37 @@ public sealed class BossFlowTests : IDisposable
         Assert.Equal(GameplayPhase.StartTip, gameplay.Phase);
         gameplay.OnJoystickStart();
 
+        // While the boss stands the portal lets nobody through.
+        EventManager.Notify(GameEvent.GameplayEnterPortal);
+        Assert.Equal(GameplayPhase.Playing, gameplay.Phase);
+
+        // The first big level does not end the map: its boss's death opens the way to the next big level's first
+        // floor, after that floor's entry video (watched to the end).
         boss.Dead();
-        Assert.Equal(GameplayPhase.MissionCompleted, gameplay.Phase);
+        Assert.Equal(GameplayPhase.EnteringPortal, gameplay.Phase);
         Assert.True(gameplay.IsStopControl);
         Assert.True(gameplay.Player!.IsStoped);
-        EventManager.Notify(GameEvent.GameplayEnterPortal);
-        Assert.Equal(GameplayPhase.MissionCompleted, gameplay.Phase);
-
-        // The results' "continue" enters the next big level's first floor, after its entry video (watched to the end).
-        EventManager.Notify(GameEvent.GameplayMissionCompleted);
+        Assert.Empty(Game.Gameplay.Level.LevelReport.OpenPanels());
         Assert.True(world.TickUntil(() => SceneMaster.Instance is { IsLoadedLevel: true, CurrentScene.Name: "level_2_1" }, 60 * 12));
         Assert.Equal((2, 0), (DataCtl.Instance.Player.LastLevelId, DataCtl.Instance.Player.LastSubLevelId));
         Assert.Contains((2, 0), DB.Table<LevelProgress>().ToList().Select(r => (r.LevelId, r.SubLevelId)));
+    }
+
+    [Fact]
+    public void The_boss_of_the_maps_last_floor_ends_the_map_with_the_results()
+    {
+        var world = _flow.World;
+        var gameplay = BootOn(2, 4);
+        Assert.True(LevelManager.Instance.IsLevelCompleted());
+        world.Tick(200);
+        gameplay.OnJoystickStart();
+        var boss = Assert.Single(gameplay.Monsters);
+        boss.Dead();
+        Assert.Equal(GameplayPhase.MissionCompleted, gameplay.Phase);
+        Assert.True(gameplay.Player!.IsStoped);
+        EventManager.Notify(GameEvent.GameplayEnterPortal);
+        Assert.Equal(GameplayPhase.MissionCompleted, gameplay.Phase);
+        world.Tick(2);
+        Assert.Equal(new[] { "p_mission_completed" }, Game.Gameplay.Level.LevelReport.OpenPanels());
     }
 }

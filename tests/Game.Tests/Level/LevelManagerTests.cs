@@ -109,43 +109,48 @@ public sealed class LevelManagerTests : IDisposable
     [InlineData(4, 0, false)]
     [InlineData(4, 1, true)]
     [InlineData(5, 1, true)]
-    public void A_floor_completes_its_map_when_it_stands_at_the_sub_level_index_of_the_maps_last_floor(int big, int sub, bool last)
+    public void A_floor_completes_its_map_when_it_is_the_maps_last_floor(int big, int sub, bool last)
     {
         StandOn(big, sub);
         Assert.Equal(last, Levels.IsLevelCompleted());
         Assert.Equal(last, Levels.IsLevelCompleted(Levels.GetCurrentLevelConfig()!));
     }
 
-    [Fact]
-    public void A_floor_at_the_same_sub_level_index_as_its_maps_last_floor_counts_as_completing_it()
+    [Theory]
+    [InlineData(2, 1, true)]  // the last floor of map 1
+    [InlineData(1, 1, false)] // big level 1's second floor has the same sub-level index, yet map 1 goes on after it
+    [InlineData(1, 2, false)] // the boss floor that ends big level 1
+    [InlineData(4, 1, true)]  // the last floor of map 2
+    [InlineData(3, 1, false)]
+    public void Only_the_last_floor_of_a_map_completes_it(int big, int sub, bool completes)
     {
-        // Map 1 ends at sub-level index 2, and so does the second floor of big level 1; likewise in map 2.
-        StandOn(1, 1);
-        Assert.True(Levels.IsLevelCompleted());
-        StandOn(3, 1);
-        Assert.True(Levels.IsLevelCompleted());
-        StandOn(3, 2);
-        Assert.False(Levels.IsLevelCompleted());
+        StandOn(big, sub);
+        Assert.Equal(completes, Levels.IsLevelCompleted());
     }
 
     [Theory]
-    [InlineData(2, 1, 2, 1)]   // the saved floor exists: kept
-    [InlineData(-1, -1, 4, 1)] // a run was left: back at the best progress
-    [InlineData(9, 0, 4, 1)]   // past the last floor of the document
-    public void A_returning_player_resumes_at_an_existing_floor(int big, int sub, int resumedBig, int resumedSub)
+    [InlineData(5, 1, false)] // the last floor itself
+    [InlineData(5, 2, true)]  // one past it
+    [InlineData(6, 0, true)]
+    [InlineData(2, 2, false)] // past a big level, not the game
+    [InlineData(-1, -1, false)] // a run that was left
+    public void The_game_is_cleared_when_the_record_points_past_its_last_floor(int big, int sub, bool cleared)
     {
-        Progress((4, 1));
         StandOn(big, sub);
-        var conf = Levels.ResumeSavedFloor();
-        Assert.NotNull(conf);
-        Assert.Equal((resumedBig, resumedSub), (Player.LastLevelId, Player.LastSubLevelId));
+        Assert.Equal(cleared, Levels.IsGameCleared());
     }
 
-    [Fact]
-    public void Without_any_usable_progress_a_returning_player_resumes_at_the_first_floor()
+    [Theory]
+    [InlineData(3, 0, 2, 1)] // map 2 has no scenes: back to map 1's last floor
+    [InlineData(2, 1, 2, 0)] // the floor before, in the same big level
+    [InlineData(1, 2, 1, 0)] // the floor before has no scene either
+    [InlineData(1, 0, 1, 0)] // nothing before: the first floor that exists
+    public void A_floor_without_its_scene_steps_back_to_the_latest_floor_before_it_that_has_one(int big, int sub, int backBig, int backSub)
     {
-        Progress((8, 3));
-        StandOn(-1, -1);
-        Assert.Same(ConfigLevels.Instance.FindLevelConfig(1, 0), Levels.ResumeSavedFloor());
+        var withScenes = new HashSet<string>(ConfigLevels.Instance.Levels.Where(l => l.MapIndex == 1 && !(l.LevelIndex == 1 && l.SubLevelIndex == 2)).Select(l => l.MapAssetName));
+        StandOn(big, sub);
+        Assert.True(Levels.StepBackToExistingFloor(withScenes.Contains));
+        Assert.Equal((backBig, backSub), (Player.LastLevelId, Player.LastSubLevelId));
+        Assert.False(Levels.StepBackToExistingFloor(_ => false));
     }
 }

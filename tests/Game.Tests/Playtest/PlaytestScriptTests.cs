@@ -15,16 +15,19 @@ public sealed class PlaytestScriptTests
         { "level_1_1", "level_1_2", "level_1_3", "level_1_4", "level_2_1", "level_2_2", "level_2_3", "level_2_4" };
 
     [Fact]
-    public void The_sprint_run_crosses_every_floor_of_map_1_and_saves_each_step()
+    public void The_sprint_run_crosses_map_1_beating_the_commander_on_the_way_and_falls_to_the_warden()
     {
         using var run = new ScriptReplay("map1_sprint.txt", seed: 1).Play();
         var floors = run.Floors.Select(f => f.Name).ToArray();
-        Assert.True(floors.Take(Map1.Length).SequenceEqual(Map1), run.Describe());
-        Assert.All(run.Floors.Take(Map1.Length), f => Assert.True(f.ReachedPortal, $"{f.Name} portal not reached\n{run.Describe()}"));
-        Assert.DoesNotContain(run.Floors, f => f.PlayerDied);
+        Assert.True(floors.SequenceEqual(Map1), run.Describe());
+        Assert.All(run.Floors.Take(Map1.Length - 1), f => Assert.True(f.ReachedPortal, $"{f.Name} portal not reached\n{run.Describe()}"));
+        // The commander's hall is left only through the portal its death opens, so its portal means its fall.
+        Assert.DoesNotContain(run.Floors.Take(Map1.Length - 1), f => f.PlayerDied);
+        var warden = run.Floors[^1];
+        Assert.True(warden.PlayerDied && !warden.ReachedPortal, run.Describe());
         // A row per portal: the floor the player record points at after it.
         var rows = DataCtl.Instance.LevelProgress.Select(p => (p.LevelId, p.SubLevelId)).ToHashSet();
-        foreach (var row in new[] { (1, 1), (1, 2), (1, 3), (2, 0), (2, 1), (2, 2), (2, 3), (3, 0) })
+        foreach (var row in new[] { (1, 1), (1, 2), (1, 3), (2, 0), (2, 1), (2, 2), (2, 3) })
             Assert.Contains(row, rows);
     }
 
@@ -154,5 +157,34 @@ public sealed class PlaytestScriptTests
         foreach (var state in states)
             if (at < expected.Length && state == expected[at]) at++;
         Assert.True(at == expected.Length, $"expected {string.Join(">", expected)} in order within {string.Join(">", states)}");
+    }
+
+    [Fact]
+    public void A_player_who_dies_and_watches_the_revival_video_comes_back_at_full_health_and_goes_on()
+    {
+        using var run = new ScriptReplay("die_revive_2_2.txt", seed: 1, level: (2, 2)).WithRunEnd(1, Game.Ads.AdMode.Complete).Play();
+        Assert.Equal(new[] { "level_2_2", "level_2_2", "level_2_3" }, run.Floors.Select(f => f.Name));
+        Assert.True(run.Floors[0].PlayerDied, run.Describe());
+        Assert.Equal((1L, run.Floors[0].StartHp.MaxHp), run.Floors[0].StartHp);
+        // The revive gives full health; the floor after starts at the asked-for HP again.
+        Assert.Equal(run.Floors[1].StartHp.MaxHp, run.Floors[1].StartHp.Hp);
+        Assert.True(run.Floors[1].ReachedPortal, run.Describe());
+        Assert.Equal(1, Game.UI.Gameplay.GameMissionFailed.Revives);
+        Assert.Equal(0, run.Runtime.Log.ErrorCount);
+    }
+
+    [Theory]
+    [InlineData("die_restart_2_2.txt", "level_2_1", true)]  // the first floor of the big level, no skill group yet
+    [InlineData("die_back_2_2.txt", "level_1_1", false)]    // the hall (which sets a skill group), then map 1 from its first floor
+    public void A_player_who_dies_and_restarts_or_goes_back_starts_a_fresh_run(string script, string next, bool noGroup)
+    {
+        using var run = new ScriptReplay(script, seed: 1, level: (2, 2)).WithRunEnd(1, Game.Ads.AdMode.Complete).Play();
+        Assert.Equal(new[] { "level_2_2", next }, run.Floors.Select(f => f.Name).Take(2));
+        Assert.True(run.Floors[1].ReachedPortal, run.Describe());
+        Assert.True(run.Floors[0].PlayerDied, run.Describe());
+        Assert.Equal(0, run.Floors[1].StartRunState.ComboPoints);
+        if (noGroup) Assert.Equal(0, run.Floors[1].StartRunState.SkillGroup);
+        Assert.Equal(0, Game.UI.Gameplay.GameMissionFailed.Revives);
+        Assert.Equal(0, run.Runtime.Log.ErrorCount);
     }
 }

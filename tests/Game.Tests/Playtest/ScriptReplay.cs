@@ -44,6 +44,10 @@ public sealed class FloorLog(string name)
     public int Ambushes { get; set; }
     public long Gold { get; set; }
     public bool PlayerDied { get; set; }
+    /// <summary>The player's HP and maximum when the floor was first seen.</summary>
+    public (long Hp, long MaxHp) StartHp { get; set; }
+    /// <summary>The run's skill group and combo points when the floor was first seen.</summary>
+    public (int SkillGroup, int ComboPoints) StartRunState { get; set; }
     /// <summary>Playing frames whose HUD count of monsters differed from the monsters alive.</summary>
     public int MonsterCountMismatches { get; set; }
     /// <summary>Longest run of playing frames whose HUD gold differed from the saved gold (the count-up tween).</summary>
@@ -62,7 +66,7 @@ public sealed class ScriptReplay : IDisposable
 {
     public const float Frame = HeadlessHost.FrameDelta;
 
-    private readonly string _folder = StartupWorld.NewFolder();
+    private readonly string _folder;
     private readonly ScriptedInput _input;
     private GameplayCtl? _floor;
 
@@ -70,6 +74,8 @@ public sealed class ScriptReplay : IDisposable
     public MemoryLogSink Log { get; } = new();
     public List<FloorLog> Floors { get; } = new();
     public int Frames { get; private set; }
+    /// <summary>The hall pages shown during the replay, in the order they first showed.</summary>
+    public List<string> HallPages { get; } = new();
 
     /// <summary>The repository's playtests/ folder, found upwards from the test binaries.</summary>
     public static string PlaytestsFolder
@@ -87,6 +93,30 @@ public sealed class ScriptReplay : IDisposable
     {
     }
 
+    /// <summary>As <c>--player-hp N --ads MODE</c>: every floor starts at that HP, videos end as the mode says.</summary>
+    public ScriptReplay WithRunEnd(int playerHp, Game.Ads.AdMode ads)
+    {
+        PlaytestFloor.PlayerHp = playerHp;
+        Game.Ads.AdManager.Mode = ads;
+        return this;
+    }
+
+    /// <summary>
+    /// Replays a script as a returning player: one earlier start made the save, <paramref name="prepare"/> changed it
+    /// (the way a player's earlier sessions would have), and the replay starts on that save.
+    /// </summary>
+    public static ScriptReplay Returning(string script, int seed, Action<DataCtl> prepare)
+    {
+        var folder = StartupWorld.NewFolder();
+        using (var earlier = new StartupWorld(folder))
+        {
+            earlier.BootMain();
+            prepare(DataCtl.Instance);
+            DataCtl.Instance.SaveGameData();
+        }
+        return new ScriptReplay(InputScript.ParseFile(Path.Combine(PlaytestsFolder, script)), seed, null, folder);
+    }
+
     /// <summary>
     /// The bot plays instead of a recorded script, as <c>--autoplay --autoplay-style S --autoplay-floors N</c> does:
     /// the claim of a recorded replay checked again by the bot that made it, closed loop, so it holds whatever the timing.
@@ -99,8 +129,9 @@ public sealed class ScriptReplay : IDisposable
 
     private readonly IReadOnlyList<ScriptCommand> _commands;
 
-    private ScriptReplay(IReadOnlyList<ScriptCommand> commands, int seed, (int Big, int Sub)? level)
+    private ScriptReplay(IReadOnlyList<ScriptCommand> commands, int seed, (int Big, int Sub)? level, string? folder = null)
     {
+        _folder = folder ?? StartupWorld.NewFolder();
         _commands = commands;
         SingletonRegistry.ResetAll();
         CombatStats.Reset();
@@ -135,6 +166,7 @@ public sealed class ScriptReplay : IDisposable
 
     private void Watch()
     {
+        if (Game.UI.Hall.HallReport.Hall() is { } hall && !HallPages.Contains(hall.Page)) HallPages.Add(hall.Page);
         var floor = GameplayCtl.Current;
         if (floor is null || !EngineObject.IsAlive(floor)) return;
         if (!ReferenceEquals(floor, _floor))
@@ -146,6 +178,8 @@ public sealed class ScriptReplay : IDisposable
                 KillsAtStart = CombatStats.Kills,
                 AmbushesAtStart = CombatStats.Ambushes,
                 GoldAtStart = DataCtl.Instance.Player.Gold,
+                StartHp = floor.Player is { } p ? (p.BaseAttr.HP, p.BaseAttr.MaxHP) : (0, 0),
+                StartRunState = (DataCtl.Instance.Player.LastSkillGroup, DataCtl.Instance.Player.LastComboPoint),
             });
         }
         var log = Floors[^1];

@@ -31,6 +31,8 @@ public sealed class GameplayCtl : SKBehavior
     public const string ResuscitateEffect = GameEffectNames.Resuscitate;
     public const float ResuscitateEffectSeconds = 2f;
     public const string PlayerTemplate = "p_player";
+    /// <summary>The death animation plays this long before the failure panel opens.</summary>
+    public const float FailedPanelDelaySeconds = 1.5f;
 
     /// <summary>The floor's controller while its scene is loaded.</summary>
     public static GameplayCtl? Current { get; private set; }
@@ -92,6 +94,7 @@ public sealed class GameplayCtl : SKBehavior
         RandomNavMeshPoint.Init();
         _player = FindOrPlacePlayer();
         if (_player is not null && _player.GetComponent<PlayerNoiseRing>() is null) _player.GameObject.AddComponent<PlayerNoiseRing>();
+        PlaytestFloor.ApplyPlayerHp(_player, revived: Context.Instance.IsResuscitate);
         // Placements without a monster row of this floor remove themselves as they wake.
         _monsters.AddRange(Runtime.Scenes.FindObjectsOfType<GameMonster>().Where(m => m.Config is not null && !m.IsDead));
         FollowWithCamera(_player);
@@ -275,8 +278,8 @@ public sealed class GameplayCtl : SKBehavior
         StopAllActors();
         if (LevelManager.Instance.IsLevelCompleted())
         {
-            // The results panel takes over from here once it exists.
             Phase = GameplayPhase.MissionCompleted;
+            Context.Instance.UIGameplay?.ShowMissionCompleted();
             return;
         }
         Phase = GameplayPhase.EnteringPortal;
@@ -297,15 +300,19 @@ public sealed class GameplayCtl : SKBehavior
 
     private void OnPlayerDead()
     {
+        if (Phase == GameplayPhase.PlayerDead) return;
         Phase = GameplayPhase.PlayerDead;
         CloseControl(hideJoystick: true);
         StopAllActors();
+        AddTimeout(FailedPanelDelaySeconds, () => Context.Instance.UIGameplay?.ShowMissionFailed()).SetUnscaleTime();
     }
 
     private void OnEnterPortal()
     {
         // The floor ends once: a dead player or finished results leave no way through the portal.
         if (Phase is GameplayPhase.EnteringPortal or GameplayPhase.PlayerDead or GameplayPhase.MissionCompleted) return;
+        // A boss floor is left by the portal its boss's death opens, not by walking past the boss.
+        if (_monsters.Any(m => m.IsBoss && !m.IsDead)) return;
         Phase = GameplayPhase.EnteringPortal;
         _isEnteringPortal = true;
         CloseControl(hideJoystick: true);

@@ -57,21 +57,6 @@ public sealed class LevelManager : Singleton<LevelManager>
         FloorsEntered++;
     }
 
-    /// <summary>
-    /// Makes the player record point at a floor that exists, for a returning player who continues without the hall:
-    /// the saved floor, else the floor of the best progress (a run that was left), else the first floor.
-    /// </summary>
-    public LevelConfig? ResumeSavedFloor()
-    {
-        if (GetCurrentLevelConfig() is { } saved) return saved;
-        var player = Data.Player;
-        var best = GetBestLevelPropgress();
-        (player.LastLevelId, player.LastSubLevelId) = Levels.FindLevelConfig(best.LevelId, best.SubLevelId) is null
-            ? (1, 0)
-            : (best.LevelId, best.SubLevelId);
-        return GetCurrentLevelConfig();
-    }
-
     /// <summary>The same floor again (a revive).</summary>
     public void ReloadLevel() => RunOnMain(Context.Instance.LoadNextLevel(false));
 
@@ -111,11 +96,69 @@ public sealed class LevelManager : Singleton<LevelManager>
     /// <summary>Whether the current floor is the last of its map; false without a current floor.</summary>
     public bool IsLevelCompleted() => GetCurrentLevelConfig() is { } conf && IsLevelCompleted(conf);
 
-    /// <summary>Whether the floor stands at the sub-level index of its map's last floor.</summary>
+    /// <summary>
+    /// Whether the floor is its map's last floor. The floor itself is compared: the boss floor that ends a map's
+    /// first big level has the same sub-level index as the map's last floor, yet the map goes on after it.
+    /// </summary>
     public bool IsLevelCompleted(LevelConfig conf)
     {
         var floors = Levels.GetMapLevels(conf.MapIndex);
-        return floors is { Count: > 0 } && conf.SubLevelIndex == floors[^1].SubLevelIndex;
+        return floors is { Count: > 0 } && floors[^1].Id == conf.Id;
+    }
+
+    /// <summary>The record points past the last floor of the whole game: every map is cleared.</summary>
+    public bool IsGameCleared()
+    {
+        var player = Data.Player;
+        var all = Levels.Levels;
+        if (all.Count == 0 || player.LastLevelId < 1) return false;
+        int lastBig = all.Max(l => l.LevelIndex);
+        return player.LastLevelId > lastBig
+            || (player.LastLevelId == lastBig && player.LastSubLevelId >= (Levels.FindLevelConfigs(lastBig)?.Count ?? 0));
+    }
+
+    /// <summary>Makes the record point at the first floor of the game (a new pass).</summary>
+    public void PointAtFirstFloor()
+    {
+        var first = Levels.Levels.Count > 0 ? Levels.Levels[0] : null;
+        Data.Player.LastLevelId = first?.LevelIndex ?? 1;
+        Data.Player.LastSubLevelId = 0;
+    }
+
+    /// <summary>
+    /// Moves the record back to the latest floor before it whose scene exists (the first floor when there is none):
+    /// a floor whose scene is missing must never leave the player in an empty scene. False when nothing exists.
+    /// </summary>
+    public bool StepBackToExistingFloor(Func<string, bool> hasScene)
+    {
+        var player = Data.Player;
+        (int Big, int Position)? found = null;
+        (int Big, int Position)? first = null;
+        foreach (var conf in Levels.Levels)
+        {
+            int position = Levels.FindLevelConfigs(conf.LevelIndex)!.IndexOf(conf);
+            if (!hasScene(conf.MapAssetName)) continue;
+            first ??= (conf.LevelIndex, position);
+            if (conf.LevelIndex < player.LastLevelId || (conf.LevelIndex == player.LastLevelId && position < player.LastSubLevelId))
+                found = (conf.LevelIndex, position);
+        }
+        if ((found ?? first) is not { } floor) return false;
+        (player.LastLevelId, player.LastSubLevelId) = floor;
+        return true;
+    }
+
+    /// <summary>
+    /// A map's last floor is done and its results are closed (behind the closed cover): the next map is announced,
+    /// and after the last map the cleared game starts its next pass. The cover opens over the panel.
+    /// </summary>
+    public void FinishMap()
+    {
+        OpenNextLevel();
+        SaveCurrentProgress();
+        var context = Context.Instance;
+        if (IsGameCleared()) context.UIGameplay?.ShowPass();
+        else context.UIGameplay?.ShowOpenNewLevel();
+        context.UIGameTransition?.Show(null);
     }
 
     /// <summary>Back to the hall: unloads the floor and resets the run.</summary>
@@ -136,7 +179,7 @@ public sealed class LevelManager : Singleton<LevelManager>
         var context = Context.Instance;
         context.UIGameTransition?.Show(null);
         context.UIGameplay?.Hide();
-        Log.Debug("LevelManager.LeaveRun: no hall to show in this build");
+        context.UIHall?.Show();
     }
 
     private static void RunOnMain(IEnumerator routine)

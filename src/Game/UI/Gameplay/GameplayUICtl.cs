@@ -9,6 +9,7 @@ using Game.Gameplay.Environment;
 using Game.Core.Startup;
 using Game.Core.UI;
 using Game.Data;
+using Game.Gameplay.Level;
 
 namespace Game.UI.Gameplay;
 
@@ -28,6 +29,7 @@ public sealed class GameplayUICtl : UIObject
     public Text? _textCountdown;
     public GameComboCounter? _comboCounter;
     public Image? _imgFinishMoveSkill;
+    public GameBossHealthy? _bossHp;
     public GameObject? _energyStatus;
     public Image? _imgEnergy;
     public Text? _textEnergy;
@@ -42,6 +44,7 @@ public sealed class GameplayUICtl : UIObject
     public bool IsAmbushCountingDown => _ambushCountdown is { IsActive: true };
     public long ShownGold => _shownGold;
     public GameComboCounter? ComboCounter => _comboCounter;
+    public GameBossHealthy? BossHealthy => _bossHp;
 
     protected override void Awake()
     {
@@ -101,6 +104,57 @@ public sealed class GameplayUICtl : UIObject
     }
 
     public void ShowCombo(float time) => _comboCounter?.ShowCombo(time);
+
+    // ---- panels that end or link the floors -----------------------------------------------------------------
+
+    public PanelRequest? ShowMissionCompleted() => UIManager.AddUI(GameMissionCompleted.PanelName);
+
+    public PanelRequest? ShowMissionFailed() => UIManager.AddUI(GameMissionFailed.PanelName);
+
+    public PanelRequest? ShowOpenNewLevel()
+    {
+        RefreshUI();
+        return UIManager.AddUI(GameOpenNewLevelUI.PanelName);
+    }
+
+    /// <summary>Every map is cleared: one more pass, a fresh run from the first floor, saved, then the pass panel.</summary>
+    public PanelRequest? ShowPass()
+    {
+        var data = DataCtl.Instance;
+        data.Player.PassCount += 1;
+        Context.Instance.ResetPlayer();
+        LevelManager.Instance.PointAtFirstFloor();
+        data.SavePlayer();
+        RefreshUI();
+        return UIManager.AddUI(GamePass.PanelName);
+    }
+
+    public PanelRequest? ShowBoostInnateResult(PlayerInnate conf) =>
+        UIManager.AddUI<GameBoostInnateResult>(GameBoostInnateResult.PanelName, panel => panel.Init(conf));
+    // ---- boss bar -------------------------------------------------------------------------------------------
+
+    public void ShowBossHealthy(string name, Engine.Behaviour.BehaviourTree? tree)
+    {
+        if (_bossHp is null) return;
+        _bossHp.GameObject.SetActive(true);
+        _bossHp.SetName(name);
+        _bossHp.Tree = tree;
+    }
+
+    public void HideBossHealthy()
+    {
+        if (_bossHp is null) return;
+        _bossHp.ClearUI();
+        _bossHp.CloseStunnedTime();
+        _bossHp.Tree = null;
+        _bossHp.GameObject.SetActive(false);
+    }
+
+    public void UpdateBossHealthy(float percent, long currentHp, IReadOnlyList<float> splits) => _bossHp?.UpdateHP(percent, currentHp, splits);
+
+    public void UpdateBossHealthy(float percent, long currentHp) => _bossHp?.UpdateHP(percent, currentHp);
+
+    public void OpenBossStunnedTime(float time) => _bossHp?.OpenStunnedTime(time);
 
     // ---- gold -----------------------------------------------------------------------------------------------
 
