@@ -31,6 +31,8 @@ public sealed class GameDamageDisplayManager : MonoSingleton<GameDamageDisplayMa
 
     [NonSerialized] private readonly List<RectTransform> _textPools = new();
     [NonSerialized] private Vector2 _offset = new(0, 50);
+    // Its own generator: where a number pops up must not shift the seeded draws that gameplay replays depend on.
+    [NonSerialized] private readonly Random _random = new(0xD16);
 
     /// <summary>Numbers on screen now.</summary>
     public int LiveCount { get; private set; }
@@ -65,10 +67,10 @@ public sealed class GameDamageDisplayManager : MonoSingleton<GameDamageDisplayMa
         LiveCount++;
 
         var basePoint = at + _offset;
-        var start = basePoint + RandomUtils.InsideUnitCircle() * BurstRadius;
+        var start = basePoint + InsideUnitCircle() * BurstRadius;
         var away = start - basePoint;
         var direction = away.LengthSquared() > 1e-6f ? Vector2.Normalize(away) : Vector2.UnitY;
-        int distance = RandomUtils.Range(MinDistance, MaxDistance);
+        int distance = _random.Next(MinDistance, MaxDistance);
         var rest = start + direction * distance;
         number.AnchoredPosition = rest;
         number.Transform.LocalScale = Vector3.Zero;
@@ -89,6 +91,12 @@ public sealed class GameDamageDisplayManager : MonoSingleton<GameDamageDisplayMa
             transform.DoScale(1f, DropSeconds);
             tweens.Sequence().AppendInterval(DropSeconds + StaySeconds).AppendCallback(() => Recycle(number)).SetTarget(transform);
         });
+    }
+
+    private Vector2 InsideUnitCircle()
+    {
+        double angle = _random.NextDouble() * Math.Tau, radius = Math.Sqrt(_random.NextDouble());
+        return new Vector2((float)(Math.Cos(angle) * radius), (float)(Math.Sin(angle) * radius));
     }
 
     private RectTransform Take(RectTransform template, RectTransform parent)
