@@ -62,7 +62,7 @@ public sealed class EnergyTowerTests
         // The first blast shows the tower for 3 s, then the monster; 2 s into that the blast stuns it.
         var monster = w.Monster(1);
         w.Seconds(4.5f);
-        Assert.NotEqual(MonsterState.Stunned, monster.State);
+        Assert.Equal(0, tower.Blasts);
         w.Seconds(0.7f);
         Assert.Equal(MonsterState.Stunned, monster.State);
         Assert.Equal(1, tower.Blasts);

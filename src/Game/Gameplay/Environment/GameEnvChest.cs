@@ -32,6 +32,8 @@ public sealed class GameEnvChest : SKBehavior
     protected override void Start()
     {
         base.Start();
+        // A floor opened on its own (previews, content checks) keeps the built-in look.
+        if (!Main.HasInstance) return;
         var conf = LevelManager.Instance.GetCurrentLevelConfig();
         _levelId = conf?.Id ?? 0;
         int number = int.TryParse(Name, NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : -1;
