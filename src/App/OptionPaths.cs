@@ -59,12 +59,5 @@ public static class OptionPaths
     }
 
     /// <summary>A window needs a display server; without one the desktop library would crash the process.</summary>
-    public static string? CheckDisplay(AppOptions o)
-    {
-        if (o.Headless || !OperatingSystem.IsLinux()) return null;
-        return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-               && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
-            ? "no display: set DISPLAY or use --headless"
-            : null;
-    }
+    public static string? CheckDisplay(AppOptions o) => o.Headless ? null : Engine.Desktop.DisplayProbe.Problem();
 }

@@ -41,6 +41,8 @@ namespace App
                 return 2;
             }
             if (options.DumpAudio is { } dumpDir) return Game.Audio.ClipDump.Run(dumpDir, Console.Out, errors);
+            // The sound bank takes longer to synthesise than the logo shows: start it before anything else.
+            Game.Audio.SoundBank.StartSynthesis();
 
             IReadOnlyList<ScriptCommand>? commands = null;
             if (options.Script is not null)
@@ -169,10 +171,9 @@ namespace App
                 if (window is null) code = new HeadlessHost().Run(run);
                 else
                 {
-                    var glyphs = new GlyphSet();
-                    foreach (var asm in AppDomain.CurrentDomain.GetAssemblies().Where(a => a.GetName().Name is "Nightblade" or "Game" or "Engine"))
-                        glyphs.AddAssembly(asm);
-                    glyphs.AddContentFolder(contentRoot);
+                    var assemblies = new[] { typeof(Launcher).Assembly, typeof(Game.Core.Startup.Main).Assembly, typeof(Runtime).Assembly };
+                    var glyphCache = Path.Combine(options.DataDir ?? Game.Data.SaveFolder.Default(), "glyphs.cache");
+                    var glyphs = GlyphSet.ForContent(assemblies, contentRoot, glyphCache);
                     window.LoadFont(Path.Combine(contentRoot ?? "content", "fonts"), glyphs);
                     code = window.Run(run);
                 }

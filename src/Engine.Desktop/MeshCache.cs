@@ -13,7 +13,8 @@ internal sealed unsafe class MeshCache : IDisposable
     {
         public RlMesh Mesh;
         public int Version;
-        public int VertexCount;
+        /// <summary>Vertices the buffers hold room for.</summary>
+        public int Capacity;
         public int LastUsedFrame;
     }
 
@@ -47,8 +48,11 @@ internal sealed unsafe class MeshCache : IDisposable
             return true;
         }
         int count = mesh.Indices.Length;
-        if (e is not null && e.VertexCount == count && mesh.IsDynamic)
+        if (e is not null && count <= e.Capacity && mesh.IsDynamic)
         {
+            // Dynamic meshes (cones, bodies) keep their buffers and draw only the vertices they have now.
+            e.Mesh.VertexCount = count;
+            e.Mesh.TriangleCount = count / 3;
             Fill(ref e.Mesh, mesh);
             Raylib.UpdateMeshBuffer(e.Mesh, 0, e.Mesh.Vertices, count * 3 * sizeof(float), 0);
             Raylib.UpdateMeshBuffer(e.Mesh, 2, e.Mesh.Normals, count * 3 * sizeof(float), 0);
@@ -57,17 +61,21 @@ internal sealed unsafe class MeshCache : IDisposable
         else
         {
             if (e is not null) Raylib.UnloadMesh(e.Mesh);
-            e = new Entry { VertexCount = count };
+            // A dynamic mesh gets room to grow, so a cone that gains a few rays does not cost a new buffer.
+            int capacity = mesh.IsDynamic ? Math.Max(count * 3 / 2, (e?.Capacity ?? 0) * 2) : count;
+            e = new Entry { Capacity = capacity };
             e.Mesh = new RlMesh
             {
-                VertexCount = count,
-                TriangleCount = count / 3,
-                Vertices = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float))),
-                Normals = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float))),
-                Colors = (byte*)Raylib.MemAlloc((uint)(count * 4)),
+                VertexCount = capacity,
+                TriangleCount = capacity / 3,
+                Vertices = (float*)Raylib.MemAlloc((uint)(capacity * 3 * sizeof(float))),
+                Normals = (float*)Raylib.MemAlloc((uint)(capacity * 3 * sizeof(float))),
+                Colors = (byte*)Raylib.MemAlloc((uint)(capacity * 4)),
             };
             Fill(ref e.Mesh, mesh);
             Raylib.UploadMesh(ref e.Mesh, mesh.IsDynamic);
+            e.Mesh.VertexCount = count;
+            e.Mesh.TriangleCount = count / 3;
             _entries[mesh.Id] = e;
         }
         e.Version = mesh.Version;

@@ -67,6 +67,7 @@ public sealed class RaylibHost : IGameHost, IDisposable
             last = frameStart;
             if (first) dt = (float)FrameSeconds;
 
+            run.Stats.BeginFrame(rt);
             run.Script?.AdvanceClock(dt);
             rt.Tick(dt);
             rt.Services.Audio.Update();
@@ -92,7 +93,7 @@ public sealed class RaylibHost : IGameHost, IDisposable
             }
             Raylib.EndDrawing();
 
-            run.Stats.Record((clock.Elapsed.TotalSeconds - frameStart) * 1000.0);
+            run.Stats.EndFrame(rt, (clock.Elapsed.TotalSeconds - frameStart) * 1000.0);
             if (first)
             {
                 run.Report.StartupMs = HostRun.SinceProcessStart();

@@ -20,6 +20,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private Material _material;
     private RenderTexture2D _sceneTarget;
     private bool _hasSceneTarget;
+    private PhysicsWorld? _physics;
+    private readonly List<(MeshRenderer r, float dist)> _transparent = new();
+    private readonly List<MeshRenderer> _seeThrough = new();
     private readonly int _locLightDir, _locLightColor, _locAmbient, _locUnlit, _locFlash, _locBlurCenter, _locBlurStrength;
     private readonly int _locSolid, _locSolidFloor;
     private readonly int _locFanRadius, _locFanOrigin, _locFanEdge, _locFanFill, _locBlurSamples, _locBlurRadius, _locBlurFallOff, _locBlurAspect;
@@ -53,6 +56,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     public void Draw(Runtime runtime)
     {
         var world = runtime.GetSystem<RenderWorld>();
+        _physics = runtime.FindSystem<PhysicsWorld>();
         _meshes.BeginFrame();
         foreach (var cam in world.Cameras)
             if (cam.TargetTexture is { } name && cam.IsActiveAndEnabled) DrawIntoTarget(cam, name, world);
@@ -62,7 +66,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         bool blur = main is not null && world.Blur.Strength > 0.001f;
         if (blur) BeginSceneTarget(w, h);
         Raylib.ClearBackground(ToRl(main?.ClearColor ?? new Color(0.1f, 0.1f, 0.12f)));
-        if (main is not null) DrawScene(main, world);
+        if (main is not null) DrawScene(main, world, w / (float)Math.Max(1, h));
         if (blur) DrawBlurred(world, main!, w, h);
         _overlay.Draw(world.BuildOverlay());
     }
@@ -78,7 +82,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         }
         Raylib.BeginTextureMode(rt);
         Raylib.ClearBackground(ToRl(cam.ClearColor));
-        DrawScene(cam, world);
+        DrawScene(cam, world, cam.TargetWidth / (float)Math.Max(1, cam.TargetHeight));
         Raylib.EndTextureMode();
     }
 
@@ -118,7 +122,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Raylib.EndShaderMode();
     }
 
-    private void DrawScene(Camera cam, RenderWorld world)
+    private void DrawScene(Camera cam, RenderWorld world, float aspect)
     {
         Rlgl.SetClipPlanes(cam.Near, cam.Far);
         var pos = cam.Transform.Position;
@@ -133,31 +137,35 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Raylib.SetShaderValue(_lit, _locLightColor, &lc, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_lit, _locAmbient, &amb, ShaderUniformDataType.Vec3);
 
-        var transparent = new List<(MeshRenderer r, float dist)>();
-        List<MeshRenderer>? seeThrough = null;
+        var frustum = Frustum.Of(cam, aspect);
+        _transparent.Clear();
+        _seeThrough.Clear();
         foreach (var r in world.Renderers)
         {
             if (r.Mesh is null || !cam.SeesLayer(r.GameObject.Layer)) continue;
+            var local = r.Mesh.Bounds();
+            var (min, max) = Frustum.WorldBounds(local.min, local.max, r.Transform.LocalToWorld);
+            if (!frustum.Intersects(min, max)) continue;
             if (r.Shading == ShadingMode.UnlitTransparent)
             {
-                transparent.Add((r, Vector3.DistanceSquared(pos, r.Transform.Position)));
+                _transparent.Add((r, Vector3.DistanceSquared(pos, r.Transform.Position)));
                 continue;
             }
-            if (r.Properties.TryGetValue(RendererProperty.SeeThroughA, out var through) && through > 0)
+            if (r.Properties.TryGetValue(RendererProperty.SeeThroughA, out var through) && through > 0 && IsHidden(pos, min, max))
             {
-                (seeThrough ??= new List<MeshRenderer>()).Add(r);
+                _seeThrough.Add(r);
                 continue;
             }
             DrawRenderer(r, r.Shading == ShadingMode.Unlit);
         }
-        if (seeThrough is not null) DrawSeeThrough(seeThrough);
-        if (transparent.Count > 0)
+        if (_seeThrough.Count > 0) DrawSeeThrough(_seeThrough);
+        if (_transparent.Count > 0)
         {
-            transparent.Sort((a, b) => a.r.SortOrder != b.r.SortOrder ? a.r.SortOrder.CompareTo(b.r.SortOrder) : b.dist.CompareTo(a.dist));
+            _transparent.Sort(static (a, b) => a.r.SortOrder != b.r.SortOrder ? a.r.SortOrder.CompareTo(b.r.SortOrder) : b.dist.CompareTo(a.dist));
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
             Rlgl.DisableBackfaceCulling();
-            foreach (var (r, _) in transparent)
+            foreach (var (r, _) in _transparent)
             {
                 bool additive = r.Properties.TryGetValue(RendererProperty.Additive, out var add) && add > 0;
                 if (additive) Raylib.BeginBlendMode(BlendMode.Additive);
@@ -169,6 +177,24 @@ public sealed unsafe class RaylibRenderer : IDisposable
             Rlgl.EnableDepthMask();
         }
         Raylib.EndMode3D();
+    }
+
+    /// <summary>
+    /// Whether scenery stands between the camera and a part of the box (its centre or the middle of its top): only
+    /// then is the see-through silhouette worth its second draw.
+    /// </summary>
+    private bool IsHidden(Vector3 eye, Vector3 min, Vector3 max)
+    {
+        if (_physics is null) return true;
+        var centre = (min + max) * 0.5f;
+        return Blocked(eye, centre) || Blocked(eye, centre with { Y = max.Y - 0.05f });
+    }
+
+    private bool Blocked(Vector3 eye, Vector3 point)
+    {
+        var to = point - eye;
+        float distance = to.Length();
+        return distance > 1e-3f && _physics!.RaycastStatic(eye, to / distance, out _, distance);
     }
 
     /// <summary>

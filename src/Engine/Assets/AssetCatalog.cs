@@ -133,6 +133,7 @@ public sealed class AssetCatalog
         if (!_loaded.TryGetValue(address, out var asset))
         {
             if (!_entries.TryGetValue(address, out var entry)) return null;
+            Runtime.NoteLoad();
             try { asset = entry.Load(Runtime); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
             {

@@ -59,6 +59,14 @@ public sealed class Runtime
 
     public bool QuitRequested { get; private set; }
 
+    /// <summary>
+    /// Counts scene loads and first loads of assets; a host compares it across a frame to tell loading frames
+    /// from play frames in its figures.
+    /// </summary>
+    public int LoadCount { get; private set; }
+
+    internal void NoteLoad() => LoadCount++;
+
     public Runtime(EngineServices services, AssetCatalog? assets = null)
     {
         _current = this;

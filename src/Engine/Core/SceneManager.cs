@@ -66,6 +66,7 @@ public sealed class SceneManager
             _runtime.Log.Error($"scene '{name}' not found");
             return null;
         }
+        _runtime.NoteLoad();
         var scene = new Scene(name);
         _scenes.Add(scene);
         var roots = doc.Build(_runtime, scene);

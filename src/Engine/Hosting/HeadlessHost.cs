@@ -21,11 +21,12 @@ public sealed class HeadlessHost : IGameHost
         {
             if (run.MaxFrames is { } max && run.Stats.Frames >= max) break;
             sw.Restart();
+            run.Stats.BeginFrame(rt);
             run.Script?.AdvanceClock(FrameDelta);
             rt.Tick(FrameDelta);
             rt.Services.Audio.Update();
             rt.GetSystem<Rendering.RenderWorld>().BuildOverlay();
-            run.Stats.Record(sw.Elapsed.TotalMilliseconds);
+            run.Stats.EndFrame(rt, sw.Elapsed.TotalMilliseconds);
             if (first)
             {
                 run.Report.StartupMs = HostRun.SinceProcessStart();

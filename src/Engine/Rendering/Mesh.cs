@@ -35,9 +35,15 @@ public sealed class Mesh
 
     public void MarkChanged() => Version++;
 
+    private int _boundsVersion = -1;
+    private (Vector3 min, Vector3 max) _bounds;
+
+    /// <summary>The box around the vertices, kept until the mesh changes.</summary>
     public (Vector3 min, Vector3 max) Bounds()
     {
-        if (Vertices.Length == 0) return (Vector3.Zero, Vector3.Zero);
+        if (_boundsVersion == Version) return _bounds;
+        _boundsVersion = Version;
+        if (Vertices.Length == 0) return _bounds = (Vector3.Zero, Vector3.Zero);
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         foreach (var v in Vertices)
@@ -45,6 +51,6 @@ public sealed class Mesh
             min = Vector3.Min(min, v);
             max = Vector3.Max(max, v);
         }
-        return (min, max);
+        return _bounds = (min, max);
     }
 }

@@ -118,6 +118,30 @@ public sealed class MeshBuilder
         return mesh;
     }
 
+    /// <summary>
+    /// The triangles cut into square cells of <paramref name="cellSize"/> on the ground by their centres, one mesh a
+    /// cell, so a renderer per cell lets the camera skip what it does not see. A triangle stays whole in its cell.
+    /// </summary>
+    public List<Mesh> ToChunks(string name, float cellSize)
+    {
+        var cells = new Dictionary<(int, int), MeshBuilder>();
+        for (int t = 0; t < _i.Count; t += 3)
+        {
+            var centre = (_v[_i[t]] + _v[_i[t + 1]] + _v[_i[t + 2]]) / 3f;
+            var key = ((int)MathF.Floor(centre.X / cellSize), (int)MathF.Floor(centre.Z / cellSize));
+            if (!cells.TryGetValue(key, out var cell)) cells[key] = cell = new MeshBuilder();
+            for (int k = 0; k < 3; k++)
+            {
+                int i = _i[t + k];
+                cell._i.Add(cell._v.Count);
+                cell._v.Add(_v[i]);
+                cell._n.Add(_n[i]);
+                cell._c.Add(_c[i]);
+            }
+        }
+        return cells.OrderBy(c => c.Key).Select(c => c.Value.ToMesh($"{name} {c.Key.Item1},{c.Key.Item2}")).ToList();
+    }
+
     public void Clear()
     {
         _v.Clear(); _n.Clear(); _c.Clear(); _i.Clear();

@@ -20,31 +20,62 @@ public sealed class GameAudioManager : Singleton<GameAudioManager>
     // Its own generator: sound variation must not shift the seeded draws that gameplay replays depend on.
     private readonly Random _pitch = new(0x5EED);
     private bool _paused;
+    private readonly List<string> _pending = new();
+    private (string Name, float Volume)? _waitingMusic;
 
     public bool IsLoaded { get; private set; }
 
     public IReadOnlyCollection<string> Names => _audios.Keys;
 
-    /// <summary>Loads every clip labelled "audio" and hands each to the sound service; runs over several frames.</summary>
+    /// <summary>Clips still being synthesised; each reaches the sound service on the first frame after it is ready.</summary>
+    public int PendingCount => _pending.Count;
+
+    /// <summary>
+    /// Hands every clip labelled "audio" to the sound service without waiting for the synthesis: the clips that are
+    /// ready go at once, the others on the frame they are done. A sound asked for before its clip is ready stays
+    /// silent; music asked for then starts when its track is ready.
+    /// </summary>
     public IEnumerator Load()
     {
-        var assets = Runtime.Current.Assets;
-        SoundBank.Register(assets);
-        var request = assets.LoadAllAsync<AudioClip>(Audios.Label);
-        yield return request;
-        var service = Runtime.Current.Services.Audio;
-        foreach (var clip in request.Asset ?? new List<AudioClip>())
-        {
-            _audios[clip.Name] = clip;
-            service.Load(clip);
-        }
+        var runtime = Runtime.Current;
+        SoundBank.Register(runtime.Assets);
+        _pending.AddRange(runtime.Assets.AddressesWithLabel(Audios.Label));
+        TakeReadyClips();
+        runtime.OnPhase(FramePhase.AfterLateUpdate, TakeReadyClips);
         IsLoaded = true;
-        Log.Debug($"音效加载完成：{_audios.Count} 个");
+        yield break;
+    }
+
+    private void TakeReadyClips()
+    {
+        if (_pending.Count == 0 || !Runtime.HasCurrent) return;
+        var runtime = Runtime.Current;
+        for (int i = _pending.Count - 1; i >= 0; i--)
+        {
+            var name = _pending[i];
+            if (!SoundBank.IsReady(name)) continue;
+            _pending.RemoveAt(i);
+            if (runtime.Assets.Load<AudioClip>(name) is not { } clip) continue;
+            _audios[clip.Name] = clip;
+            runtime.Services.Audio.Load(clip);
+        }
+        if (_pending.Count == 0) Log.Debug($"音效加载完成：{_audios.Count} 个");
+        if (_waitingMusic is { } music && _audios.ContainsKey(music.Name))
+        {
+            _waitingMusic = null;
+            PlayMusic(music.Name, music.Volume);
+        }
     }
 
     /// <summary>Plays a clip as looping music, stopping any other track; the same track already playing just takes the new volume.</summary>
     public void PlayMusic(string name, float volume)
     {
+        if (_pending.Contains(name))
+        {
+            StopAllMusic();
+            _waitingMusic = (name, volume);
+            return;
+        }
         if (Service(name) is not { } audio) return;
         var current = Handles(name, audio).FirstOrDefault(_music.Contains);
         if (current != 0)
@@ -68,6 +99,7 @@ public sealed class GameAudioManager : Singleton<GameAudioManager>
     /// <summary>Stops every playing audio of the clip; nothing when none plays.</summary>
     public void StopAudio(string name)
     {
+        if (_waitingMusic?.Name == name) _waitingMusic = null;
         if (Service(name) is not { } audio || !_playing.Remove(name, out var handles)) return;
         foreach (var h in handles)
         {
@@ -79,6 +111,7 @@ public sealed class GameAudioManager : Singleton<GameAudioManager>
     /// <summary>Stops all music, leaving sound effects alone.</summary>
     public void StopAllMusic()
     {
+        _waitingMusic = null;
         if (!Runtime.HasCurrent) return;
         var audio = Runtime.Current.Services.Audio;
         foreach (var h in _music) audio.Stop(h);

@@ -96,6 +96,24 @@ public static class SoundBank
         }
     }
 
+    /// <summary>Starts synthesising every clip on worker threads; the game calls it first thing, behind the logo.</summary>
+    public static void StartSynthesis()
+    {
+        foreach (var name in Names.OrderByDescending(IsMusic)) Synthesis(name);
+    }
+
+    /// <summary>Whether loading the clip of that name would not wait: it is synthesised, or not one of the bank's.</summary>
+    public static bool IsReady(string name)
+    {
+        lock (Started) return !Started.TryGetValue(name, out var task) || task.IsCompleted;
+    }
+
+    /// <summary>Completes when every clip started so far is synthesised (tools and tests that need them all).</summary>
+    public static Task WhenAllReady()
+    {
+        lock (Started) return Task.WhenAll(Started.Values);
+    }
+
     // A clip is the same on every run, so a process synthesises each one once, however often the game boots.
     private static readonly Dictionary<string, Task<AudioClip?>> Started = new(StringComparer.Ordinal);
 

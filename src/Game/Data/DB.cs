@@ -28,6 +28,10 @@ public static class DB
 
     public static CreateTableResult CreateTable<T>() => CreateTable(typeof(T));
 
+    /// <summary>
+    /// Creates the table, or adds the columns an older save lacks. A table that cannot be brought to the record's shape
+    /// (no table under the name, its key missing or not the key) throws <see cref="DamagedSaveException"/>.
+    /// </summary>
     public static CreateTableResult CreateTable(Type recordType)
     {
         var map = TableMapping.Of(recordType);
@@ -40,14 +44,23 @@ public static class DB
         }
         else
         {
+            if (!IsTable(map)) throw new DamagedSaveException(map.TableName, "the name belongs to something other than a table");
+            if (map.PrimaryKey is { } key && !(existing.TryGetValue(key.Name, out var isKey) && isKey))
+                throw new DamagedSaveException(map.TableName, $"its key column {key.Name} is missing or not the key");
             // A save from an older build may lack newer columns; add them so the record maps again.
-            foreach (var column in map.Columns.Where(c => !existing.Contains(c.Name)))
+            foreach (var column in map.Columns.Where(c => !existing.ContainsKey(c.Name)))
                 Execute($"ALTER TABLE {map.QuotedName} ADD COLUMN \"{column.Name}\" {column.SqlType}");
             result = CreateTableResult.Existed;
         }
         foreach (var column in map.Columns.Where(c => c.IsIndexed))
             Execute($"CREATE INDEX IF NOT EXISTS \"{map.TableName}_{column.Name}\" ON {map.QuotedName} (\"{column.Name}\")");
         return result;
+    }
+
+    private static bool IsTable(TableMapping map)
+    {
+        using var statement = Command("SELECT type FROM sqlite_schema WHERE name = ? COLLATE NOCASE", [map.TableName]);
+        return statement.Step() && statement.Value(0) as string == "table";
     }
 
     public static int DropTable<T>() => DropTable(typeof(T));
@@ -65,20 +78,45 @@ public static class DB
         return Convert.ToInt32(statement.Value(0), System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    /// <summary>Runs a statement whose values are given as <c>?</c> placeholders, in order.</summary>
+    /// <summary>Result column that carries the row id, so a broken cell of a table without a key can be repaired.</summary>
+    internal const string RowIdColumn = "@rowid";
+
+    /// <summary>Every column of the table with the row id first.</summary>
+    internal static string SelectAll(TableMapping map) => $"SELECT rowid AS \"{RowIdColumn}\", * FROM {map.QuotedName}";
+
+    /// <summary>
+    /// Runs a statement whose values are given as <c>?</c> placeholders, in order. Reading never fails on a cell: one
+    /// the record cannot hold keeps the record's default, is logged and is written back as that default.
+    /// </summary>
     public static List<T> Query<T>(string sql, params object?[] args) where T : new()
     {
         var map = TableMapping.Of<T>();
-        using var statement = Command(sql, args);
-        var columns = new TableColumn?[statement.ColumnCount];
-        for (var i = 0; i < columns.Length; i++) columns[i] = map.FindColumn(statement.ColumnName(i));
         var rows = new List<T>();
-        while (statement.Step())
+        var broken = new List<BrokenCell>();
+        using (var statement = Command(sql, args))
         {
-            var row = new T();
-            for (var i = 0; i < columns.Length; i++) columns[i]?.SetValue(row!, statement.Value(i));
-            rows.Add(row);
+            var columns = new TableColumn?[statement.ColumnCount];
+            var rowIdAt = -1;
+            for (var i = 0; i < columns.Length; i++)
+            {
+                var name = statement.ColumnName(i);
+                if (name == RowIdColumn) rowIdAt = i;
+                else columns[i] = map.FindColumn(name);
+            }
+            while (statement.Step())
+            {
+                var row = new T();
+                for (var i = 0; i < columns.Length; i++)
+                {
+                    if (columns[i] is not { } column) continue;
+                    var cell = statement.Value(i);
+                    if (column.TryRead(cell, out var value)) column.Property.SetValue(row, value);
+                    else broken.Add(new BrokenCell(row!, column, cell, rowIdAt >= 0 ? statement.Value(rowIdAt) as long? : null));
+                }
+                rows.Add(row);
+            }
         }
+        foreach (var cell in broken) SaveRepair.Repair(map, cell);
         return rows;
     }
 
@@ -93,7 +131,7 @@ public static class DB
     public static T? Find<T>(object key) where T : new()
     {
         var map = TableMapping.Of<T>();
-        return QueryFirstRecord<T>($"SELECT * FROM {map.QuotedName} WHERE \"{map.KeyOrThrow().Name}\" = ?", key).Record;
+        return QueryFirstRecord<T>($"{SelectAll(map)} WHERE \"{map.KeyOrThrow().Name}\" = ?", key).Record;
     }
 
     public static int Insert(object record) => Insert(record, out _);
@@ -142,17 +180,18 @@ public static class DB
         return statement.Run();
     }
 
-    private static HashSet<string> ExistingColumns(TableMapping map)
+    /// <summary>The table's columns, each with whether it is (part of) the key.</summary>
+    private static Dictionary<string, bool> ExistingColumns(TableMapping map)
     {
-        using var statement = Command("SELECT name FROM pragma_table_info(?)", [map.TableName]);
-        var names = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
-        while (statement.Step()) names.Add((string)statement.Value(0)!);
+        using var statement = Command("SELECT name, pk FROM pragma_table_info(?)", [map.TableName]);
+        var names = new Dictionary<string, bool>(StringComparer.OrdinalIgnoreCase);
+        while (statement.Step()) names[(string)statement.Value(0)!] = statement.Value(1) is long pk && pk > 0;
         return names;
     }
 
-    private static int Execute(string sql)
+    internal static int Execute(string sql, params object?[] args)
     {
-        using var statement = Command(sql, []);
+        using var statement = Command(sql, args);
         return statement.Run();
     }
 

@@ -39,11 +39,12 @@ public class DataCtl : Singleton<DataCtl>
     /// <summary>True once <see cref="Init"/> has loaded the player.</summary>
     public bool IsLoaded { get; private set; }
 
-    // Progress rows recorded while the save could not be written; the next save writes them first.
-    private readonly List<LevelProgress> _unsavedProgress = new();
+    // Writes made while the save refused them, in the order they were made; the next save runs them first. Each
+    // is a whole operation that gives the same rows when run again.
+    private readonly Queue<(string What, Action Write)> _unsaved = new();
 
-    /// <summary>Recorded floors that wait for the save to accept them.</summary>
-    public int UnsavedProgressCount => _unsavedProgress.Count;
+    /// <summary>Writes of play that wait for the save to accept them.</summary>
+    public int UnsavedWriteCount => _unsaved.Count;
 
     /// <summary>The owned talents, read fresh on every call.</summary>
     public List<Innate> Innates => DB.Table<Innate>().ToList();
@@ -61,7 +62,15 @@ public class DataCtl : Singleton<DataCtl>
 
     public virtual void Init()
     {
-        CreateTables();
+        try
+        {
+            CreateTables();
+        }
+        catch (DamagedSaveException e)
+        {
+            DB.Manager.ReplaceDamaged(e.Message);
+            CreateTables();
+        }
 
         var player = DB.Table<Player>().FirstOrDefault();
         if (player is null)
@@ -82,10 +91,13 @@ public class DataCtl : Singleton<DataCtl>
 
         LevelProgress = DB.Table<LevelProgress>().ToList();
 
-        CheckDayChanged();
-
-        Player.UpdateLoginTime();
-        SavePlayer();
+        // Another program may hold the save for a moment: the game starts anyway and the periodic save writes later.
+        // The login time moves only once the day check has run, or a change of day would go unseen.
+        if (TryStartUpWrite(() => CheckDayChanged()))
+        {
+            Player.UpdateLoginTime();
+            TryStartUpWrite(SavePlayer);
+        }
         IsLoaded = true;
         Log.Info(IsNewPlayer
             ? $"new player {Player.Id} created"
@@ -97,10 +109,54 @@ public class DataCtl : Singleton<DataCtl>
         foreach (var table in RecordTables) DB.CreateTable(table);
     }
 
-    /// <summary>The periodic save: progress that could not be written before, player row, run attributes, day check.</summary>
+    private static bool TryStartUpWrite(Action write)
+    {
+        try
+        {
+            write();
+            return true;
+        }
+        catch (Exception e) when (SaveErrors.IsWriteFailure(e))
+        {
+            Log.Error($"save: could not write at start-up ({e.Message}); the periodic save tries again");
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Runs a write of play now, or keeps it, when the save refuses it, to run first at the next save, so play never
+    /// stops for the disk. Once one write waits, later ones queue behind it to keep their order.
+    /// </summary>
+    protected void WriteOrKeep(string what, Action write)
+    {
+        if (_unsaved.Count == 0)
+        {
+            try
+            {
+                write();
+                return;
+            }
+            catch (Exception e) when (SaveErrors.IsWriteFailure(e))
+            {
+                Log.Error($"save: {what} could not be written ({e.Message}); the next save writes it");
+            }
+        }
+        _unsaved.Enqueue((what, write));
+    }
+
+    private void WriteUnsaved()
+    {
+        while (_unsaved.TryPeek(out var unsaved))
+        {
+            unsaved.Write();
+            _unsaved.Dequeue();
+        }
+    }
+
+    /// <summary>The periodic save: writes of play that were refused before, player row, run attributes, day check.</summary>
     public virtual void SaveGameData()
     {
-        WriteUnsavedProgress();
+        WriteUnsaved();
         SavePlayer();
         SaveFightAttrData();
         CheckDayChanged();
@@ -122,8 +178,11 @@ public class DataCtl : Singleton<DataCtl>
     public virtual void ClearFightAttrData()
     {
         FightAttrData.Reset();
-        DB.TruncateTable<FightAttrData>();
-        DB.Insert(FightAttrData);
+        WriteOrKeep("the new run's attributes", () =>
+        {
+            DB.TruncateTable<FightAttrData>();
+            DB.Insert(FightAttrData);
+        });
     }
 
     public virtual List<FightSkillEnhance> GetFightSkillEnhances() => DB.Table<FightSkillEnhance>().ToList();
@@ -131,55 +190,44 @@ public class DataCtl : Singleton<DataCtl>
     /// <summary>Writes the run's enhances, one row per enhance type: a later enhance of a type replaces the row.</summary>
     public virtual void SaveFightSkillEnhances(IEnumerable<FightSkillEnhance> enhances)
     {
+        var rows = new List<FightSkillEnhance>();
         foreach (var enhance in enhances)
         {
-            var row = new FightSkillEnhance
+            rows.Add(new FightSkillEnhance
             {
                 Type = enhance.Type,
                 Value = enhance.Value,
                 ValueEx = enhance.ValueEx,
                 ConfigId = enhance.ConfigId,
                 Level = enhance.Level,
-            };
-            if (DB.Find<FightSkillEnhance>(row.Type) is not null) DB.Update(row);
-            else DB.Insert(row);
+            });
         }
+        WriteOrKeep("the run's skill enhances", () =>
+        {
+            foreach (var row in rows)
+            {
+                if (DB.Find<FightSkillEnhance>(row.Type) is not null) DB.Update(row);
+                else DB.Insert(row);
+            }
+        });
     }
 
-    public virtual void ClearFightSkillEnhances() => DB.TruncateTable<FightSkillEnhance>();
+    public virtual void ClearFightSkillEnhances() => WriteOrKeep("clearing the run's skill enhances", () => DB.TruncateTable<FightSkillEnhance>());
 
     public virtual LevelProgress? FindLevelProgress(int levelId, int subLevelId) =>
-        _unsavedProgress.FirstOrDefault(p => p.LevelId == levelId && p.SubLevelId == subLevelId)
-        ?? DB.Table<LevelProgress>().Where(p => p.LevelId == levelId && p.SubLevelId == subLevelId).FirstOrDefault();
+        DB.Table<LevelProgress>().Where(p => p.LevelId == levelId && p.SubLevelId == subLevelId).FirstOrDefault()
+        ?? LevelProgress.FirstOrDefault(p => p.LevelId == levelId && p.SubLevelId == subLevelId);
 
     /// <summary>
-    /// Records a passed floor: 0, or -1 when it was already recorded. A save that cannot be written keeps the row in
-    /// memory for the next save, so passing a portal never depends on the disk.
+    /// Records a passed floor: 0, or -1 when it was already recorded. A row the save refuses is kept for the next
+    /// save, so passing a portal never waits for the disk.
     /// </summary>
     public virtual int AddLevelProgress(LevelProgress progress)
     {
         if (FindLevelProgress(progress.LevelId, progress.SubLevelId) is not null) return -1;
         LevelProgress.Add(progress);
-        _unsavedProgress.Add(progress);
-        try
-        {
-            WriteUnsavedProgress();
-        }
-        catch (Exception e) when (SaveErrors.IsWriteFailure(e))
-        {
-            Log.Error($"save: floor {progress.LevelId}-{progress.SubLevelId} could not be recorded ({e.Message}); the next save writes it");
-        }
+        WriteOrKeep($"floor {progress.LevelId}-{progress.SubLevelId}", () => DB.Insert(progress));
         return 0;
-    }
-
-    private void WriteUnsavedProgress()
-    {
-        while (_unsavedProgress.Count > 0)
-        {
-            var progress = _unsavedProgress[0];
-            DB.Insert(progress);
-            _unsavedProgress.RemoveAt(0);
-        }
     }
 
     /// <summary>Raises an owned talent by one level, or adds it.</summary>
@@ -208,14 +256,20 @@ public class DataCtl : Singleton<DataCtl>
 
     public virtual void AddLevelItemStatus(int levelId, LevelItemType type)
     {
-        if (DB.Table<LevelItemStatus>().Where(s => s.LevelId == levelId && s.Type == type).FirstOrDefault() is not null) return;
-        DB.Insert(new LevelItemStatus { LevelId = levelId, Type = type, Status = 1, ItemID = 0 });
+        WriteOrKeep($"the use of {type} on level {levelId}", () =>
+        {
+            if (DB.Table<LevelItemStatus>().Where(s => s.LevelId == levelId && s.Type == type).FirstOrDefault() is not null) return;
+            DB.Insert(new LevelItemStatus { LevelId = levelId, Type = type, Status = 1, ItemID = 0 });
+        });
     }
 
     public virtual void AddLevelItemStatus(int levelId, LevelItemType type, int itemId)
     {
-        if (DB.Table<LevelItemStatus>().Where(s => s.LevelId == levelId && s.Type == type && s.ItemID == itemId).FirstOrDefault() is not null) return;
-        DB.Insert(new LevelItemStatus { LevelId = levelId, Type = type, Status = 1, ItemID = itemId });
+        WriteOrKeep($"the use of {type} {itemId} on level {levelId}", () =>
+        {
+            if (DB.Table<LevelItemStatus>().Where(s => s.LevelId == levelId && s.Type == type && s.ItemID == itemId).FirstOrDefault() is not null) return;
+            DB.Insert(new LevelItemStatus { LevelId = levelId, Type = type, Status = 1, ItemID = itemId });
+        });
     }
 
     public virtual bool IsUsedLevelItem(int levelId, LevelItemType type) =>
@@ -224,7 +278,7 @@ public class DataCtl : Singleton<DataCtl>
     public virtual bool IsUsedLevelItem(int levelId, LevelItemType type, int itemId) =>
         DB.Table<LevelItemStatus>().Where(s => s.LevelId == levelId && s.Type == type && s.ItemID == itemId).FirstOrDefault() is { Status: not 0 };
 
-    public virtual void ClearLevelItemStatus() => DB.TruncateTable<LevelItemStatus>();
+    public virtual void ClearLevelItemStatus() => WriteOrKeep("clearing the level item uses", () => DB.TruncateTable<LevelItemStatus>());
 
     /// <summary>The stored drop plan of the run, one row per floor of its map.</summary>
     public virtual List<LevelDropPlan> GetLevelDropPlans() => DB.Table<LevelDropPlan>().ToList();
@@ -232,11 +286,15 @@ public class DataCtl : Singleton<DataCtl>
     /// <summary>Replaces the stored drop plan with these rows.</summary>
     public virtual void SaveLevelDropPlans(IEnumerable<LevelDropPlan> plans)
     {
-        DB.TruncateTable<LevelDropPlan>();
-        foreach (var plan in plans) DB.Insert(plan);
+        var rows = plans.ToList();
+        WriteOrKeep("the run's drop plan", () =>
+        {
+            DB.TruncateTable<LevelDropPlan>();
+            foreach (var plan in rows) DB.Insert(plan);
+        });
     }
 
-    public virtual void UpdateLevelDropPlan(LevelDropPlan plan) => DB.Update(plan);
+    public virtual void UpdateLevelDropPlan(LevelDropPlan plan) => WriteOrKeep("a floor's drop plan", () => DB.Update(plan));
 
     /// <summary>
     /// Compares the day of the year of the last login with today's. A change found here moves the reference

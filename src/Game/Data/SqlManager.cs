@@ -55,7 +55,7 @@ public sealed class SqlManager : IDisposable
         {
             throw new SaveAccessException(SaveFolder, $"the save folder cannot be created ({e.Message})");
         }
-        _lock = SaveLock.Acquire(SaveFolder);
+        _lock ??= SaveLock.Acquire(SaveFolder);
         try
         {
             var connection = OpenOrReplaceDamaged();
@@ -88,6 +88,22 @@ public sealed class SqlManager : IDisposable
         Log.Error($"initial database {InitialDatabasePath} is damaged ({error}); moved the copy to {shipped} and started an empty save");
         if (TryOpen(out connection, out error)) return connection!;
         throw new SaveAccessException(DatabasePath, $"a new save cannot be created ({error})");
+    }
+
+    /// <summary>
+    /// Moves the open save aside as damaged (a table no record can be read from) and opens a new one in its place;
+    /// the folder's lock stays held throughout.
+    /// </summary>
+    public void ReplaceDamaged(string reason)
+    {
+        _connection?.Dispose();
+        _connection = null;
+        MovedAsidePath = MoveAside();
+        Log.Error($"save database {DatabasePath} is damaged ({reason}); moved it to {MovedAsidePath} and started a new save");
+        CopyInitialDatabase();
+        var connection = OpenOrReplaceDamaged();
+        raw.sqlite3_busy_timeout(connection.Handle!, FrameBusyTimeoutMs);
+        _connection = connection;
     }
 
     /// <summary>

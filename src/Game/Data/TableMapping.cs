@@ -47,20 +47,73 @@ public sealed class TableColumn
         return value;
     }
 
+    /// <summary>Sets the property from a value of the key or any cell that <see cref="TryRead"/> accepts.</summary>
     public void SetValue(object record, object? dbValue)
     {
-        Property.SetValue(record, FromDb(dbValue));
+        if (!TryRead(dbValue, out var value)) throw new InvalidCastException($"{Property.DeclaringType?.Name}.{Name} cannot hold {dbValue}");
+        Property.SetValue(record, value);
     }
 
-    private object? FromDb(object? dbValue)
+    /// <summary>
+    /// The property value for a cell as SQLite stored it (long, double, string, byte[] or null). False for a cell that
+    /// the property cannot hold without losing what it means: text or a blob in a number column, a number out of the
+    /// column's range or not whole where whole numbers belong, a blob in a text column. An empty cell reads as the
+    /// type's zero (or null).
+    /// </summary>
+    public bool TryRead(object? cell, out object? value)
     {
         var target = Property.PropertyType;
-        if (dbValue is null || dbValue is DBNull)
-            return target.IsValueType && Nullable.GetUnderlyingType(target) is null ? Activator.CreateInstance(target) : null;
         var plain = Nullable.GetUnderlyingType(target) ?? target;
-        if (plain.IsEnum) return Enum.ToObject(plain, Convert.ChangeType(dbValue, StorageType));
-        if (plain == typeof(string)) return Convert.ToString(dbValue, System.Globalization.CultureInfo.InvariantCulture);
-        return Convert.ChangeType(dbValue, plain, System.Globalization.CultureInfo.InvariantCulture);
+        if (cell is null or DBNull)
+        {
+            value = target.IsValueType && Nullable.GetUnderlyingType(target) is null ? Activator.CreateInstance(target) : null;
+            return true;
+        }
+        value = null;
+        if (plain == typeof(string))
+        {
+            if (cell is byte[]) return false;
+            value = Convert.ToString(cell, System.Globalization.CultureInfo.InvariantCulture);
+            return true;
+        }
+        if (StorageType == typeof(float) || StorageType == typeof(double))
+        {
+            if (cell is not (long or double)) return false;
+            var number = Convert.ToDouble(cell, System.Globalization.CultureInfo.InvariantCulture);
+            if (StorageType == typeof(float)) number = (float)number;
+            if (!double.IsFinite(number)) return false;
+            value = Convert.ChangeType(number, plain, System.Globalization.CultureInfo.InvariantCulture);
+            return true;
+        }
+        if (!TryWhole(cell, out var whole) || !FitsStorage(whole)) return false;
+        value = plain.IsEnum ? Enum.ToObject(plain, whole) : Convert.ChangeType(whole, plain, System.Globalization.CultureInfo.InvariantCulture);
+        return true;
+    }
+
+    private static bool TryWhole(object cell, out long whole)
+    {
+        switch (cell)
+        {
+            case long l:
+                whole = l;
+                return true;
+            // A real column value that is a whole number in range (5.0) is what an integer column stored as real.
+            case double d when Math.Floor(d) == d && d >= long.MinValue && d < 9.2233720368547758E18:
+                whole = (long)d;
+                return true;
+            default:
+                whole = 0;
+                return false;
+        }
+    }
+
+    private bool FitsStorage(long whole)
+    {
+        if (StorageType == typeof(int)) return whole is >= int.MinValue and <= int.MaxValue;
+        if (StorageType == typeof(short)) return whole is >= short.MinValue and <= short.MaxValue;
+        if (StorageType == typeof(byte)) return whole is >= byte.MinValue and <= byte.MaxValue;
+        if (StorageType == typeof(bool)) return whole is 0 or 1;
+        return true;
     }
 
     private static string SqlTypeOf(Type type, PropertyInfo property)

@@ -39,7 +39,7 @@ public sealed class TableQuery<T> where T : new()
     private (string Sql, object?[] Args) BuildSelect(int? limit)
     {
         var mapping = TableMapping.Of<T>();
-        var sql = $"SELECT * FROM {mapping.QuotedName}";
+        var sql = DB.SelectAll(mapping);
         if (_conditions.Count > 0)
             sql += " WHERE " + string.Join(" AND ", _conditions.Select(c => c.Value is null ? $"\"{c.Column.Name}\" IS NULL" : $"\"{c.Column.Name}\" = ?"));
         if (limit is { } n) sql += $" LIMIT {n}";

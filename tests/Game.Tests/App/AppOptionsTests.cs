@@ -44,13 +44,18 @@ public class AppOptionsTests
         try
         {
             var report = Path.Combine(dir, "r.json");
-            var (o, _) = AppOptions.Parse(new[] { "--headless", "--frames", "30", "--report", report, "--data-dir", dir });
+            var (o, _) = AppOptions.Parse(new[] { "--headless", "--frames", "200", "--report", report, "--data-dir", dir });
             Assert.Equal(0, Launcher.Run(o!));
             using var doc = JsonDocument.Parse(File.ReadAllText(report));
             var root = doc.RootElement;
-            Assert.Equal(30, root.GetProperty("frames").GetInt32());
+            Assert.Equal(200, root.GetProperty("frames").GetInt32());
             foreach (var key in new[] { "frameMsMedian", "frameMsP99", "startupMs", "scenes", "objects", "errors" })
                 Assert.True(root.TryGetProperty(key, out _), key);
+            // After the logo the start-up loads scenes and assets over several frames; the others are play frames.
+            int loadFrames = root.GetProperty("loadFrames").GetInt32();
+            Assert.InRange(loadFrames, 1, 199);
+            Assert.True(root.GetProperty("frameMsMax").GetDouble() >= root.GetProperty("playFrameMsP99").GetDouble());
+            Assert.True(root.TryGetProperty("playFrameMsMedian", out _) && root.TryGetProperty("allocatedBytesPerFrame", out _));
 
             var script = Path.Combine(dir, "bad.script");
             File.WriteAllText(script, "at 1 press 1 2\nat 2 wiggle\n");

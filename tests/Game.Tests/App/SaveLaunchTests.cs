@@ -69,3 +69,53 @@ public sealed class SaveLaunchTests : IDisposable
         Assert.Equal(0, Launch("--frames", "30").Code);
     }
 }
+
+/// <summary>Paths on the command line that cannot serve stop the run before it starts, with one line.</summary>
+public sealed class BadPathTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("nb-paths-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, true);
+
+    [Theory]
+    [InlineData("--headless --frames 5 --data-dir {file}", 2, "--data-dir: '{file}' is a file, not a folder")]
+    [InlineData("--headless --frames 5 --data-dir {file}/save", 2, "--data-dir: '{file}' is a file, so '{file}/save' cannot be a folder")]
+    [InlineData("--headless --frames 5 --report {dir}", 2, "--report: '{dir}' is a folder; name a file")]
+    [InlineData("--headless --frames 5 --record-script {dir}", 2, "--record-script: '{dir}' is a folder; name a file")]
+    [InlineData("--headless --frames 5 --screenshot {dir}/", 2, "--screenshot: '{dir}/' is a folder; name a file")]
+    [InlineData("--headless --frames 5 --report {file}/r.json", 2, "--report: '{file}' is a file, so '{file}/r.json' cannot be written")]
+    [InlineData("--headless --autoplay --autoplay-shots {file}", 2, "--autoplay-shots: '{file}' is a file; name a folder")]
+    [InlineData("--headless --script {dir}", 2, "--script: '{dir}' is a folder; name a file")]
+    [InlineData("--headless --script {dir}/none.txt", 2, "--script: '{dir}/none.txt' does not exist")]
+    public void A_path_that_cannot_serve_is_one_line_and_the_run_does_not_start(string line, int code, string message)
+    {
+        var file = Path.Combine(_dir, "a-file");
+        File.WriteAllText(file, "kept");
+        string Fill(string text) => text.Replace("{file}", file).Replace("{dir}", _dir);
+
+        var (options, error) = AppOptions.Parse(Fill(line).Split(' '));
+        Assert.Null(error);
+        var errors = new StringWriter();
+        Assert.Equal(code, Launcher.Run(options!, errors));
+        Assert.Equal($"Nightblade: {Fill(message)}{Environment.NewLine}", errors.ToString());
+        Assert.Equal("kept", File.ReadAllText(file));
+        Assert.Equal(new[] { file }, Directory.GetFileSystemEntries(_dir));
+    }
+
+    [Fact]
+    public void A_windowed_run_without_a_display_says_so_instead_of_crashing()
+    {
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        try
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", null);
+            var errors = new StringWriter();
+            Assert.Equal(1, Launcher.Run(AppOptions.Parse(["--frames", "5", "--data-dir", _dir]).options!, errors));
+            Assert.Equal("Nightblade: no display: set DISPLAY or use --headless" + Environment.NewLine, errors.ToString());
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", display);
+        }
+    }
+}

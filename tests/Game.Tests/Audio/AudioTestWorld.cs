@@ -50,7 +50,7 @@ public sealed class RecordingAudio : IAudioService
 /// </summary>
 public sealed class AudioTestWorld : IDisposable
 {
-    private sealed class Host : Component { }
+    internal sealed class Host : Component { }
 
     public Runtime Runtime { get; }
     public IAudioService Audio { get; }
@@ -82,6 +82,10 @@ public sealed class AudioTestWorld : IDisposable
         var routine = Runtime.CreateObject("AudioLoader").AddComponent<Host>().StartRoutine(Manager.Load());
         for (int frame = 0; frame < 10 && !routine.IsDone; frame++) Runtime.Tick(1 / 60f);
         Assert.True(routine.IsDone, "the audio load routine did not finish");
+        // The clips still synthesising reach the sound service on the frame after they are done.
+        Assert.True(SoundBank.WhenAllReady().Wait(TimeSpan.FromMinutes(1)), "the synthesis did not finish");
+        Runtime.Tick(1 / 60f);
+        Assert.Equal(0, Manager.PendingCount);
     }
 
     public void Dispose() => SingletonRegistry.ResetAll();

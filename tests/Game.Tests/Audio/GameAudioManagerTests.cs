@@ -24,6 +24,22 @@ public class GameAudioManagerTests
     }
 
     [Fact]
+    public async Task Start_up_does_not_wait_for_the_synthesis_and_music_asked_for_early_starts_when_its_track_is_ready()
+    {
+        var audio = new RecordingAudio();
+        using var world = new AudioTestWorld(audio, standIns: false);
+        var routine = world.Runtime.CreateObject("AudioLoader").AddComponent<AudioTestWorld.Host>().StartRoutine(world.Manager.Load());
+        world.Runtime.Tick(1 / 60f);
+        Assert.True(routine.IsDone && world.Manager.IsLoaded, "the load routine must end on its first frame");
+
+        world.Manager.PlayMusic(Audios.AU_BGM_BOSS_LEVEL, 0.5f);
+        await SoundBank.WhenAllReady().WaitAsync(TimeSpan.FromMinutes(1));
+        world.Runtime.Tick(1 / 60f);
+        Assert.Equal(0, world.Manager.PendingCount);
+        Assert.True(world.Manager.IsPlaying(Audios.AU_BGM_BOSS_LEVEL));
+    }
+
+    [Fact]
     public void A_clip_already_in_the_catalogue_is_kept_instead_of_the_synthesised_one()
     {
         var silent = new SilentAudio();

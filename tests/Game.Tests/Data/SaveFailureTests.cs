@@ -97,7 +97,7 @@ public sealed class SaveFailureTests : IDisposable
         World.Tick(Seconds(1.1f));
         Assert.False(saves.IsFailing);
         Assert.Null(SaveFailedTip.Current);
-        Assert.Equal(0, data.UnsavedProgressCount);
+        Assert.Equal(0, data.UnsavedWriteCount);
         Assert.Single(World.Log.Lines, l => l.Level == Engine.LogLevel.Error && l.Message.StartsWith("save: failed (", StringComparison.Ordinal));
         Assert.Contains(World.Log.Lines, l => l.Message.StartsWith("save: saved again after ", StringComparison.Ordinal));
 
@@ -110,5 +110,32 @@ public sealed class SaveFailureTests : IDisposable
         Assert.Equal(900, saved.Gold);
         Assert.Equal((1, 1), (saved.LastLevelId, saved.LastSubLevelId));
         Assert.Equal(new[] { (1, 1) }, DB.Table<LevelProgress>().ToList().Select(p => (p.LevelId, p.SubLevelId)));
+    }
+
+    [Fact]
+    public void A_save_held_by_another_program_while_the_game_starts_still_lets_it_start_and_is_written_once_free()
+    {
+        using var save = new SqlManager(World.SaveFolder);
+        DB.Init(save);
+        DataCtl.Instance.LoadGameData(); // an earlier game made the player
+        SingletonRegistry.ResetAll();
+        Main.OpenedSave = save;
+        try
+        {
+            using (new HeldWriteLock(save.DatabasePath))
+            {
+                World.BootMain();
+                Assert.False(DataCtl.Instance.IsNewPlayer);
+                Assert.Equal("level_1_1", SceneMaster.Instance.CurrentScene?.Name);
+                Assert.Contains(World.Log.Lines, l => l.Message.StartsWith("save: could not write at start-up", StringComparison.Ordinal));
+                DataCtl.Instance.Player.Gold = 321;
+                World.Tick(Seconds(5.1f));
+                Assert.True(Main.Instance.Saves!.IsFailing);
+            }
+            World.Tick(Seconds(1.1f));
+            Assert.False(Main.Instance.Saves!.IsFailing);
+            Assert.Equal(321, DB.Table<Player>().FirstOrDefault()!.Gold);
+        }
+        finally { Main.OpenedSave = null; }
     }
 }

@@ -99,3 +99,102 @@ public class SaveFileTests : IDisposable
         Assert.Equal(new[] { SqlManager.DefaultFileName }, Directory.GetFiles(_save.Folder, "*.db*").Select(Path.GetFileName).Where(n => !n!.EndsWith("-wal") && !n.EndsWith("-shm")));
     }
 }
+
+/// <summary>A healthy save the game may not use, for each way that happens; disposing ends it.</summary>
+public static class UnusableSave
+{
+    public const string ReadOnlyFile = "read-only file";
+    public const string ReadOnlyFolder = "folder that cannot be written";
+    public const string HeldByAnotherProgram = "write lock held by another program";
+
+    public static IDisposable Make(string trouble, string folder)
+    {
+        if (trouble == HeldByAnotherProgram) return new HeldLock(Path.Combine(folder, SqlManager.DefaultFileName));
+        if (!OperatingSystem.IsLinux()) throw new PlatformNotSupportedException("rights are taken away the Linux way");
+        return new Unwritable(trouble == ReadOnlyFile ? Path.Combine(folder, SqlManager.DefaultFileName) : folder);
+    }
+
+    /// <summary>
+    /// Takes the right to write the path away: its mode for a normal user, the immutable flag for root, whom modes do
+    /// not stop.
+    /// </summary>
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
+    private sealed class Unwritable : IDisposable
+    {
+        private readonly string _path;
+        private readonly UnixFileMode _mode;
+
+        public Unwritable(string path)
+        {
+            _path = path;
+            _mode = File.GetUnixFileMode(path);
+            if (Environment.IsPrivilegedProcess) Chattr("+i");
+            else File.SetUnixFileMode(path, _mode & ~(UnixFileMode.UserWrite | UnixFileMode.GroupWrite | UnixFileMode.OtherWrite));
+        }
+
+        private void Chattr(string flag)
+        {
+            using var chattr = System.Diagnostics.Process.Start("chattr", [flag, _path])!;
+            chattr.WaitForExit();
+            Assert.True(chattr.ExitCode == 0, $"chattr {flag} {_path} failed");
+        }
+
+        public void Dispose()
+        {
+            if (Environment.IsPrivilegedProcess) Chattr("-i");
+            else File.SetUnixFileMode(_path, _mode);
+        }
+    }
+
+    private sealed class HeldLock : IDisposable
+    {
+        private readonly Microsoft.Data.Sqlite.SqliteConnection _other;
+
+        public HeldLock(string path)
+        {
+            _other = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={path};Pooling=False");
+            _other.Open();
+            using var begin = _other.CreateCommand();
+            begin.CommandText = "BEGIN IMMEDIATE; INSERT INTO Innate (Id, Level) VALUES (99, 1);";
+            begin.ExecuteNonQuery();
+        }
+
+        public void Dispose() => _other.Dispose();
+    }
+}
+
+public class SaveAccessTests : IDisposable
+{
+    private readonly SaveFixture _save = new();
+
+    public void Dispose() => _save.Dispose();
+
+    [Theory]
+    [InlineData(UnusableSave.ReadOnlyFile, "permission denied")]
+    [InlineData(UnusableSave.ReadOnlyFolder, "")]
+    [InlineData(UnusableSave.HeldByAnotherProgram, "another program holds it locked")]
+    public void A_healthy_save_that_cannot_be_used_is_reported_by_name_and_cause_and_left_where_it_is(string trouble, string cause)
+    {
+        _save.Open();
+        DB.CreateTable<Innate>();
+        DB.Insert(new Innate { Id = 4, Level = 3 });
+        _save.Close();
+        var path = Path.Combine(_save.Folder, SqlManager.DefaultFileName);
+        var before = File.ReadAllBytes(path);
+
+        using (UnusableSave.Make(trouble, _save.Folder))
+        {
+            var refused = Assert.ThrowsAny<SaveAccessException>(() => _save.Open());
+            Assert.IsNotType<SaveInUseException>(refused);
+            Assert.Contains(_save.Folder, refused.Message);
+            Assert.Contains(cause, refused.Cause);
+            Assert.DoesNotContain('\n', refused.Message);
+        }
+
+        Assert.Equal(before, File.ReadAllBytes(path));
+        Assert.Empty(Directory.GetFiles(_save.Folder, "*.broken-*"));
+        _save.Open();
+        Assert.Equal(3, DB.Find<Innate>(4)?.Level);
+        Assert.Null(DB.Find<Innate>(99));
+    }
+}

@@ -123,6 +123,10 @@ public sealed class FloorDecoratorTests
     [InlineData(FloorDecoration.Torches)]
     [InlineData(FloorDecoration.Pines)]
     [InlineData(FloorDecoration.LavaCracks)]
+    [InlineData(FloorDecoration.SnowDrifts)]
+    [InlineData(FloorDecoration.FrozenPines)]
+    [InlineData(FloorDecoration.Braziers)]
+    [InlineData(FloorDecoration.DarkStone)]
     public void Each_kind_finds_its_places_and_keeps_off_the_places_of_others(FloorDecoration kind)
     {
         var layout = FloorLayout.Parse(Rooms, out _)!;
@@ -134,10 +138,27 @@ public sealed class FloorDecoratorTests
         foreach (var (c, r, _) in decorator.Placed)
         {
             var tile = layout[c, r];
-            // Torches hang on walls; everything else sits on open floor or outside, never inside a wall.
-            if (kind == FloorDecoration.Torches && tile == FloorTile.Wall) Assert.True(layout.IsWalkable(c, r + 1));
+            // Torches, fire bowls and wall drifts sit on the wall face the camera sees; everything else on open floor
+            // or outside, never inside a wall.
+            if (kind is FloorDecoration.Torches or FloorDecoration.Braziers or FloorDecoration.SnowDrifts && tile == FloorTile.Wall)
+                Assert.True(layout.IsWalkable(c, r + 1));
             else Assert.True(tile is FloorTile.Floor or FloorTile.Void, $"{kind} at ({c}, {r}) on {tile}");
         }
-        Assert.Equal(kind is FloorDecoration.Torches or FloorDecoration.LavaCracks, decorator.Lights.Count > 0);
+        Assert.Equal(kind is FloorDecoration.Torches or FloorDecoration.LavaCracks or FloorDecoration.Braziers, decorator.Lights.Count > 0);
+    }
+
+    [Fact]
+    public void Standing_pieces_of_several_kinds_never_share_a_tile_but_flat_cracks_may()
+    {
+        var layout = FloorLayout.Parse(Rooms, out _)!;
+        var decorator = new FloorDecorator(layout, seed: 3, density: 1f, outsideReach: 4);
+        var kinds = new[] { FloorDecoration.Braziers, FloorDecoration.Torches, FloorDecoration.Pines, FloorDecoration.FrozenPines, FloorDecoration.SnowDrifts, FloorDecoration.DarkStone, FloorDecoration.LavaCracks };
+        foreach (var kind in kinds) decorator.Add(kind);
+
+        var standing = decorator.Placed.Where(p => p.Kind != FloorDecoration.LavaCracks)
+            .GroupBy(p => (p.Column, p.Row)).Where(g => g.Count() > 1).Select(g => g.Key).ToList();
+        Assert.Empty(standing);
+        // Kinds added later still find room: only the tiles that got a piece are taken.
+        Assert.All(kinds, k => Assert.Contains(decorator.Placed, p => p.Kind == k));
     }
 }

@@ -10,13 +10,13 @@ using Game.Monsters;
 
 namespace Game.Tests.Floors;
 
-/// <summary>Every authored floor of map 1 with its style scene, checked as the game loads it.</summary>
+/// <summary>Every floor the configuration names, with its style scene, checked as the game loads it.</summary>
 public sealed class FloorSceneTests
 {
-    public static TheoryData<string> Map1Floors()
+    public static TheoryData<string> AllFloors()
     {
         var data = new TheoryData<string>();
-        foreach (var floor in FloorScenes.All.Where(f => f.MapIndex == 1)) data.Add(floor.SceneName);
+        foreach (var floor in FloorScenes.All) data.Add(floor.SceneName);
         return data;
     }
 
@@ -46,7 +46,7 @@ public sealed class FloorSceneTests
     }
 
     [Theory]
-    [MemberData(nameof(Map1Floors))]
+    [MemberData(nameof(AllFloors))]
     public void Floor_and_style_load_bind_and_theme_the_floor(string sceneName)
     {
         using var world = new FloorTestWorld();
@@ -71,7 +71,7 @@ public sealed class FloorSceneTests
     }
 
     [Theory]
-    [MemberData(nameof(Map1Floors))]
+    [MemberData(nameof(AllFloors))]
     public void Floor_fits_the_portrait_camera_and_the_start_reaches_the_portal(string sceneName)
     {
         using var world = new FloorTestWorld();
@@ -91,7 +91,7 @@ public sealed class FloorSceneTests
     }
 
     [Theory]
-    [MemberData(nameof(Map1Floors))]
+    [MemberData(nameof(AllFloors))]
     public void Every_placed_object_stands_on_open_floor_and_every_patrol_point_is_reachable_from_its_post(string sceneName)
     {
         using var world = new FloorTestWorld();
@@ -130,7 +130,7 @@ public sealed class FloorSceneTests
     }
 
     [Theory]
-    [MemberData(nameof(Map1Floors))]
+    [MemberData(nameof(AllFloors))]
     public void Monster_placements_and_chests_match_the_configuration_of_the_floor(string sceneName)
     {
         using var world = new FloorTestWorld(withConfig: true);
@@ -148,7 +148,7 @@ public sealed class FloorSceneTests
     }
 
     [Theory]
-    [MemberData(nameof(Map1Floors))]
+    [MemberData(nameof(AllFloors))]
     public void Preview_scene_loads_its_floor_with_the_style_and_looks_down_over_the_start(string sceneName)
     {
         using var world = new FloorTestWorld();

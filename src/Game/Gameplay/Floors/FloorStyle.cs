@@ -20,7 +20,10 @@ public sealed class FloorStyle : SKBehavior
     /// <summary>Opacity of one layer of torch and lava glow.</summary>
     public float HaloAlpha = 0.14f;
 
-    private MeshRenderer? _halo;
+    /// <summary>Side of the square cells the decoration is cut into, so the camera skips the cells it does not see.</summary>
+    public const float ChunkSize = 6f;
+
+    private List<MeshRenderer> _halo = new();
     private float _haloAlpha;
     private float _time;
     private bool _flickers;
@@ -46,28 +49,33 @@ public sealed class FloorStyle : SKBehavior
         AddBatch("Decoration Glow", Decorator.Glow, ShadingMode.Unlit, Color.White, origin);
         _halo = AddBatch("Decoration Halo", Decorator.Halo, ShadingMode.UnlitTransparent, Color.White with { A = HaloAlpha }, origin);
         _haloAlpha = HaloAlpha;
-        _flickers = Decorations.Contains(FloorDecoration.Torches) || Decorations.Contains(FloorDecoration.LavaCracks);
+        _flickers = Decorations.Any(d => d is FloorDecoration.Torches or FloorDecoration.LavaCracks or FloorDecoration.Braziers);
     }
 
     protected override void Update()
     {
-        if (!_flickers || _halo is null) return;
+        if (!_flickers || _halo.Count == 0) return;
         _time += Time.DeltaTime;
         // Two unrelated waves make the glow breathe without a visible period.
         float wave = 0.6f * MathF.Sin(_time * 5.3f) + 0.4f * MathF.Sin(_time * 8.9f + 1.3f);
-        _halo.Alpha = _haloAlpha * (1f + 0.18f * wave);
+        foreach (var halo in _halo) halo.Alpha = _haloAlpha * (1f + 0.18f * wave);
     }
 
-    private MeshRenderer? AddBatch(string name, MeshBuilder builder, ShadingMode shading, Color tint, System.Numerics.Vector3 origin)
+    private List<MeshRenderer> AddBatch(string name, MeshBuilder builder, ShadingMode shading, Color tint, System.Numerics.Vector3 origin)
     {
-        if (builder.VertexCount == 0) return null;
+        var renderers = new List<MeshRenderer>();
+        if (builder.VertexCount == 0) return renderers;
         var go = Runtime.CreateObject(name, Transform);
         go.Transform.Position = origin;
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Mesh = builder.ToMesh(name);
-        renderer.Shading = shading;
-        renderer.Color = tint;
-        return renderer;
+        foreach (var mesh in builder.ToChunks(name, ChunkSize))
+        {
+            var renderer = Runtime.CreateObject(mesh.Name, go.Transform).AddComponent<MeshRenderer>();
+            renderer.Mesh = mesh;
+            renderer.Shading = shading;
+            renderer.Color = tint;
+            renderers.Add(renderer);
+        }
+        return renderers;
     }
 
     /// <summary>A stable hash of the grid text (string hashes change between runs), so each floor gets its own scatter.</summary>

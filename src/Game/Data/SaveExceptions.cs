@@ -28,3 +28,9 @@ public sealed class SaveInUseException : SaveAccessException
         : base(lockPath, "another game is using this save folder",
             $"another game is using the save folder {System.IO.Path.GetDirectoryName(lockPath)} (it holds {System.IO.Path.GetFileName(lockPath)})") { }
 }
+
+/// <summary>A table of the save has a shape no record fits and that adding columns cannot mend.</summary>
+public sealed class DamagedSaveException(string table, string reason) : Exception($"table {table}: {reason}")
+{
+    public string Table { get; } = table;
+}
