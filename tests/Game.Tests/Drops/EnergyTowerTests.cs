@@ -14,6 +14,8 @@ public sealed class EnergyTowerTests
 {
     private static GameEnergyTower Tower(CombatFloorWorld w, GameEnergyTowerActiveMode mode, int needed, params GameCarryPoint[] points)
     {
+        // Where the orbs appear is drawn from the shared generator: fixed, so no orb lands under the player.
+        Engine.SharedRandom.Seed(3);
         var tower = w.Place("p_energy_tower", 11, 9).GetComponent<GameEnergyTower>()!;
         tower._mode = mode;
         tower._maxCollectionCount = needed;
@@ -25,10 +27,11 @@ public sealed class EnergyTowerTests
     private static GameObject Orb(CombatFloorWorld w) =>
         Assert.Single(w.World.Runtime.Scenes.FindObjectsOfType<GamePickupEnergy>(), e => !e.IsTaken && !e.IsDestroyed).GameObject;
 
+    // Orbs appear anywhere; the test takes each one in the middle of the room, away from the sockets.
     private static void Take(CombatFloorWorld w, GameObject orb)
     {
-        var at = orb.Transform.Position;
-        w.StepOn(at.X, at.Z);
+        orb.Transform.Position = new Vector3(6, 0, 6);
+        w.StepOn(6, 6);
     }
 
     [Fact]
