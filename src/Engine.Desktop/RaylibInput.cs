@@ -14,6 +14,8 @@ public sealed class RaylibInput : IInputSource
         (Key.LeftShift, RlKey.LeftShift), (Key.Escape, RlKey.Escape), (Key.Space, RlKey.Space),
         (Key.Enter, RlKey.Enter), (Key.Up, RlKey.Up), (Key.Down, RlKey.Down), (Key.Left, RlKey.Left),
         (Key.Right, RlKey.Right), (Key.F1, RlKey.F1), (Key.F2, RlKey.F2),
+        (Key.Digit1, RlKey.One), (Key.Digit2, RlKey.Two), (Key.Digit3, RlKey.Three), (Key.Digit4, RlKey.Four),
+        (Key.Digit5, RlKey.Five),
     };
 
     private readonly List<PointerState> _pointers = new();

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Engine.Input;
 
 /// <summary>Keys the game reads. The desktop backend maps its key codes onto these.</summary>
-public enum Key { W, A, S, D, LeftShift, Escape, Space, Enter, Up, Down, Left, Right, F1, F2 }
+public enum Key { W, A, S, D, LeftShift, Escape, Space, Enter, Up, Down, Left, Right, F1, F2, Digit1, Digit2, Digit3, Digit4, Digit5 }
 
 /// <summary>One pointer (a touch; the mouse is pointer 0) as seen this frame, in screen pixels.</summary>
 public readonly record struct PointerState(int Id, Vector2 Position, bool IsDown, bool Pressed, bool Released);

@@ -45,6 +45,7 @@ public sealed class ObjectDocument
     /// <summary>Builds the file's "objects" as roots of the scene. Returns null after logging when it does not bind.</summary>
     internal List<GameObject>? Build(Runtime runtime, Scene scene)
     {
+        if (_root.ValueKind != JsonValueKind.Object) return Failed<List<GameObject>>(runtime, $"the file holds {Kind(_root)}, not a scene object");
         if (!_root.TryGetProperty("objects", out var objects) || objects.ValueKind != JsonValueKind.Array)
             return Failed<List<GameObject>>(runtime, "a scene needs an \"objects\" array");
         var ctx = new BuildContext(runtime);
@@ -71,6 +72,7 @@ public sealed class ObjectDocument
     /// <summary>Builds the file's "object" as a template named after its address.</summary>
     internal GameObject? BuildTemplate(Runtime runtime, string address)
     {
+        if (_root.ValueKind != JsonValueKind.Object) return Failed<GameObject>(runtime, $"the file holds {Kind(_root)}, not a template object");
         if (!_root.TryGetProperty("object", out var node) || node.ValueKind != JsonValueKind.Object)
             return Failed<GameObject>(runtime, "a template needs an \"object\"");
         var ctx = new BuildContext(runtime);
@@ -96,6 +98,25 @@ public sealed class ObjectDocument
 
     private sealed class BindException(string message) : Exception(message);
 
+    /// <summary>How a JSON value is named in an error line.</summary>
+    private static string Kind(JsonElement value) => value.ValueKind switch
+    {
+        JsonValueKind.Array => "an array",
+        JsonValueKind.Object => "an object",
+        JsonValueKind.String => "a string",
+        JsonValueKind.Number => "a number",
+        JsonValueKind.True or JsonValueKind.False => "a boolean",
+        _ => "null",
+    };
+
+    /// <summary>The member as the kind it must be; null when absent. A member of another kind names what is wrong.</summary>
+    private static bool TryMember(JsonElement node, string key, JsonValueKind kind, string what, string path, out JsonElement value)
+    {
+        if (!node.TryGetProperty(key, out value)) return false;
+        if (value.ValueKind == kind || kind == JsonValueKind.True && value.ValueKind == JsonValueKind.False) return true;
+        throw new BindException($"\"{key}\" of '{(path.Length == 0 ? "(root)" : path)}' is {Kind(value)}, not {what}");
+    }
+
     private sealed class BuildContext(Runtime runtime)
     {
         private readonly Dictionary<string, GameObject> _paths = new(StringComparer.Ordinal);
@@ -103,9 +124,10 @@ public sealed class ObjectDocument
 
         public GameObject CreateTree(JsonElement node, Transform? parent, string parentPath)
         {
-            if (node.ValueKind != JsonValueKind.Object) throw new BindException($"object under '{parentPath}' is not a JSON object");
+            if (node.ValueKind != JsonValueKind.Object) throw new BindException($"object under '{parentPath}' is {Kind(node)}, not a JSON object");
             GameObject go;
-            if (node.TryGetProperty("template", out var tpl))
+            var hasTemplate = TryMember(node, "template", JsonValueKind.String, "a template address", parentPath, out var tpl);
+            if (hasTemplate)
             {
                 var address = tpl.GetString() ?? "";
                 var template = runtime.Assets.Load<GameObject>(address) ?? throw new BindException($"no template '{address}'");
@@ -113,36 +135,38 @@ public sealed class ObjectDocument
             }
             else go = new GameObject(runtime, "GameObject", null);
 
-            if (node.TryGetProperty("name", out var name)) go.Name = name.GetString() ?? go.Name;
+            if (TryMember(node, "name", JsonValueKind.String, "a name", parentPath, out var name)) go.Name = name.GetString() ?? go.Name;
             var path = parentPath.Length == 0 ? go.Name : parentPath + "/" + go.Name;
             _paths.TryAdd(path, go);
-            if (node.TryGetProperty("tag", out var tag)) go.Tag = tag.GetString() ?? go.Tag;
-            if (node.TryGetProperty("layer", out var layer)) go.Layer = layer.GetInt32();
-            if (node.TryGetProperty("active", out var active)) go.SetActiveRaw(active.GetBoolean());
+            if (TryMember(node, "tag", JsonValueKind.String, "a tag", path, out var tag)) go.Tag = tag.GetString() ?? go.Tag;
+            if (TryMember(node, "layer", JsonValueKind.Number, "a layer number", path, out var layer))
+                go.Layer = layer.TryGetInt32(out var l) ? l : throw new BindException($"\"layer\" of '{path}' is not a whole number");
+            if (TryMember(node, "active", JsonValueKind.True, "true or false", path, out var active)) go.SetActiveRaw(active.GetBoolean());
             if (node.TryGetProperty("position", out var pos)) go.Transform.LocalPosition = (Vector3)ReadValue(pos, typeof(Vector3), path + ".position")!;
             if (node.TryGetProperty("rotation", out var rot)) go.Transform.LocalRotation = (Quaternion)ReadValue(rot, typeof(Quaternion), path + ".rotation")!;
             if (node.TryGetProperty("scale", out var scale)) go.Transform.LocalScale = (Vector3)ReadValue(scale, typeof(Vector3), path + ".scale")!;
             if (parent is not null) go.Transform.SetParentRaw(parent);
 
-            if (node.TryGetProperty("components", out var comps))
+            if (TryMember(node, "components", JsonValueKind.Array, "an array of components", path, out var comps))
                 foreach (var c in comps.EnumerateArray())
                 {
-                    if (!c.TryGetProperty("type", out var typeName) || typeName.GetString() is not { } tn)
+                    if (c.ValueKind != JsonValueKind.Object) throw new BindException($"a component of '{path}' is {Kind(c)}, not an object");
+                    if (!TryMember(c, "type", JsonValueKind.String, "a component type name", path, out var typeName) || typeName.GetString() is not { } tn)
                         throw new BindException($"a component of '{path}' has no \"type\"");
                     var type = ComponentTypes.Resolve(tn) ?? throw new BindException($"unknown component '{tn}' on '{path}'");
                     // A template may already carry the component: settings then override its values.
-                    var component = node.TryGetProperty("template", out _) ? go.GetComponent(type) : null;
+                    var component = hasTemplate ? go.GetComponent(type) : null;
                     if (component is null)
                     {
                         component = (Component)Activator.CreateInstance(type, nonPublic: true)!;
                         component.Attach(go);
                         go.AddComponentRaw(component);
                     }
-                    if (c.TryGetProperty("enabled", out var en)) component.SetEnabledRaw(en.GetBoolean());
+                    if (TryMember(c, "enabled", JsonValueKind.True, "true or false", path, out var en)) component.SetEnabledRaw(en.GetBoolean());
                     _toBind.Add((component, c, path));
                 }
 
-            if (node.TryGetProperty("children", out var children))
+            if (TryMember(node, "children", JsonValueKind.Array, "an array of objects", path, out var children))
                 foreach (var child in children.EnumerateArray()) CreateTree(child, go.Transform, path);
             return go;
         }

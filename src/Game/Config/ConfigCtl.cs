@@ -25,7 +25,7 @@ public sealed class ConfigCtl : Singleton<ConfigCtl>
         yield return request;
         if (request.Asset is null)
         {
-            Log.Error($"配置文档 \"{DocumentAddress}\" 加载失败：{request.Error}");
+            Log.Error($"configuration document \"{DocumentAddress}\" did not load: {request.Error}");
             yield break;
         }
         yield return Load(request.Asset.Text);
@@ -45,7 +45,7 @@ public sealed class ConfigCtl : Singleton<ConfigCtl>
         try { document = JsonDocument.Parse(json); }
         catch (JsonException e)
         {
-            Log.Error($"配置文档无法解析：{e.Message}");
+            Log.Error($"configuration document cannot be parsed: {e.Message}");
             return false;
         }
         using (document)
@@ -53,7 +53,7 @@ public sealed class ConfigCtl : Singleton<ConfigCtl>
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
             {
-                Log.Error("配置文档不是 JSON 对象");
+                Log.Error("configuration document is not a JSON object");
                 return false;
             }
             // Skills come first: the role, talent and enhance rows take copies of their buffs.
@@ -82,8 +82,8 @@ public sealed class ConfigCtl : Singleton<ConfigCtl>
                 Position = row.Int("position"),
                 DropGroupId = row.Int("fall"),
                 Condition = (ChestCondition)row.Int("condition"),
-                Data = row.Int("data"),
-                DailyLimit = row.Int("limit"),
+                Data = row.IntCost("data"),
+                DailyLimit = row.IntCost("limit"),
                 UnlockMapId = row.Int("map"),
             };
             if (!row.Accept()) continue;
@@ -107,13 +107,13 @@ public sealed class ConfigCtl : Singleton<ConfigCtl>
                 IncomeGold = row.Int("income"),
                 IncomeGoldLimit = row.Int("incomelimit"),
                 DropInterval = row.Int("interval"),
-                DropProbability = row.Float("probability"),
+                DropProbability = row.Chance("probability", 1),
                 DropGroupId = row.Int("fall"),
                 NumberLimit = row.Int("numberlimit"),
                 AdNumberLimit = row.Int("advertisement"),
             };
             if (!row.Accept()) continue;
-            if (!_idleConfigs.TryAdd(idle.MapId, idle)) row.Reject($"地图 {idle.MapId} 的挂机配置重复，已忽略");
+            if (!_idleConfigs.TryAdd(idle.MapId, idle)) row.Reject($"column \"map\": a second idle row for map {idle.MapId}; ignored");
         }
     }
 

@@ -49,7 +49,7 @@ public sealed class ConfigLevels : Singleton<ConfigLevels>
         {
             int levelId = row.Int("mapId");
             var places = row.IntList("place");
-            long hp = row.Long("hp"), atk = row.Long("atk"), reward = row.Long("killReward");
+            long hp = row.Stat("hp", ConfigRow.MaxMonsterStat), atk = row.Stat("atk", ConfigRow.MaxMonsterStat), reward = row.Cost("killReward");
             int display = row.Int("monsterId"), drop = row.Int("fallGrouping"), skill = row.Int("skillGrouping");
             string name = row.Text("name");
             if (!row.Accept()) continue;
@@ -67,7 +67,7 @@ public sealed class ConfigLevels : Singleton<ConfigLevels>
                 };
                 if (!byPlace.TryAdd(place, monster))
                 {
-                    row.Reject($"关卡 {levelId} 的怪物位置 {place} 重复，已忽略");
+                    row.Reject($"column \"place\": level {levelId} already has a monster at place {place}; ignored");
                     continue;
                 }
                 _monsterOrder[levelId].Add(monster);
@@ -81,7 +81,7 @@ public sealed class ConfigLevels : Singleton<ConfigLevels>
         {
             var display = new MonsterDisplay { Id = row.Int("id"), Icon = row.Text("icon") };
             if (!row.Accept()) continue;
-            if (!_displays.TryAdd(display.Id, display)) row.Reject($"怪物形象 {display.Id} 重复，已忽略");
+            if (!_displays.TryAdd(display.Id, display)) row.Reject($"column \"id\": monster look {display.Id} appears twice; ignored");
         }
     }
 
@@ -96,7 +96,7 @@ public sealed class ConfigLevels : Singleton<ConfigLevels>
                 SubLevelIndex = row.Int("small"),
                 LevelName = row.Text("name"),
                 Type = (LevelType)row.Int("type"),
-                PassReward = row.Int("reward"),
+                PassReward = row.IntCost("reward"),
                 AdMultiple = row.Int("multiple"),
                 MapIndex = row.Int("mapType"),
                 IsShowAD = row.Int("advertisement") == 1,
@@ -104,6 +104,17 @@ public sealed class ConfigLevels : Singleton<ConfigLevels>
                 MapStyle = row.Int("style"),
             };
             if (!row.Accept()) continue;
+            // A second row for an id or a floor would send a portal to the wrong floor: the first row counts.
+            if (_levels.Find(l => l.Id == level.Id) is { } sameId)
+            {
+                row.Reject($"column \"id\": level id {level.Id} is already floor {sameId.LevelIndex}:{sameId.SubLevelIndex}; row skipped");
+                continue;
+            }
+            if (_levels.Exists(l => l.LevelIndex == level.LevelIndex && l.SubLevelIndex == level.SubLevelIndex))
+            {
+                row.Reject($"column \"small\": floor {level.LevelIndex}:{level.SubLevelIndex} appears twice; row skipped");
+                continue;
+            }
             _levels.Add(level);
             Append(_bigLevels, level.LevelIndex, level);
             Append(_mapLevels, level.MapIndex, level);
@@ -149,7 +160,7 @@ public sealed class ConfigLevels : Singleton<ConfigLevels>
             foreach (int id in ids)
             {
                 var reward = new LevelPropReward { Id = id, LevelId = levelId, DisplayId = display, Type = type, Name = name, Data = data };
-                if (!rewards.TryAdd(id, reward)) row.Reject($"关卡 {levelId} 的宝箱编号 {id} 重复，已忽略");
+                if (!rewards.TryAdd(id, reward)) row.Reject($"column \"id\": level {levelId} already has chest {id}; ignored");
             }
         }
     }

@@ -39,7 +39,7 @@ public sealed class ConfigRes : Singleton<ConfigRes>
                 Icon = row.Text("icon"),
             };
             if (!row.Accept() || prop.Id == 0) continue;
-            if (!_props.TryAdd(prop.Id, prop)) row.Reject($"道具 {prop.Id} 重复，已忽略");
+            if (!_props.TryAdd(prop.Id, prop)) row.Reject($"column \"id\": prop {prop.Id} appears twice; ignored");
         }
     }
 
@@ -57,18 +57,18 @@ public sealed class ConfigRes : Singleton<ConfigRes>
                 Gs = row.Int("gs"),
                 Position = row.Int("position"),
                 Quality = (EquipmentQuality)row.Int("quality"),
-                Atk = row.Int("atk"),
-                Hp = row.Int("hp"),
-                SalePrice = row.Int("price"),
+                Atk = row.IntCost("atk"),
+                Hp = row.IntCost("hp"),
+                SalePrice = row.IntCost("price"),
                 MaxLevel = row.Int("level"),
-                UpgradeCost = row.Int("cost"),
+                UpgradeCost = row.IntCost("cost"),
                 AtkBoost = row.Int("atkUp"),
                 HpBoost = row.Int("hpUp"),
                 AddtionalId = row.Int("grouping"),
                 CostBoost = row.Int("costUp"),
             };
             if (!row.Accept()) continue;
-            if (!_props.TryAdd(equipment.Id, equipment)) row.Reject($"装备 {equipment.Id} 与已有道具编号重复，已忽略");
+            if (!_props.TryAdd(equipment.Id, equipment)) row.Reject($"column \"id\": equipment {equipment.Id} has the id of another prop; ignored");
         }
     }
 
@@ -81,7 +81,7 @@ public sealed class ConfigRes : Singleton<ConfigRes>
             {
                 Skill = (EquipmentSkill)row.Int("skill"),
                 SkillValue = row.Float("skillData"),
-                Probability = row.Int("probability"),
+                Probability = row.IntCost("probability"),
             };
             if (!row.Accept()) continue;
             if (!_additionalGroups.TryGetValue(groupId, out var group))
@@ -97,7 +97,7 @@ public sealed class ConfigRes : Singleton<ConfigRes>
         {
             var config = new EquipmentEnhanceConfig
             {
-                Probability = row.Float("probability"),
+                Probability = row.Chance("probability", 1),
                 Effect = (EquipmentEnhanceFailedEffect)row.Int("punishment"),
                 Data = row.Int("data"),
             };
@@ -110,7 +110,7 @@ public sealed class ConfigRes : Singleton<ConfigRes>
         foreach (var row in ConfigTable.Rows(document, "fall"))
         {
             int groupId = row.Int("grouping");
-            int weight = row.Int("probability");
+            int weight = row.IntCost("probability");
             var drop = new DropConfig
             {
                 Type = (PropType)row.Int("type"),

@@ -19,7 +19,7 @@ public sealed class ConfigRole : Singleton<ConfigRole>
         Clear();
         foreach (var row in ConfigTable.Rows(document, "juese"))
         {
-            var config = new PlayerConfig { Level = row.Int("level"), HP = row.Long("hp"), ATK = row.Long("atk"), Cost = row.Long("cost") };
+            var config = new PlayerConfig { Level = row.Int("level"), HP = row.Stat("hp", ConfigRow.MaxPlayerStat), ATK = row.Stat("atk", ConfigRow.MaxPlayerStat), Cost = row.Cost("cost") };
             if (row.Accept()) _playerConfigs.Add(config);
         }
 
@@ -43,7 +43,7 @@ public sealed class ConfigRole : Singleton<ConfigRole>
                 Buff = ConfigSkill.Instance.CopyBuff(row.Int("buff"), GameBuffSounce.FinishingMove, id),
             };
             if (!row.Accept()) continue;
-            if (!moves.TryAdd(id, move)) row.Reject($"终结技 {id} 重复，已忽略");
+            if (!moves.TryAdd(id, move)) row.Reject($"column \"id\": finishing move {id} appears twice; ignored");
         }
 
         foreach (var row in ConfigTable.Rows(document, "role"))
@@ -57,7 +57,7 @@ public sealed class ConfigRole : Singleton<ConfigRole>
                 FinishingMove = moves.GetValueOrDefault(row.Int("stunt")),
             };
             if (!row.Accept()) continue;
-            if (!_roles.TryAdd(role.Id, role)) row.Reject($"角色 {role.Id} 重复，已忽略");
+            if (!_roles.TryAdd(role.Id, role)) row.Reject($"column \"id\": role {role.Id} appears twice; ignored");
         }
     }
 

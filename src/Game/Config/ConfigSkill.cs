@@ -42,7 +42,7 @@ public sealed class ConfigSkill : Singleton<ConfigSkill>
     private bool KnownBuff(ConfigRow row, int buffId)
     {
         if (buffId == 0 || _buffMap.ContainsKey(buffId)) return true;
-        row.Reject($"BUFF {buffId} 不存在，该行已跳过");
+        row.Reject($"buff {buffId} does not exist; row skipped");
         return false;
     }
 
@@ -66,10 +66,10 @@ public sealed class ConfigSkill : Singleton<ConfigSkill>
             if (!row.Accept()) continue;
             if (!Enum.IsDefined(buff.Type) || !Enum.IsDefined(buff.EffectType))
             {
-                row.Reject($"BUFF {buff.Id} 的类型 {(int)buff.Type} 或效果 {(int)buff.EffectType} 未知，该行已跳过");
+                row.Reject($"buff {buff.Id} has an unknown type {(int)buff.Type} or effect {(int)buff.EffectType}; row skipped");
                 continue;
             }
-            if (!_buffMap.TryAdd(buff.Id, buff)) row.Reject($"BUFF {buff.Id} 重复，已忽略");
+            if (!_buffMap.TryAdd(buff.Id, buff)) row.Reject($"column \"id\": buff {buff.Id} appears twice; ignored");
         }
     }
 
@@ -93,7 +93,7 @@ public sealed class ConfigSkill : Singleton<ConfigSkill>
             int level = row.Int("level");
             string name = row.Text("name");
             float data = row.Float("data");
-            float probability = row.Percent("probability");
+            float probability = row.Chance("probability", 100) / 100f;
             float additional = row.Percent("additional");
             int buffId = row.Int("buff");
             int suitBuffId = row.Int("groupingBuff");
@@ -106,7 +106,7 @@ public sealed class ConfigSkill : Singleton<ConfigSkill>
             if (!row.Accept()) continue;
             if (type <= GameSkillType.Start || type >= GameSkillType.End)
             {
-                row.Reject($"技能类型 {(int)type} 未知，该行已跳过");
+                row.Reject($"column \"type\": skill type {(int)type} is unknown; row skipped");
                 continue;
             }
             if (!KnownBuff(row, buffId) || !KnownBuff(row, suitBuffId)) continue;
@@ -133,7 +133,7 @@ public sealed class ConfigSkill : Singleton<ConfigSkill>
 
             if (skill.Values.ContainsKey(level))
             {
-                row.Reject($"技能 {type} 的等级 {level} 重复，已忽略");
+                row.Reject($"column \"level\": skill {type} already has level {level}; ignored");
                 continue;
             }
             // Shadowstep's value is a chain count, every other skill's a percentage.
@@ -174,7 +174,7 @@ public sealed class ConfigSkill : Singleton<ConfigSkill>
             if (!row.Accept()) continue;
             if (_innates.ContainsKey(id))
             {
-                row.Reject($"天赋 {id} 重复，已忽略");
+                row.Reject($"column \"id\": talent {id} appears twice; ignored");
                 continue;
             }
             total += weight;
@@ -189,7 +189,7 @@ public sealed class ConfigSkill : Singleton<ConfigSkill>
     {
         foreach (var row in ConfigTable.Rows(document, "talentCost"))
         {
-            int cost = row.Int("cost");
+            int cost = row.IntCost("cost");
             if (row.Accept()) _innateCosts.Add(cost);
         }
     }
@@ -208,7 +208,7 @@ public sealed class ConfigSkill : Singleton<ConfigSkill>
                 IconCorner = row.Text("horn"),
                 GroupId = (GameSkillGroup)row.Int("grouping"),
                 Type = (GameSkillEnhanceType)row.Int("type"),
-                Probablity = row.Int("probability"),
+                Probablity = row.IntCost("probability"),
                 Quality = row.Int("quality"),
                 Value = row.Float("data"),
                 ValueEx = row.Int("dataEx"),
@@ -217,7 +217,7 @@ public sealed class ConfigSkill : Singleton<ConfigSkill>
             if (!row.Accept()) continue;
             if (enhance.Type <= GameSkillEnhanceType.Start || enhance.Type >= GameSkillEnhanceType.End)
             {
-                row.Reject($"技能强化 {id} 的类型 {(int)enhance.Type} 未知，该行已跳过");
+                row.Reject($"column \"type\": skill enhance {id} has an unknown type {(int)enhance.Type}; row skipped");
                 continue;
             }
             if (KnownBuff(row, row.Int("buff"))) _skillEnhances.Add(enhance);

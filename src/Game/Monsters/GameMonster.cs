@@ -192,10 +192,14 @@ public abstract class GameMonster : GameActor, IMonsterCorpse
         Transform.Rotation = Quaternion.Slerp(Transform.Rotation, look, turn);
     }
 
+    /// <summary>How far past its attack range a melee blow still lands: the player stepping back during the swing.</summary>
+    public const float MeleeReachAllowance = 0.3f;
+
     /// <summary>The display's blow landed: the target is hurt by this monster's attack.</summary>
     protected override void OnAttack1()
     {
         if (Target is not { } target) return;
+        if (_monsterDisplay?.AttackMode != MonsterAttackMode.SpellCaster && !IsWithinMeleeReach(target.Transform.Position)) return;
         var damage = new GameActorDamage { Damage = ATK, IsHideBlood = false };
         if (_monsterDisplay?.AttackMode == MonsterAttackMode.SpellCaster)
         {
@@ -205,6 +209,14 @@ public abstract class GameMonster : GameActor, IMonsterCorpse
         }
         GameAudioManager.Instance.PlaySound(HitSound);
         target.Hurt(damage);
+    }
+
+    /// <summary>The blow's swing reaches that point on the ground.</summary>
+    public bool IsWithinMeleeReach(Vector3 point)
+    {
+        float reach = (_monsterDisplay?.AttackRange ?? GameActorDisplay.DefaultAttackRange) + MeleeReachAllowance;
+        var d = point - Transform.Position;
+        return d.X * d.X + d.Z * d.Z <= reach * reach;
     }
 
     protected override void OnAttackCompleted(int index) => base.StopAttack();

@@ -33,6 +33,8 @@ public class GameMonsterDisplay : GameActorDisplay
     {
         MoveSpeed = MoveSpeed,
         AttackSpeed = AttackSpeed,
+        AttackRange = AttackRange,
+        AttackMode = AttackMode,
         AlertRange = AlertRange,
         AlertnessRange = AlertnessRange,
         FollowSpeed = FollowSpeed,

@@ -17,6 +17,11 @@ public sealed class MonsterBrain
     public const float SearchRadius = 2f;
     public const int SearchRepetitions = 2;
     public const float SearchStayTime = 3f;
+    /// <summary>
+    /// A walk to a body, an alert point, the last sighting or the post is given up after this long (counted like the
+    /// search steps), so a point the agent cannot reach never holds the monster for ever.
+    /// </summary>
+    public const float WalkGiveUpTime = 8f;
     public const string PlayerTag = GameConsts.PlayerTag;
 
     public static readonly Color RestColor = Color.White;
@@ -45,6 +50,7 @@ public sealed class MonsterBrain
     private bool _isHearingTarget;
     private bool _hasTarget;
     private IMonsterPrey? _target;
+    private float _walkTime;
 
     public MonsterBrain(IMonsterBody body, MonsterTuning tuning, MonsterPartol[] partols)
     {
@@ -121,7 +127,7 @@ public sealed class MonsterBrain
         switch (_state)
         {
             case MonsterState.GoBack:
-                if (!_body.IsMoving)
+                if (!_body.IsMoving || WalkGivenUp())
                 {
                     SelectNextPartol();
                     StopAttack();
@@ -160,15 +166,25 @@ public sealed class MonsterBrain
             _body.SetSightColor(AlertColor);
             _body.ShowMark(MonsterMarkKind.Bang);
             _lastTargetPos = player.Transform.Position;
-            LookAt(player.Transform, 0);
-            if (_currentHandUpTime <= 0)
+            bool closingIn = _currentHandUpTime <= 0 && !InReach(player);
+            TurnTowards(player.Transform, 0, stopMoving: !closingIn);
+            if (_currentHandUpTime > 0) _currentHandUpTime -= dt;
+            else if (InReach(player))
             {
                 _target = player;
                 _state = MonsterState.Attack;
                 _currentHandUpTime = _tuning.AttackSpaceTime;
                 _body.Attack();
             }
-            else _currentHandUpTime -= dt;
+            else
+            {
+                // Out of reach a melee monster closes in first; the blow comes once it stands within its reach.
+                // It has found its target: alerts of others no longer redirect it.
+                _target = player;
+                _state = MonsterState.Follow;
+                _body.RunTo(player.Transform.Position, _tuning.FollowSpeed);
+                return;
+            }
             _body.StopMove();
             return;
         }
@@ -181,6 +197,14 @@ public sealed class MonsterBrain
             var corpse = _body.FindCorpse(t);
             if (corpse is { IsDead: true, BeCheckedBody: false }) CheckBody(corpse);
         }
+    }
+
+    /// <summary>Ranged monsters reach anywhere in sight; a melee blow only within the attack range on the ground.</summary>
+    public bool InReach(IMonsterPrey player)
+    {
+        if (_tuning.AttackMode != MonsterAttackMode.Melee) return true;
+        var d = player.Transform.Position - _body.Position;
+        return d.X * d.X + d.Z * d.Z <= _tuning.AttackRange * _tuning.AttackRange;
     }
 
     /// <summary>True when the player is heard this frame, which ends the frame's decisions.</summary>
@@ -208,9 +232,10 @@ public sealed class MonsterBrain
             _isHearingTarget = true;
             if (!_hasTarget) _body.ShowMark(MonsterMarkKind.Question);
             _lookAtDelayTime = _lookAtHighLevelTime <= 0 && !_hasTarget ? _tuning.AlertnessTurnDelayTime : 0;
-            _body.StopMove();
+            if (!_hasTarget) _body.StopMove();
         }
-        if (_lookAtDelayTime <= 0)
+        // A player also in sight is the sight's: it already turned the monster and decides whether it closes in.
+        if (_lookAtDelayTime <= 0 && !_hasTarget)
         {
             LookAt(player.Transform, 0);
             RunTo(player.Transform.Position, _tuning.FollowSpeed);
@@ -279,13 +304,15 @@ public sealed class MonsterBrain
     // ---- reactions ----
 
     /// <summary>Turns to face <paramref name="target"/>; skipped while stunned, slowed or frozen.</summary>
-    public void LookAt(Transform target, float delayTime)
+    public void LookAt(Transform target, float delayTime) => TurnTowards(target, delayTime, stopMoving: true);
+
+    private void TurnTowards(Transform target, float delayTime, bool stopMoving)
     {
         if (_state == MonsterState.Stunned || _body.TimeScale != 1f) return;
         _turn.Kill();
         _watchDuration = 0;
         _isWatchTurnCompleted = true;
-        _body.StopMove();
+        if (stopMoving) _body.StopMove();
         StopBasicAction();
         _lastTargetPos = target.Position;
         var to = target.Position - _body.Position;
@@ -308,6 +335,7 @@ public sealed class MonsterBrain
         _basicAction.OnComplete = LoseTarget;
         _lastTargetPos = target.Position;
         _body.ShowMark(MonsterMarkKind.Bang);
+        _walkTime = 0;
         RunTo(_lastTargetPos, _tuning.FollowSpeed);
     }
 
@@ -320,6 +348,7 @@ public sealed class MonsterBrain
         _state = MonsterState.BasicAction;
         _basicAction.Action = MonsterAction.CheckBody;
         _basicAction.Count = 1;
+        _walkTime = 0;
         RunTo(body.Position, _tuning.FollowSpeed);
     }
 
@@ -377,6 +406,7 @@ public sealed class MonsterBrain
         _basicAction.OnComplete = GoBack;
         _body.SetSightColor(RestColor);
         _body.ShowMark(MonsterMarkKind.Question);
+        _walkTime = 0;
         RunTo(_lastTargetPos, _tuning.FollowSpeed);
     }
 
@@ -386,6 +416,7 @@ public sealed class MonsterBrain
         _body.ShowMark(MonsterMarkKind.None);
         _body.SetSightColor(RestColor);
         StopAllActions();
+        _walkTime = 0;
         RunTo(_originPosition, _tuning.MoveSpeed);
     }
 
@@ -449,15 +480,24 @@ public sealed class MonsterBrain
                 }
                 break;
             case MonsterAction.FollowTarget:
-                if (!_body.IsMoving) action.Count--;
+                if (!_body.IsMoving || WalkGivenUp()) action.Count--;
                 break;
             case MonsterAction.CheckBody:
             case MonsterAction.LostTarget:
-                if (!_body.IsMoving) StartRandomSearch();
+                if (!_body.IsMoving || WalkGivenUp()) StartRandomSearch();
                 break;
         }
         if (action.CurrentTime >= action.PerActionStayTime) action.Running = false;
         else action.CurrentTime += FixedStep;
+    }
+
+    /// <summary>Counts one frame of the walk under way; past the limit the monster stops where it is.</summary>
+    private bool WalkGivenUp()
+    {
+        _walkTime += FixedStep;
+        if (_walkTime < WalkGiveUpTime) return false;
+        _body.StopMove();
+        return true;
     }
 
     private void StopBasicAction()

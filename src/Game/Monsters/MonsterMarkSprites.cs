@@ -13,18 +13,20 @@ public static class MonsterMarkSprites
     public const string Eye = "mark_eye";
 
     private static readonly Color Ink = Color.Hex("#2a2238");
+    public static readonly Color BangYellow = Color.Hex("#ffd23f");
 
     public static void Register()
     {
         if (SpriteAtlas.Find(AtlasName) is not null) return;
         var atlas = new SpriteAtlas(AtlasName);
         var size = new Vector2(88, 120);
+        // The unit box runs top down: the bar widens towards the top and the dot sits under it.
         atlas.Add(Bang, size, c =>
         {
-            c.Polygon(Ink, 0.2f, 0.97f, 0.8f, 0.97f, 0.66f, 0.3f, 0.34f, 0.3f);
-            c.Polygon(Color.Hex("#ffd23f"), 0.28f, 0.91f, 0.72f, 0.91f, 0.6f, 0.36f, 0.4f, 0.36f);
-            c.Circle(0.5f, 0.13f, 0.2f, Ink);
-            c.Circle(0.5f, 0.13f, 0.14f, Color.Hex("#ffd23f"));
+            c.Polygon(Ink, 0.2f, 0.03f, 0.8f, 0.03f, 0.66f, 0.68f, 0.34f, 0.68f);
+            c.Polygon(BangYellow, 0.28f, 0.09f, 0.72f, 0.09f, 0.6f, 0.62f, 0.4f, 0.62f);
+            c.Circle(0.5f, 0.85f, 0.18f, Ink);
+            c.Circle(0.5f, 0.85f, 0.12f, BangYellow);
         });
         atlas.Add(Question, size, c =>
         {

@@ -66,6 +66,9 @@ public sealed class MonsterTuning
 {
     public float MoveSpeed = GameActorDisplay.DefaultMoveSpeed;
     public float AttackSpeed = GameActorDisplay.DefaultAttackSpeed;
+    /// <summary>Ground distance from which a melee blow reaches the player.</summary>
+    public float AttackRange = GameActorDisplay.DefaultAttackRange;
+    public MonsterAttackMode AttackMode = MonsterAttackMode.Melee;
     public float AlertRange = 1f;
     public float AlertnessRange = 2f;
     public float FollowSpeed = 3f;

@@ -6,7 +6,9 @@ using Game.Gameplay.Combat;
 using Game.Gameplay.Environment;
 using Game.Gameplay.Level;
 using Game.Gameplay.Players;
+using Game.Core.Startup;
 using Game.Monsters;
+using Game.UI.Hall;
 
 namespace Game.Playtest;
 
@@ -82,6 +84,7 @@ public sealed class AutoplayBot
     private int _lastKills;
     private bool _quit;
     private bool _portalShot;
+    private bool _hallShot;
     private readonly int? _floorLimit;
     private int _portals;
 
@@ -111,6 +114,20 @@ public sealed class AutoplayBot
 
     private double Now => _input.Clock;
 
+    /// <summary>
+    /// In the hall the bot goes on with an unfinished run, or turns the carousel to map 1 and enters it with the
+    /// skill group the panel offers, pressing the buttons as a player would.
+    /// </summary>
+    private void LeaveHall()
+    {
+        if (Context.Instance.UIHall is not { IsShown: true } hall) return;
+        if (!_hallShot) { _hallShot = true; Shot("hall"); }
+        if (Buttons.TryClick("确定") || Buttons.TryClick("开始战斗")) return;
+        if (hall.CurrentPage != HallContentScrollView.MapPage) { Buttons.TryClick("Tab_Map"); return; }
+        if (hall.FindPage<HallMapScrollView>() is { CurrentSelect: > 0 }) { Buttons.TryClick("Button_Left"); return; }
+        Buttons.TryClick("进入关卡");
+    }
+
     private void Step()
     {
         if (_quit) return;
@@ -119,6 +136,7 @@ public sealed class AutoplayBot
         if (floor is null || !EngineObject.IsAlive(floor))
         {
             Steer(null);
+            LeaveHall();
             if (_floor is not null && Now - _floorStart > StallSeconds) Quit("no floor loaded");
             return;
         }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Engine;
+using Engine.Input;
 using Game.Core;
 using Game.Core.Startup;
 using Game.Data;
@@ -123,5 +125,45 @@ public sealed class GameplayHudTests : IDisposable
         Assert.Null(Context.Instance.UIGameplay);
         EventManager.Notify(GameEvent.GameplayRefreshStunnedCD);
         Assert.Equal(0, _completed);
+    }
+
+    [Theory]
+    [InlineData("Ambush")]
+    [InlineData("Finishing Move")]
+    [InlineData("Gold")]
+    [InlineData("Monsters")]
+    public void A_tap_on_a_hud_control_never_starts_the_stick_and_a_tap_beside_it_does(string control)
+    {
+        var input = (HeadlessInput)_world.Runtime.Services.Input;
+        var stick = _world.Runtime.Scenes.FindObjectOfType<GameplayJoystick>(includeInactive: true)!;
+        int touches = 0;
+        stick.OnTouchStart.AddListener(() => touches++);
+        var rect = _hud.Transform.Find(control)!.GameObject.GetComponent<Engine.UI.RectTransform>()!;
+        Assert.True(_world.TickUntil(() => Game.Gameplay.Level.GameplayCtl.Current?.Phase == Game.Gameplay.Level.GameplayPhase.StartTip, 600));
+
+        void Tap(Vector2 at)
+        {
+            input.Press(0, at);
+            _world.Tick();
+            input.Release(0);
+            _world.Tick();
+        }
+
+        Tap(rect.ScreenRect.Center);
+        Assert.Equal(0, touches);
+        Assert.False(stick.IsHold);
+
+        // Beside the control, on the open floor, the same press places the stick, shown at full strength while held.
+        var beside = new Vector2(rect.ScreenRect.Center.X, rect.ScreenRect.Center.Y + (rect.ScreenRect.Center.Y < 480 ? 200 : -200));
+        input.Press(0, beside);
+        _world.Tick();
+        Assert.Equal(1, touches);
+        Assert.True(stick.IsHold);
+        stick.Show();
+        _world.Tick();
+        Assert.Equal(1f, stick._group!.Alpha);
+        input.Release(0);
+        _world.Tick();
+        Assert.Equal(stick.RestAlpha, stick._group.Alpha);
     }
 }

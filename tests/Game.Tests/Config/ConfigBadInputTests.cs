@@ -67,7 +67,7 @@ public class ConfigBadInputTests
     [InlineData("""{"mapId": 101, "place": "2", "hp": null, "atk": 10, "monsterId": 1, "killReward": 5, "name": "m", "fallGrouping": 0, "skillGrouping": 0}""", "\"hp\"")]
     [InlineData("""{"mapId": 101, "place": null, "hp": 1, "atk": 10, "monsterId": 1, "killReward": 5, "name": "m", "fallGrouping": 0, "skillGrouping": 0}""", "\"place\"")]
     [InlineData("""{"mapId": 101, "place": "2;x", "hp": 1, "atk": 10, "monsterId": 1, "killReward": 5, "name": "m", "fallGrouping": 0, "skillGrouping": 0}""", "\"place\"")]
-    [InlineData("""7""", "不是对象")]
+    [InlineData("""7""", "not an object")]
     public void A_broken_row_is_skipped_with_one_error_naming_table_and_row(string badRow, string problem)
     {
         using var scope = new ConfigScope();
@@ -75,7 +75,7 @@ public class ConfigBadInputTests
 
         var error = Assert.Single(scope.Errors);
         Assert.Contains("\"guaiwu\"", error);
-        Assert.Contains("行索引 1", error);
+        Assert.Contains("row 1", error);
         Assert.Contains(problem, error);
         Assert.Equal(new[] { 1, 3 }, ConfigLevels.Instance.FindMonsterConfigs(new LevelConfig { Id = 101 })!.Select(m => m.Id));
     }
@@ -149,7 +149,7 @@ public class ConfigUnknownReferenceTests
 
         var error = Assert.Single(scope.Errors);
         Assert.Contains($"\"{table}\"", error);
-        Assert.Contains("行索引", error);
+        Assert.Contains("row ", error);
         var skills = ConfigSkill.Instance;
         switch (table)
         {

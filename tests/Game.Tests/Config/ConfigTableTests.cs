@@ -29,7 +29,7 @@ public class ConfigTableTests
         scope.Load(With(("guaiwu", Rows(Monster(101, "1;2", hp: 10), Monster(101, "2", hp: 20)))));
 
         Assert.Equal(10, ConfigLevels.Instance.FindMonsterConfig(101, 2)!.HP);
-        Assert.Contains(scope.Errors, e => e.Contains("guaiwu") && e.Contains("行索引 1"));
+        Assert.Contains(scope.Errors, e => e.Contains("guaiwu") && e.Contains("row 1"));
     }
 
     [Fact]
@@ -135,8 +135,8 @@ public class ConfigTableTests
         Assert.NotSame(ConfigSkill.Instance.BuffMap[6], skill.SuitBuff);
         Assert.Equal(GameBuffSounce.Skill, ConfigSkill.Instance.BuffMap[6].Source);
         Assert.Equal(0, ConfigSkill.Instance.BuffMap[6].SourceConfigId);
-        Assert.Contains(scope.Errors, e => e.Contains("\"skill\"") && e.Contains("行索引 1") && e.Contains("99"));
-        Assert.Contains(scope.Errors, e => e.Contains("\"skill\"") && e.Contains("行索引 2"));
+        Assert.Contains(scope.Errors, e => e.Contains("\"skill\"") && e.Contains("row 1") && e.Contains("99"));
+        Assert.Contains(scope.Errors, e => e.Contains("\"skill\"") && e.Contains("row 2"));
     }
 
     [Fact]
@@ -193,7 +193,7 @@ public class ConfigTableTests
         Assert.Equal(1, ctl.FindIdleConfig(1)!.Id);
         Assert.Equal(0.05f, ctl.FindIdleConfig(1)!.DropProbability);
         Assert.Null(ctl.FindIdleConfig(2));
-        Assert.Contains(scope.Errors, e => e.Contains("hangUp") && e.Contains("行索引 1"));
+        Assert.Contains(scope.Errors, e => e.Contains("hangUp") && e.Contains("row 1"));
     }
 
     [Fact]
@@ -218,7 +218,7 @@ public class ConfigTableTests
         var blade = res.FindEquipmentConfig(11101)!;
         Assert.Equal(("史诗", "youxi_131", "#862cd3"), (blade.GetQualityName(), blade.GetQualityBgName(), blade.GetQualityColorHex()));
         Assert.Equal(PropType.Equipment, blade.Type);
-        Assert.Contains(scope.Errors, e => e.Contains("equipment") && e.Contains("行索引 1"));
+        Assert.Contains(scope.Errors, e => e.Contains("equipment") && e.Contains("row 1"));
         Assert.Equal(EquipmentEnhanceFailedEffect.LevelDown, res.FindEquipmentEnhanceConfig(0)!.Effect);
         Assert.Null(res.FindEquipmentEnhanceConfig(1));
     }

@@ -126,7 +126,7 @@ public sealed class SaveFailureTests : IDisposable
             {
                 World.BootMain();
                 Assert.False(DataCtl.Instance.IsNewPlayer);
-                Assert.Equal("level_1_1", SceneMaster.Instance.CurrentScene?.Name);
+                Assert.True(Context.Instance.UIHall!.IsShown);
                 Assert.Contains(World.Log.Lines, l => l.Message.StartsWith("save: could not write at start-up", StringComparison.Ordinal));
                 DataCtl.Instance.Player.Gold = 321;
                 World.Tick(Seconds(5.1f));

@@ -137,9 +137,14 @@ public sealed class DropManagerTests
                 planned = Snapshot();
                 Assert.NotEmpty(planned);
                 DataCtl.Instance.AddLevelItemStatus(101, LevelItemType.SkillNpc);
+                DataCtl.Instance.Player.LastSkillGroup = 1;
+                DataCtl.Instance.SavePlayer();
             }
+            // The returning player is offered his unfinished run in the hall and goes on with it.
             using var second = new StartupWorld(folder);
             second.BootMain();
+            Assert.True(second.TickUntil(() => Game.Core.UI.UIManager.UICanvas?.GameObject.GetComponentInChildren<Game.Core.UI.CommonAlert>() is not null));
+            Game.Core.UI.UIManager.UICanvas!.GameObject.GetComponentInChildren<Game.Core.UI.CommonAlert>()!.OnAgree();
             Assert.True(second.TickUntil(() => GameplayCtl.Current?.Phase == GameplayPhase.StartTip, 600));
             Assert.Equal(planned, Snapshot());
             Assert.Empty(second.Runtime.Scenes.FindObjectsOfType<Game.Gameplay.Environment.GameEnvNpc>());

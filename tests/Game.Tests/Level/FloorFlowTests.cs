@@ -49,8 +49,9 @@ public sealed class FloorFlowTests : IDisposable
     public void The_cover_paints_a_ring_whose_opening_shrinks_to_nothing_and_nothing_once_open()
     {
         World.BootMain();
-        // Only the cover draws rings here: the HUD's cool-down dial is switched off.
+        // Only the cover draws rings here: the HUD's cool-down dial and the hall's rounded panels are switched off.
         Context.Instance.UIGameplay?.GameObject.SetActive(false);
+        Context.Instance.UIHall?.GameObject.SetActive(false);
         var ui = Engine.UI.UISystem.Of(World.Runtime);
         Sector[] Rings() => ui.DrawToList().Items.Where(i => i.Kind == Draw2DKind.Sector).Select(i => new Sector(i.Inner, i.Radius)).ToArray();
 
@@ -189,7 +190,7 @@ public sealed class FloorFlowTests : IDisposable
     }
 
     [Fact]
-    public void A_returning_player_who_left_his_run_starts_again_at_his_best_floor()
+    public void A_returning_player_who_left_his_run_waits_in_the_hall()
     {
         var folder = Startup.StartupWorld.NewFolder();
         try
@@ -205,9 +206,10 @@ public sealed class FloorFlowTests : IDisposable
 
             using var again = new FloorFlowWorld(folder);
             again.World.BootMain();
-            Assert.Equal((1, 1), (DataCtl.Instance.Player.LastLevelId, DataCtl.Instance.Player.LastSubLevelId));
-            Assert.Equal("level_1_2", SceneMaster.Instance.CurrentScene?.Name);
-            Assert.Contains("start-up: returning player, continuing at floor 1-2", again.World.InfoLines("start-up: "));
+            Assert.Equal((-1, -1), (DataCtl.Instance.Player.LastLevelId, DataCtl.Instance.Player.LastSubLevelId));
+            Assert.Null(SceneMaster.Instance.CurrentScene);
+            Assert.True(Context.Instance.UIHall!.IsShown);
+            Assert.Equal("最高关数: 2/8", Context.Instance.UIHall.FindPage<Game.UI.Hall.HallMapScrollView>()!.MapBest);
         }
         finally { Startup.StartupWorld.DeleteFolder(folder); }
     }
@@ -314,7 +316,9 @@ public sealed class FirstFloorWalkTests : IDisposable
         // Up on the stick walks away from the camera, which looks down the floor towards -z.
         Hold(gameplay, new System.Numerics.Vector2(0, 1), 40); // a key's move starts the floor like a first touch
         Assert.Equal(GameplayPhase.Playing, gameplay.Phase);
-        Assert.True(joystick._group!.Alpha > 0.99f);
+        // Shown, and faint while no finger holds it.
+        Assert.True(joystick.IsShown);
+        Assert.Equal(joystick.RestAlpha, joystick._group!.Alpha);
         Assert.True(player.Transform.Position.Z < at.Z - 0.3f, $"{at} -> {player.Transform.Position}");
         Assert.Equal(0f, gameplay.Direction.X, 3);
         Assert.Equal(-1f, gameplay.Direction.Z, 3);

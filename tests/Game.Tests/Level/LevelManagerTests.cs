@@ -127,25 +127,4 @@ public sealed class LevelManagerTests : IDisposable
         StandOn(3, 2);
         Assert.False(Levels.IsLevelCompleted());
     }
-
-    [Theory]
-    [InlineData(2, 1, 2, 1)]   // the saved floor exists: kept
-    [InlineData(-1, -1, 4, 1)] // a run was left: back at the best progress
-    [InlineData(9, 0, 4, 1)]   // past the last floor of the document
-    public void A_returning_player_resumes_at_an_existing_floor(int big, int sub, int resumedBig, int resumedSub)
-    {
-        Progress((4, 1));
-        StandOn(big, sub);
-        var conf = Levels.ResumeSavedFloor();
-        Assert.NotNull(conf);
-        Assert.Equal((resumedBig, resumedSub), (Player.LastLevelId, Player.LastSubLevelId));
-    }
-
-    [Fact]
-    public void Without_any_usable_progress_a_returning_player_resumes_at_the_first_floor()
-    {
-        Progress((8, 3));
-        StandOn(-1, -1);
-        Assert.Same(ConfigLevels.Instance.FindLevelConfig(1, 0), Levels.ResumeSavedFloor());
-    }
 }

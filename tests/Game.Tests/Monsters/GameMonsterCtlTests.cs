@@ -42,6 +42,8 @@ public sealed class GameMonsterCtlTests
         EventManager.AddListener(GameEvent.GameplayMonsterAlert, this, _ => alerts++);
         try
         {
+            // Within reach she fights back; the guard must outlast her blows to show the whole hunt.
+            guard.BaseAttr.HP = guard.BaseAttr.MaxHP = 1_000_000;
             floor.Warp(new Vector3(3, 0, 5.5f));
 
             Assert.True(floor.TickUntil(() => guard.Brain!.HasTarget, 0.5f), "the guard never saw the player");
@@ -53,12 +55,24 @@ public sealed class GameMonsterCtlTests
             Assert.Equal(MonsterState.BasicAction, neighbour.State);
             Assert.NotEqual(MonsterState.BasicAction, hound.State);
 
-            Assert.True(floor.TickUntil(() => guard.State == MonsterState.Attack, 1.5f), "no attack after the hand-up time");
-            Assert.True(floor.TickUntil(() => player.HP < hp, 2f), "the blow never landed");
-            Assert.Equal(hp - guard.ATK, player.HP);
+            // Out of reach it closes in first: no blow lands from across the room.
+            Assert.True(floor.TickUntil(() => guard.State == MonsterState.Follow, 1.5f), "the guard did not close in");
+            Assert.True(floor.TickUntil(() => guard.State == MonsterState.Attack, 3f), "no attack once within reach");
+            Assert.Equal(hp, player.HP);
+            Assert.True(HorizontalDistance(guard.Position, player.Transform.Position) <= guard.MonsterDisplay!.AttackRange + 0.05f);
+
+            // A player who steps out of reach during the swing is missed, and the guard comes after her again.
+            var away = guard.Position + Vector3.Normalize(player.Transform.Position - guard.Position) * 3.4f;
+            floor.Warp(away with { Y = 0 });
+            floor.World.Tick(30);
+            Assert.Equal(hp, player.HP);
+            Assert.True(floor.TickUntil(() => player.HP < hp, 4f), "the blow never landed");
+            // Every blow that lands comes from a monster standing within its reach (the neighbour fights too).
+            Assert.True(guard.IsWithinMeleeReach(player.Transform.Position) || neighbour.IsWithinMeleeReach(player.Transform.Position));
 
             floor.Warp(new Vector3(11, 0, 9.5f));
-            Assert.True(floor.TickUntil(() => guard.State == MonsterState.BasicAction, 1f), "the guard did not lose the player");
+            // Her answering blow may have been an ambush: a stunned guard searches once it comes round.
+            Assert.True(floor.TickUntil(() => guard.State == MonsterState.BasicAction, 7f), "the guard did not lose the player");
             Assert.Contains(guard.Brain!.BasicAction.Action, new[] { MonsterAction.LostTarget, MonsterAction.WatchRound, MonsterAction.RadiusRoundMove });
             Assert.Equal(MonsterBrain.RestColor, guard.Fow.ViewColor);
 
@@ -155,4 +169,6 @@ public sealed class GameMonsterCtlTests
         guard.Play();
         Assert.True(floor.TickUntil(() => guard.Brain.HasTarget, 0.5f));
     }
+
+    private static float HorizontalDistance(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
 }

@@ -94,7 +94,7 @@ public sealed class MonsterBrainTests : IDisposable
     {
         var tuning = new MonsterTuning { HandUpSpeed = 1f, AttackSpaceTime = 0.5f };
         var (brain, body) = Monster(Vector3.Zero, tuning);
-        var prey = Player(body, new Vector3(0, 0, 3));
+        var prey = Player(body, new Vector3(0, 0, 1.2f));
         var crate = _world.Runtime.CreateObject("Crate").Transform;
 
         body.Sight.Add(prey.Transform);
@@ -132,7 +132,7 @@ public sealed class MonsterBrainTests : IDisposable
     {
         SharedRandom.Seed(5);
         var (brain, body) = Monster(new Vector3(1, 0, 1));
-        var prey = Player(body, new Vector3(1, 0, 4));
+        var prey = Player(body, new Vector3(1, 0, 2));
         body.Sight.Add(prey.Transform);
         Run(brain, 0.2f);
         Assert.Equal(MonsterState.Attack, brain.State);
@@ -142,7 +142,7 @@ public sealed class MonsterBrainTests : IDisposable
         Assert.Equal(MonsterState.BasicAction, brain.State);
         Assert.Equal(MonsterAction.LostTarget, brain.BasicAction.Action);
         Assert.Equal(MonsterMarkKind.Question, body.Mark);
-        Assert.Equal(new Vector3(1, 0, 4), body.Destination);
+        Assert.Equal(new Vector3(1, 0, 2), body.Destination);
 
         body.Arrive();
         brain.Step(Dt);
@@ -156,6 +156,100 @@ public sealed class MonsterBrainTests : IDisposable
         Assert.Equal(brain.OriginPosition, body.Destination);
         body.Arrive();
         brain.Step(Dt);
+        Assert.Equal(MonsterState.Idle, brain.State);
+    }
+
+    [Theory]
+    [InlineData(MonsterAttackMode.Melee, 1.4f, true)]
+    [InlineData(MonsterAttackMode.Melee, 3.5f, false)]
+    [InlineData(MonsterAttackMode.SpellCaster, 3.5f, true)]
+    public void A_melee_monster_strikes_only_within_its_reach_and_closes_in_first(MonsterAttackMode mode, float distance, bool strikesAtOnce)
+    {
+        var tuning = new MonsterTuning { HandUpSpeed = 0.3f, AttackRange = 1.5f, AttackMode = mode, FollowSpeed = 3f };
+        var (brain, body) = Monster(Vector3.Zero, tuning);
+        var prey = Player(body, new Vector3(0, 0, distance));
+        body.Sight.Add(prey.Transform);
+
+        Run(brain, 0.5f);
+
+        Assert.Equal(strikesAtOnce ? 1 : 0, body.Attacks);
+        if (strikesAtOnce)
+        {
+            Assert.Equal(MonsterState.Attack, brain.State);
+            return;
+        }
+        Assert.Equal(MonsterState.Follow, brain.State);
+        Assert.True(body.IsMoving);
+        Assert.Equal(prey.Transform.Position, body.Destination);
+        Assert.Equal(3f, body.LastSpeed);
+
+        // Heard as well as seen, it keeps closing in rather than stopping to listen.
+        prey.IsSprint = true;
+        body.Hearing.Add(prey.Transform);
+        brain.Step(Dt);
+        Assert.True(body.IsMoving);
+
+        body.Position = new Vector3(0, 0, distance - 1.2f);
+        brain.Step(Dt);
+        Assert.Equal(1, body.Attacks);
+        Assert.Equal(MonsterState.Attack, brain.State);
+        Assert.False(body.IsMoving);
+
+        // Out of sight while closing in is a lost target like any other.
+        body.Position = Vector3.Zero;
+        Run(brain, 1.1f);
+        Assert.Equal(MonsterState.Follow, brain.State);
+        body.Sight.Clear();
+        body.Hearing.Clear();
+        brain.Step(Dt);
+        Assert.Equal(MonsterAction.LostTarget, brain.BasicAction.Action);
+    }
+
+    [Theory]
+    [InlineData(MonsterAction.CheckBody)]
+    [InlineData(MonsterAction.FollowTarget)]
+    [InlineData(MonsterAction.LostTarget)]
+    public void A_walk_to_a_point_the_monster_cannot_reach_is_given_up_and_it_searches_then_goes_home(MonsterAction walk)
+    {
+        SharedRandom.Seed(3);
+        var (brain, body) = Monster(new Vector3(2, 0, 2));
+        // Behind a wall: the agent keeps pressing on and never arrives.
+        var behindWall = new Vector3(6, 0, 15);
+        switch (walk)
+        {
+            case MonsterAction.CheckBody:
+                brain.CheckBody(new FakeMonsterBody(_world.Runtime, behindWall, name: "Body") { IsDead = true });
+                break;
+            case MonsterAction.FollowTarget:
+                var point = _world.Runtime.CreateObject("Alert point").Transform;
+                point.Position = behindWall;
+                brain.AlertFollowTarget(point);
+                break;
+            case MonsterAction.LostTarget:
+                var prey = Player(body, new Vector3(2, 0, 3));
+                body.Sight.Add(prey.Transform);
+                Run(brain, 0.2f);
+                body.Sight.Clear();
+                brain.Step(Dt);
+                break;
+        }
+        Assert.Equal(walk, brain.BasicAction.Action);
+        Assert.True(body.IsMoving);
+
+        int frames = 0;
+        while (brain.BasicAction.Action == walk && frames < 10_000)
+        {
+            brain.Step(Dt);
+            frames++;
+        }
+        Assert.InRange(frames * MonsterBrain.FixedStep, MonsterBrain.WalkGiveUpTime - 0.1f, MonsterBrain.WalkGiveUpTime + 0.1f);
+
+        // The walk home is bounded the same way, and the monster ends back on its patrol.
+        for (int i = 0; i < 60 * 60 && brain.State != MonsterState.Idle; i++)
+        {
+            if (brain.State == MonsterState.BasicAction && brain.BasicAction.Action is MonsterAction.RadiusRoundMove or MonsterAction.WatchRound) body.Arrive();
+            brain.Step(Dt);
+        }
         Assert.Equal(MonsterState.Idle, brain.State);
     }
 

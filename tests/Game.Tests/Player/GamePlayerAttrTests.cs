@@ -23,17 +23,20 @@ public class GamePlayerAttrTests : IDisposable
         return _save.Start();
     }
 
-    [Fact]
-    public void Without_talents_boosts_or_equipment_the_values_are_the_first_role_row()
+    [Theory]
+    [InlineData(1, 100, 1000)]
+    [InlineData(2, 200, 2000)]
+    [InlineData(7, 200, 2000)] // past the table: its last row
+    public void Without_talents_boosts_or_equipment_the_values_are_the_role_row_of_the_players_level(int level, long atk, long hp)
     {
         var data = StartWith(new TestConfig());
-        data.Player.Level = 2;
+        data.Player.Level = level;
         var attr = GamePlayerAttr.Instance;
         attr.Init();
 
-        Assert.Equal(100L, attr.ATK);
-        Assert.Equal(1000L, attr.HP);
-        Assert.Equal((1000L, 100L, 1000L), (attr.BaseAttr.HP, attr.BaseAttr.ATK, attr.BaseAttr.MaxHP));
+        Assert.Equal(atk, attr.ATK);
+        Assert.Equal(hp, attr.HP);
+        Assert.Equal((hp, atk, hp), (attr.BaseAttr.HP, attr.BaseAttr.ATK, attr.BaseAttr.MaxHP));
     }
 
     [Fact]

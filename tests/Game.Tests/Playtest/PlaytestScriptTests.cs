@@ -43,21 +43,23 @@ public sealed class PlaytestScriptTests
     }
 
     [Fact]
-    public void A_player_who_walks_into_a_cone_is_seen_attacked_searched_for_and_left() =>
-        SeenAttackedSearchedAndLeft(new ScriptReplay("seen_1_1.txt", seed: 1, level: (1, 1)));
+    public void A_player_who_walks_into_a_cone_is_seen_chased_searched_for_and_left() =>
+        SeenChasedSearchedAndLeft(new ScriptReplay("seen_1_1.txt", seed: 1, level: (1, 1)));
 
     [Fact]
-    public void The_walker_bot_itself_is_seen_attacked_searched_for_and_left() =>
-        SeenAttackedSearchedAndLeft(new ScriptReplay(AutoplayStyle.Walker, seed: 1, level: (1, 1), floors: 1));
+    public void The_walker_bot_itself_is_seen_chased_searched_for_and_left() =>
+        SeenChasedSearchedAndLeft(new ScriptReplay(AutoplayStyle.Walker, seed: 1, level: (1, 1), floors: 1));
 
-    private static void SeenAttackedSearchedAndLeft(ScriptReplay replay)
+    private static void SeenChasedSearchedAndLeft(ScriptReplay replay)
     {
         using var run = replay.Play();
         var floor = FirstFloor(run, "level_1_1");
         var watcher = floor.Monsters.Values.FirstOrDefault(m => m.SawPlayerUnhurt);
         Assert.True(watcher is not null, $"no monster spotted the player\n{run.Describe()}");
         Assert.True(watcher!.Marks.Contains(MonsterMarkKind.Bang), $"the watcher never showed the bang mark\n{run.Describe()}");
-        AssertInOrder(watcher.States, MonsterState.Attack, MonsterState.BasicAction, MonsterState.GoBack, MonsterState.Idle);
+        // Out of its reach it closes in rather than striking at air; she is gone before it gets there.
+        AssertInOrder(watcher.States, MonsterState.Follow, MonsterState.BasicAction, MonsterState.GoBack, MonsterState.Idle);
+        Assert.False(watcher.States.Contains(MonsterState.Attack), $"the watcher struck from out of reach\n{run.Describe()}");
         Assert.True(floor.ReachedPortal, $"portal not reached after the watcher gave up\n{run.Describe()}");
     }
 

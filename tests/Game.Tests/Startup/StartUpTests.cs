@@ -67,7 +67,7 @@ public sealed class StartUpTests
     }
 
     [Fact]
-    public void A_later_start_finds_the_saved_player_and_continues_at_the_saved_floor()
+    public void A_later_start_finds_the_saved_player_and_shows_the_hall()
     {
         var folder = StartupWorld.NewFolder();
         try
@@ -82,8 +82,9 @@ public sealed class StartUpTests
             using var second = new StartupWorld(folder);
             second.BootMain();
             Assert.False(DataCtl.Instance.IsNewPlayer);
-            Assert.Contains("start-up: returning player, continuing at floor 1-2", second.InfoLines("start-up: "));
-            Assert.Equal("level_1_2", SceneMaster.Instance.CurrentScene?.Name);
+            Assert.Contains("start-up: returning player, showing the hall", second.InfoLines("start-up: "));
+            Assert.Null(SceneMaster.Instance.CurrentScene);
+            Assert.Equal(1, DataCtl.Instance.Player.LastSubLevelId);
             Assert.DoesNotContain(second.InfoLines("start-up: "), l => l.Contains("new player", StringComparison.Ordinal));
             Assert.False(Main.Instance.LoadingNode!.ActiveSelf);
         }

@@ -40,6 +40,8 @@ public sealed class Context : Singleton<Context>
     public GameTransition? UIGameTransition { get; set; }
     /// <summary>The in-level HUD of the start-up scene; it registers itself when it wakes.</summary>
     public Game.UI.Gameplay.GameplayUICtl? UIGameplay { get; set; }
+    /// <summary>The hall of the start-up scene; it registers itself when it wakes.</summary>
+    public Game.UI.Hall.HallUICtl? UIHall { get; set; }
     public GameObject? Coin { get; private set; }
     public GameObject? MonsterArrow { get; private set; }
     public GameObject? PortalArrow { get; private set; }
@@ -180,6 +182,7 @@ public sealed class Context : Singleton<Context>
         _isShowAdForEnterLevel = false;
 
         UILoadingNode?.SetActive(true);
+        UIHall?.Hide();
         UIGameplay?.Show();
         UIGameplay?.RefreshUI();
         yield return levels.EnterLevel();

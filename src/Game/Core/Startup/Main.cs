@@ -5,6 +5,7 @@ using Game.Core.UI;
 using Game.Data;
 using Game.Gameplay.Level;
 using Game.Gameplay.Players;
+using Game.UI.Hall;
 
 namespace Game.Core.Startup;
 
@@ -87,7 +88,7 @@ public sealed class Main : MonoSingleton<Main>
         Log.Info("start-up: game data loaded");
         Game.Skills.GamePlayerSkillManager.Instance.LoadFromCache(data.GetFightSkillEnhances());
         GamePlayerAttr.Instance.Init();
-        Log.Debug("start-up: skipped HallUICtl.Load (no hall yet)");
+        context.UIHall?.Load();
         yield return null;
 
         if (data.IsNewPlayer)
@@ -97,13 +98,15 @@ public sealed class Main : MonoSingleton<Main>
         }
         else
         {
-            // Until the hall exists a returning player goes on at the floor he was on.
-            var floor = LevelManager.Instance.ResumeSavedFloor();
-            Log.Info($"start-up: returning player, continuing at floor {floor?.LevelIndex}-{floor?.SubLevelIndex}");
-            yield return context.LoadNextLevel(true);
+            Log.Info("start-up: returning player, showing the hall");
+            context.UIHall?.Show();
+            context.UIGameplay?.Hide();
+            context.UIGameTransition?.Show(null);
+            LoadingNode?.SetActive(false);
         }
 
-        Log.Debug("start-up: skipped HallRoleDisplay.Init and HallIdleFightCtl.Init (no hall yet)");
+        if (HallRoleDisplay.HasInstance) HallRoleDisplay.Instance.Init();
+        if (HallIdleFightCtl.HasInstance) HallIdleFightCtl.Instance.Init();
         if (_startUpLoading is not null) Runtime.Destroy(_startUpLoading);
         IsStartUpFinished = true;
         Log.Info("start-up: finished");

@@ -12,13 +12,14 @@ public class GameActorDisplay : Component
     public GameActorAnimEvent? EventHandler;
     public const float DefaultMoveSpeed = 1.5f;
     public const float DefaultAttackSpeed = 2f;
+    public const float DefaultAttackRange = 1.5f;
 
     /// <summary>Walking speed.</summary>
     public float MoveSpeed = DefaultMoveSpeed;
     /// <summary>Speed factor while attacking.</summary>
     public float AttackSpeed = DefaultAttackSpeed;
     /// <summary>Targets inside this radius are attacked.</summary>
-    public float AttackRange = 1.5f;
+    public float AttackRange = DefaultAttackRange;
 
     [NonSerialized] private MeshRenderer? _material;
 

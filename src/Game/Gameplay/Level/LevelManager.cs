@@ -57,21 +57,6 @@ public sealed class LevelManager : Singleton<LevelManager>
         FloorsEntered++;
     }
 
-    /// <summary>
-    /// Makes the player record point at a floor that exists, for a returning player who continues without the hall:
-    /// the saved floor, else the floor of the best progress (a run that was left), else the first floor.
-    /// </summary>
-    public LevelConfig? ResumeSavedFloor()
-    {
-        if (GetCurrentLevelConfig() is { } saved) return saved;
-        var player = Data.Player;
-        var best = GetBestLevelPropgress();
-        (player.LastLevelId, player.LastSubLevelId) = Levels.FindLevelConfig(best.LevelId, best.SubLevelId) is null
-            ? (1, 0)
-            : (best.LevelId, best.SubLevelId);
-        return GetCurrentLevelConfig();
-    }
-
     /// <summary>The same floor again (a revive).</summary>
     public void ReloadLevel() => RunOnMain(Context.Instance.LoadNextLevel(false));
 
@@ -136,7 +121,7 @@ public sealed class LevelManager : Singleton<LevelManager>
         var context = Context.Instance;
         context.UIGameTransition?.Show(null);
         context.UIGameplay?.Hide();
-        Log.Debug("LevelManager.LeaveRun: no hall to show in this build");
+        context.UIHall?.Show();
     }
 
     private static void RunOnMain(IEnumerator routine)

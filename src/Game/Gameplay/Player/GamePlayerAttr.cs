@@ -10,7 +10,7 @@ public delegate float BoostByPercent();
 
 /// <summary>
 /// The player's hit points and attack for a whole run. Live attack and maximum HP are computed on every read
-/// from the first role row, talents, registered boosts and worn equipment; each floor's player uses
+/// from the role row of the player's level, talents, registered boosts and worn equipment; each floor's player uses
 /// <see cref="BaseAttr"/> as its own record.
 /// </summary>
 public sealed class GamePlayerAttr : Singleton<GamePlayerAttr>
@@ -58,6 +58,13 @@ public sealed class GamePlayerAttr : Singleton<GamePlayerAttr>
         EventManager.Notify(GameEvent.GameplayPlayerAttrChenged);
     }
 
+    /// <summary>The role rose a level: the run's attack and maximum HP follow, keeping the share of HP.</summary>
+    public void OnRoleLevelChanged()
+    {
+        _attr.ATK = ATK;
+        HPBoost();
+    }
+
     /// <summary>Heals a share of MaxHP, never above it.</summary>
     public void HPRecovery(float fraction)
     {
@@ -75,7 +82,8 @@ public sealed class GamePlayerAttr : Singleton<GamePlayerAttr>
         Init();
     }
 
-    private static PlayerConfig BaseRow() => ConfigRole.Instance.FindPlayerConfig(0) ?? NoRow;
+    /// <summary>The role row of the player's level (levels count from 1, rows from 0).</summary>
+    private static PlayerConfig BaseRow() => ConfigRole.Instance.FindPlayerConfig(DataCtl.Instance.Player.Level - 1) ?? NoRow;
 
     private static readonly PlayerConfig NoRow = new();
 

@@ -56,14 +56,28 @@ public sealed class GameplayJoystick : SKBehavior, IPointerDownHandler, IPointer
         _state.InsideRadius = _insideRadius;
     }
 
+    /// <summary>Opacity of the shown stick while no finger holds it: there to be found, never in the way.</summary>
+    public float RestAlpha = 0.35f;
+
+    [NonSerialized] private bool _shown = true;
+
+    public bool IsShown => _shown;
+
     public void Show()
     {
-        if (_group is not null) _group.Alpha = 1f;
+        _shown = true;
+        ApplyAlpha();
     }
 
     public void Hide()
     {
-        if (_group is not null) _group.Alpha = 0f;
+        _shown = false;
+        ApplyAlpha();
+    }
+
+    private void ApplyAlpha()
+    {
+        if (_group is not null) _group.Alpha = !_shown ? 0f : _state.IsHold ? 1f : RestAlpha;
     }
 
     public void OnPointerDown(PointerEventData e)
@@ -110,6 +124,7 @@ public sealed class GameplayJoystick : SKBehavior, IPointerDownHandler, IPointer
             PlaceBase();
         }
         if (send) OnMove.Invoke(_state.Axis);
+        ApplyAlpha();
     }
 
     private void ReadKeys()

@@ -12,7 +12,7 @@ public static class UISpriteLibrary
 {
     private static readonly Lazy<IReadOnlyList<UISprite>> Ui = new(() =>
         SkillIcons.All().Concat(TalentIcons.All()).Concat(ItemIcons.All()).Concat(CreatureIcons.All())
-            .Concat(FrameSprites.All()).Concat(ChromeSprites.All()).ToList());
+            .Concat(FrameSprites.All()).Concat(ChromeSprites.All()).Concat(HallSprites.All()).ToList());
 
     private static readonly Lazy<IReadOnlyList<UISprite>> Islands = new(() => IslandIcons.All().ToList());
 

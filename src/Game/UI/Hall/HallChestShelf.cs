@@ -1,0 +1,71 @@
+using System.Globalization;
+using Engine;
+using Engine.UI;
+using Game.Config;
+using Game.Core;
+using Game.Core.Startup;
+using Game.Core.UI;
+using Game.Data;
+
+namespace Game.UI.Hall;
+
+/// <summary>
+/// The chest page ("p_chest"): the chests of the player's map on their shelf, each with how it opens and how many
+/// openings are left today.
+/// </summary>
+public sealed class HallChestShelf : UIObject
+{
+    public const string TimeFormat = "免费开启 · 每{0}一次";
+    public const string AdText = "观看视频开启";
+    public const string GoldFormat = "{0} 金币开启";
+    public const string LeftFormat = "今日剩余 {0}/{1}";
+
+    // Set by the panel asset.
+    private GameObject[] _cards = Array.Empty<GameObject>();
+
+    public IReadOnlyList<GameObject> Cards => _cards;
+
+    protected override void Start()
+    {
+        base.Start();
+        Refresh();
+        On(GameEvent.HallRefreshMap, _ => Refresh());
+        On(GameEvent.SystemDayChanged, _ => Refresh());
+    }
+
+    public void Refresh()
+    {
+        var best = Game.Gameplay.Level.LevelManager.Instance.GetBestLevelPropgress();
+        int mapId = ConfigLevels.Instance.FindLevelConfig(best.LevelId, best.SubLevelId)?.MapIndex ?? 1;
+        var chests = (ConfigCtl.Instance.FindChestGroup(mapId) ?? ConfigCtl.Instance.FindChestGroup(1))?.ChestConfigs ?? new List<ChestConfig>();
+        for (int i = 0; i < _cards.Length; i++)
+        {
+            var card = _cards[i];
+            card.SetActive(i < chests.Count);
+            if (i >= chests.Count) continue;
+            var chest = chests[i];
+            int opened = DataCtl.Instance.Chest.FindChest(chest.Id, chest.Position)?.Count ?? 0;
+            Set(card, "Text_Name", chest.Name);
+            Set(card, "Text_Desc", chest.Desc);
+            Set(card, "Text_Condition", Condition(chest));
+            Set(card.Transform.Find("Left")?.GameObject ?? card, "Text_Left", string.Format(CultureInfo.InvariantCulture, LeftFormat, Math.Max(0, chest.DailyLimit - opened), chest.DailyLimit));
+            card.Transform.Find("Image_Icon")?.GameObject.GetComponent<Image>()?.SetSprite(Context.Instance.UIAtlas.GetSprite(chest.Icon));
+        }
+    }
+
+    public static string Condition(ChestConfig chest) => chest.Condition switch
+    {
+        ChestCondition.Time => string.Format(CultureInfo.InvariantCulture, TimeFormat, Duration(chest.Data)),
+        ChestCondition.Ad => AdText,
+        _ => string.Format(CultureInfo.InvariantCulture, GoldFormat, chest.Data),
+    };
+
+    private static string Duration(int seconds) => seconds % 3600 == 0
+        ? string.Format(CultureInfo.InvariantCulture, "{0}小时", seconds / 3600)
+        : string.Format(CultureInfo.InvariantCulture, "{0}分钟", Math.Max(1, seconds / 60));
+
+    private static void Set(GameObject card, string child, string value)
+    {
+        if (card.Transform.Find(child)?.GameObject.GetComponent<Text>() is { } text) text.Value = value;
+    }
+}
