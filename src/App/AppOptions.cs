@@ -16,6 +16,7 @@ public sealed class AppOptions
     public string? Scene { get; private set; }
     /// <summary>Big level and sub-level index of the floor to start on.</summary>
     public (int Big, int Sub)? Level { get; private set; }
+    public int? Loadout { get; private set; }
     public string? DumpAudio { get; private set; }
     public bool Debug { get; private set; }
     /// <summary>The playtest bot plays the run through the touch input.</summary>
@@ -26,6 +27,8 @@ public sealed class AppOptions
     public string? RecordScript { get; private set; }
     /// <summary>How rewarded videos end: the player decides, or a fixed outcome for scripted runs.</summary>
     public Game.Ads.AdMode Ads { get; private set; }
+    /// <summary>Multisampled edges; null leaves it to the default (on).</summary>
+    public bool? Msaa { get; private set; }
     public bool Help { get; private set; }
 
     public const string Usage = """
@@ -40,6 +43,7 @@ public sealed class AppOptions
           --time-server HOST[:PORT]  network time server (default pool.ntp.org:123)
           --scene NAME         load a scene from content/scenes instead of the game (development)
           --level BIG:SUB      start on that floor, e.g. 2:3 for level_2_3 (playtests)
+          --loadout MAP        give the save the talents and gear map MAP expects (playtests)
           --dump-audio DIR     write every synthesised clip to DIR/<name>.wav, print its stats and exit
           --autoplay           a bot plays the run through the touch input (development)
           --autoplay-style S   the bot's play: careful (default), sneaker, walker, sprinter, fighter
@@ -48,6 +52,7 @@ public sealed class AppOptions
           --record-script FILE write every input of the run as a script that --script replays
           --ads MODE           rewarded videos: interactive (default, the player watches or closes the card),
                                complete, skip or fail (scripted runs)
+          --msaa on|off        smooth edges by multisampling (default on; off is faster on software renderers)
           --debug              print debug log lines
           --help               show this text
         """;
@@ -88,6 +93,13 @@ public sealed class AppOptions
                         else error = $"--ads: '{v}' is not one of {Game.Ads.AdModes.Names}";
                     }) ?? error;
                     break;
+                case "--msaa":
+                    error = ReadText(Value(), a, v =>
+                    {
+                        if (v is "on" or "off") o.Msaa = v == "on";
+                        else error = $"--msaa: '{v}' is not on or off";
+                    }) ?? error;
+                    break;
                 case "--help" or "-h": o.Help = true; break;
                 case "--frames":
                     if (ReadInt(Value(), a, 1, out var frames, out error)) o.Frames = frames;
@@ -103,6 +115,9 @@ public sealed class AppOptions
                 case "--level":
                     error = ReadText(Value(), a, v => o.Level = ReadFloor(v));
                     if (error is null && o.Level is null) error = $"--level: '{args[i]}' is not BIG:SUB (two whole numbers, e.g. 1:2)";
+                    break;
+                case "--loadout":
+                    if (ReadInt(Value(), a, 1, out var map, out error)) o.Loadout = map;
                     break;
                 case "--dump-audio": error = ReadText(Value(), a, v => o.DumpAudio = v); break;
                 case "--time-server":

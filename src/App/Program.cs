@@ -41,8 +41,12 @@ namespace App
                 return 2;
             }
             if (options.DumpAudio is { } dumpDir) return Game.Audio.ClipDump.Run(dumpDir, Console.Out, errors);
-            // The sound bank takes longer to synthesise than the logo shows: start it before anything else.
+            // The sound bank takes longer to synthesise than the logo shows: start it before anything else, and
+            // gather the font's characters while the save and the window open.
             Game.Audio.SoundBank.StartSynthesis();
+            var glyphs = options.Headless ? null : Task.Run(() => GlyphSet.ForContent(
+                new[] { typeof(Launcher).Assembly, typeof(Game.Core.Startup.Main).Assembly, typeof(Runtime).Assembly },
+                AssetCatalog.DefaultContentRoot(), GlyphCacheFile()));
 
             IReadOnlyList<ScriptCommand>? commands = null;
             if (options.Script is not null)
@@ -74,7 +78,7 @@ namespace App
             try
             {
                 Game.Core.Startup.Main.OpenedSave = save;
-                return RunGame(options, commands);
+                return RunGame(options, commands, glyphs);
             }
             finally
             {
@@ -100,7 +104,16 @@ namespace App
             return 2;
         }
 
-        private static int RunGame(AppOptions options, IReadOnlyList<ScriptCommand>? commands)
+        /// <summary>The font's character set is a cache of the build and the content, not save data: it lives in the user's cache folder.</summary>
+        private static string GlyphCacheFile()
+        {
+            var cacheHome = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+            if (string.IsNullOrWhiteSpace(cacheHome) || !Path.IsPathRooted(cacheHome))
+                cacheHome = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
+            return Path.Combine(cacheHome, Game.Data.SaveFolder.GameFolderName, "glyphs.cache");
+        }
+
+        private static int RunGame(AppOptions options, IReadOnlyList<ScriptCommand>? commands, Task<GlyphSet>? glyphs)
         {
             // Every run starts from nothing, also when a test host runs the app several times in one process.
             Game.Core.SingletonRegistry.ResetAll();
@@ -121,7 +134,7 @@ namespace App
                 }
                 else
                 {
-                    window = new RaylibHost(Title);
+                    window = new RaylibHost(Title, msaa: options.Msaa ?? true);
                     IScreen? screen = null;
                     if (commands is not null) script = new ScriptedInput(commands, () => new ReferenceResolution(screen!.Width, screen.Height));
                     services = window.CreateServices(log, script);
@@ -151,6 +164,12 @@ namespace App
                     return 2;
                 }
 
+                if (options.Loadout is { } map && !Game.Gameplay.Level.PlaytestLoadout.TrySelect(map, out var loadoutError))
+                {
+                    Console.Error.WriteLine($"Nightblade: --loadout: {loadoutError}");
+                    return 2;
+                }
+
                 Game.Ads.AdManager.Mode = options.Ads;
                 if (!Boot(runtime, options)) return 2;
                 playtest.StartBot(runtime, script, options.AutoplayStyle, options.AutoplayShots, options.AutoplayFloors);
@@ -164,17 +183,16 @@ namespace App
                     ReportPath = options.Report,
                 };
                 Game.Gameplay.Level.LevelReport.Register(run.Report);
+                Game.UI.Hall.HallReport.Register(run.Report);
                 Game.Monsters.MonsterReport.Register(run.Report);
                 Game.Gameplay.Combat.CombatStats.Register(run.Report);
+                Game.Monsters.Boss.BossReport.Register(run.Report);
                 Game.Gameplay.Drops.DropStats.Register(run.Report);
                 int code;
                 if (window is null) code = new HeadlessHost().Run(run);
                 else
                 {
-                    var assemblies = new[] { typeof(Launcher).Assembly, typeof(Game.Core.Startup.Main).Assembly, typeof(Runtime).Assembly };
-                    var glyphCache = Path.Combine(options.DataDir ?? Game.Data.SaveFolder.Default(), "glyphs.cache");
-                    var glyphs = GlyphSet.ForContent(assemblies, contentRoot, glyphCache);
-                    window.LoadFont(Path.Combine(contentRoot ?? "content", "fonts"), glyphs);
+                    window.LoadFont(Path.Combine(contentRoot ?? "content", "fonts"), glyphs!.GetAwaiter().GetResult());
                     code = window.Run(run);
                 }
                 Game.Core.Startup.Main.SaveAndClose();
@@ -194,7 +212,7 @@ namespace App
 
         private static string RecordHeader(AppOptions o)
         {
-            var replay = "--headless" + (o.Seed is { } seed ? $" --seed {seed}" : "") + (o.Level is { } l ? $" --level {l.Big}:{l.Sub}" : "")
+            var replay = "--headless" + (o.Seed is { } seed ? $" --seed {seed}" : "") + (o.Level is { } l ? $" --level {l.Big}:{l.Sub}" : "") + (o.Loadout is { } m ? $" --loadout {m}" : "")
                 + (o.Ads != Game.Ads.AdMode.Interactive ? $" --ads {o.Ads.ToString().ToLowerInvariant()}" : "")
                 + $" --script playtests/{Path.GetFileName(o.RecordScript)} --data-dir <fresh folder>";
             var source = o.Autoplay ? $"--autoplay --autoplay-style {o.AutoplayStyle.ToString().ToLowerInvariant()}" + (o.AutoplayFloors is { } n ? $" --autoplay-floors {n}" : "") : o.Script is not null ? $"--script {o.Script}" : "a player";

@@ -22,10 +22,11 @@ public sealed class RaylibHost : IGameHost, IDisposable
     private FontAtlas? _font;
     private RaylibRenderer? _renderer;
 
-    public RaylibHost(string title, int width = DefaultWidth, int height = DefaultHeight)
+    /// <param name="msaa">4x multisampling: smoother edges, at almost twice the cost of a frame on a software renderer.</param>
+    public RaylibHost(string title, int width = DefaultWidth, int height = DefaultHeight, bool msaa = true)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(msaa ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, title);
         Raylib.SetExitKey(KeyboardKey.Null);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is DISPLAY set?)");

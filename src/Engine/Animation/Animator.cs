@@ -257,11 +257,17 @@ public sealed class Animator : Component
     {
         var c = _controller!;
         AnimatorTransition? chosen = null;
-        foreach (var t in c.Transitions)
-            if (t.IsAnyState && (t.CanTransitionToSelf || t.To != _state!.Name) && Holds(t, previousTime)) { chosen = t; break; }
-        if (chosen is null)
-            foreach (var t in c.Transitions)
-                if (t.From == _state!.Name && Holds(t, previousTime)) { chosen = t; break; }
+        var transitions = c.Transitions;
+        for (int k = 0; k < transitions.Count && chosen is null; k++)
+        {
+            var t = transitions[k];
+            if (t.IsAnyState && (t.CanTransitionToSelf || t.To != _state!.Name) && Holds(t, previousTime)) chosen = t;
+        }
+        for (int k = 0; k < transitions.Count && chosen is null; k++)
+        {
+            var t = transitions[k];
+            if (t.From == _state!.Name && Holds(t, previousTime)) chosen = t;
+        }
         if (chosen is null) return;
         foreach (var cond in chosen.Conditions)
         {
@@ -285,8 +291,10 @@ public sealed class Animator : Component
                 if (MathF.Floor(now - t.ExitTime) == MathF.Floor(before - t.ExitTime) && before >= t.ExitTime) return false;
             }
         }
-        foreach (var cond in t.Conditions)
+        // Every animator checks its transitions every frame: index loops keep that free of allocation.
+        for (int k = 0; k < t.Conditions.Count; k++)
         {
+            var cond = t.Conditions[k];
             int index = Index(StringToHash(cond.Parameter));
             float v = _values![index];
             bool ok = cond.Mode switch

@@ -43,7 +43,7 @@ public static class FigureFactory
     }
 
     /// <summary>Adds the rig, animator and figure to an object that has none yet (a fresh template or a live object).</summary>
-    public static void Build(GameObject root, FigureKind kind, string controller = DefaultController)
+    public static void Build(GameObject root, FigureKind kind, string controller = DefaultController, FigureLook? look = null)
     {
         if (root.GetComponent<Figure>() is not null) throw new InvalidOperationException($"'{root.Name}' already has a figure");
         var design = FigureDesigns.Get(kind);
@@ -51,7 +51,7 @@ public static class FigureFactory
         var nodes = new Dictionary<string, Transform>(StringComparer.Ordinal);
 
         var rig = Child(runtime, root.Transform, "Rig");
-        rig.LocalScale = new System.Numerics.Vector3(design.Dims.Scale);
+        rig.LocalScale = new System.Numerics.Vector3(design.Dims.Scale * (look?.Scale ?? 1f));
         // A hair above the floor, so feet dipping in a stride never poke through it.
         rig.LocalPosition = new System.Numerics.Vector3(0, 0.015f, 0);
         nodes["Rig"] = rig;
@@ -73,8 +73,8 @@ public static class FigureFactory
             var t = Child(runtime, nodes[Parents[bone]], bone);
             t.LocalPosition = rest;
             nodes[bone] = t;
-            if (design.Parts.TryGetValue(bone, out var mesh)) { bodyBones.Add(t); bodyParts.Add(mesh); }
-            if (design.Glow.TryGetValue(bone, out var glow)) { glowBones.Add(t); glowParts.Add(glow); }
+            if (design.Parts.TryGetValue(bone, out var mesh)) { bodyBones.Add(t); bodyParts.Add(look?.Recolour(mesh) ?? mesh); }
+            if (design.Glow.TryGetValue(bone, out var glow)) { glowBones.Add(t); glowParts.Add(look?.Recolour(glow) ?? glow); }
         }
         // The parts are baked into one lit and one unlit mesh per figure, drawn from these two objects.
         var body = Child(runtime, root.Transform, "Body").GameObject.AddComponent<MeshRenderer>();
@@ -144,9 +144,55 @@ public sealed class FigureSpawner : Component
 {
     public FigureKind Kind;
     public string Controller = FigureFactory.DefaultController;
+    /// <summary>Size on top of the kind's own.</summary>
+    public float Scale = 1f;
+    /// <summary>Colour swaps of the kind's palette, each "#from:#to" (say "#8d0801:#1d3557").</summary>
+    public List<string> Recolour = new();
 
     protected internal override void Awake()
     {
-        if (GetComponent<Figure>() is null) FigureFactory.Build(GameObject, Kind, Controller);
+        if (GetComponent<Figure>() is not null) return;
+        var look = Scale == 1f && Recolour.Count == 0 ? null : FigureLook.Parse(Scale, Recolour);
+        FigureFactory.Build(GameObject, Kind, Controller, look);
+    }
+}
+
+/// <summary>A variant of a figure kind: another size and some of its colours swapped, for bosses that share a body.</summary>
+public sealed class FigureLook
+{
+    private readonly Dictionary<Color, Color> _swaps;
+    private readonly Dictionary<Mesh, Mesh> _recoloured = new();
+
+    public float Scale { get; }
+
+    public FigureLook(float scale, IReadOnlyDictionary<Color, Color> swaps)
+    {
+        Scale = scale;
+        _swaps = new Dictionary<Color, Color>(swaps);
+    }
+
+    /// <summary>Reads "#from:#to" pairs; a pair that does not read is an error naming it.</summary>
+    public static FigureLook Parse(float scale, IEnumerable<string> pairs)
+    {
+        var swaps = new Dictionary<Color, Color>();
+        foreach (var pair in pairs)
+        {
+            var parts = pair.Split(':');
+            if (parts.Length != 2) throw new FormatException($"colour swap \"{pair}\" is not \"#from:#to\"");
+            swaps[Color.Hex(parts[0].Trim())] = Color.Hex(parts[1].Trim());
+        }
+        return new FigureLook(scale, swaps);
+    }
+
+    /// <summary>The part with its swapped colours (the part itself when none of its colours is swapped).</summary>
+    public Mesh Recolour(Mesh part)
+    {
+        if (_swaps.Count == 0) return part;
+        if (_recoloured.TryGetValue(part, out var done)) return done;
+        var colors = part.Colors;
+        if (!colors.Any(_swaps.ContainsKey)) return _recoloured[part] = part;
+        var copy = new Mesh { Name = part.Name + " recoloured" };
+        copy.Set(part.Vertices, part.Normals, colors.Select(c => _swaps.TryGetValue(c, out var to) ? to : c).ToArray(), part.Indices);
+        return _recoloured[part] = copy;
     }
 }

@@ -137,7 +137,12 @@ public sealed class SpriteAtlas
         if (string.IsNullOrEmpty(sprite)) return null;
         lock (Atlases)
         {
-            if (!string.IsNullOrEmpty(atlas)) return Atlases.FirstOrDefault(a => a.Name == atlas)?.Get(sprite);
+            if (!string.IsNullOrEmpty(atlas))
+            {
+                foreach (var a in Atlases)
+                    if (a.Name == atlas) return a.Get(sprite);
+                return null;
+            }
             foreach (var a in Atlases)
                 if (a.Get(sprite) is { } s) return s;
         }

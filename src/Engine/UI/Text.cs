@@ -104,8 +104,10 @@ public sealed class Text : Graphic
         var tint = Tint with { A = Tint.A * Color.A };
         var fm = UIFont.Default;
         bool first = true;
-        foreach (var line in layout.Lines)
+        // Index loops: this runs for every text every frame, and an interface foreach would allocate.
+        for (int l = 0; l < layout.Lines.Count; l++)
         {
+            var line = layout.Lines[l];
             if (clip && !first && top - line.Height < rect.Y - 0.5f) break;
             first = false;
             float x = col switch
@@ -115,8 +117,9 @@ public sealed class Text : Graphic
                 _ => rect.XMax - line.Width,
             };
             if (clip) x = MathF.Max(x, rect.X);
-            foreach (var seg in line.Segments)
+            for (int g = 0; g < line.Segments.Count; g++)
             {
+                var seg = line.Segments[g];
                 float segTop = top - line.Ascent + fm.AscentAt(seg.Size);
                 painter.Text(seg.Text, new Vector2(x + seg.X, segTop), seg.Size, seg.Color * tint);
             }

@@ -49,14 +49,24 @@ public sealed class UISystem : IRuntimeSystem
     internal void Unregister(Canvas c) => _canvases.Remove(c);
 
     /// <summary>Root canvases in drawing order (sort order, then the order they appeared in).</summary>
-    public IReadOnlyList<Canvas> RootCanvases
+    private readonly List<int> _pointerIds = new();
+
+    public List<Canvas> RootCanvases
     {
         get
         {
             var roots = new List<Canvas>();
             foreach (var c in _canvases)
                 if (c.IsActiveAndEnabled && c.IsRoot) roots.Add(c);
-            return roots.Select((c, i) => (c, i)).OrderBy(p => p.c.SortOrder).ThenBy(p => p.i).Select(p => p.c).ToList();
+            // A stable insertion sort: few canvases, and no sorting machinery to allocate every frame.
+            for (int i = 1; i < roots.Count; i++)
+            {
+                var c = roots[i];
+                int j = i - 1;
+                for (; j >= 0 && roots[j].SortOrder > c.SortOrder; j--) roots[j + 1] = roots[j];
+                roots[j + 1] = c;
+            }
+            return roots;
         }
     }
 
@@ -208,7 +218,9 @@ public sealed class UISystem : IRuntimeSystem
             if (p.IsDown && !p.Pressed) Move(data);
             if (p.Released) Release(data, hit);
         }
-        foreach (var id in _pointers.Keys.ToArray())
+        _pointerIds.Clear();
+        _pointerIds.AddRange(_pointers.Keys);
+        foreach (var id in _pointerIds)
         {
             if (_seen.Contains(id)) continue;
             var data = _pointers[id];

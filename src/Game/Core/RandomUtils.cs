@@ -32,4 +32,14 @@ public static class RandomUtils
         double lo = Math.Min(min, max), hi = Math.Max(min, max);
         return (float)Math.Clamp(result, lo, hi);
     }
+
+    /// <summary>Uniform inside the unit circle (rejection sampling).</summary>
+    public static System.Numerics.Vector2 InsideUnitCircle()
+    {
+        while (true)
+        {
+            var p = new System.Numerics.Vector2(2 * SharedRandom.Value - 1, 2 * SharedRandom.Value - 1);
+            if (p.LengthSquared() <= 1f) return p;
+        }
+    }
 }

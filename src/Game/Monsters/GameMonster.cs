@@ -208,6 +208,7 @@ public abstract class GameMonster : GameActor, IMonsterCorpse
             return;
         }
         GameAudioManager.Instance.PlaySound(HitSound);
+        Log.Debug($"monster {Name}'s blow hits the player for {damage.Damage}");
         target.Hurt(damage);
     }
 

@@ -63,6 +63,8 @@ public static class MonsterRoster
         AlertCount++;
         if (payload is not MonsterAlertData { Sender: GameMonsterCtl { Brain: { } sender }, Target: { } target }) return;
         MonsterAlertRelay.RelayAlert(Brains().ToList(), sender, target);
+        // A boss hears every alarm of its floor; what it does with it is up to its tree.
+        foreach (var boss in Monsters.Where(m => m.IsBoss && !m.IsDead && !m.IsDestroyed).ToList()) boss.AlertFollowTarget(target);
     }
 
     private static void OnDead(object? payload)

@@ -245,10 +245,18 @@ public sealed class AutoplayBot
         bool ambushes = careful && _style != AutoplayStyle.Sneaker;
         bool fights = _style is AutoplayStyle.Careful or AutoplayStyle.Fighter;
 
+        // Every style fights the boss once near it: the way out opens only when it falls.
+        if (BossTactics.LivingBoss(monsters) is { } boss && (boss.FoundTarget || Vector3.Distance(boss.Position, pos) < BossTactics.EngageDistance))
+        {
+            FightBoss(boss, monsters, player, pos);
+            return;
+        }
+
         // A target in reach is being hit: stand still and let the blows land.
         if (player.Target is not null && fights) { Steer(null); return; }
 
-        Vector3 goal = PortalPosition() ?? pos;
+        // The portal of a boss floor stays shut while its boss stands: the boss is the way on.
+        Vector3 goal = BossTactics.LivingBoss(monsters)?.Position ?? PortalPosition() ?? pos;
         float portalDistance = Vector3.Distance(goal, pos);
         if (portalDistance < _bestPortalDistance - 1f)
         {
@@ -294,6 +302,26 @@ public sealed class AutoplayBot
         Trace($"walking to ({goal.X:0.0}, {goal.Z:0.0})");
         bool sprint = _style == AutoplayStyle.Sprinter || (flee && player.PhysicalStrength > GamePlayerCtl.C_START_SPRIENT_CONSUME);
         Steer(new Vector2(dir.Value.X, dir.Value.Z) * (sprint ? SprintReach : SneakReach));
+    }
+
+    private void FightBoss(Monsters.Boss.GameMonsterBossCtl boss, List<GameMonster> monsters, GamePlayerCtl player, Vector3 pos)
+    {
+        if ((BossTactics.Escape(pos) ?? BossTactics.Dodge(pos)) is { } away)
+        {
+            Trace($"stepping out of a boss warning towards ({away.X:0.00}, {away.Z:0.00})");
+            // Sprinting starts with a roll, the quickest way out; with too little stamina left for it, walk.
+            float reach = player.PhysicalStrength > -GamePlayerCtl.C_START_SPRIENT_CONSUME ? SprintReach : SneakReach;
+            Steer(new Vector2(away.X, away.Z) * reach);
+            return;
+        }
+        if (player.Target is not null && boss.CanBeAttack) { Steer(null); return; }
+        // A guard that joins in is dealt with first: it would hit the bot's back all through the fight.
+        var guard = Nearest(monsters.Where(m => !m.IsBoss && m.FoundTarget), pos);
+        var dir = PathDirection(pos, guard?.Position ?? BossTactics.Goal(boss, pos));
+        if (dir is null) { Steer(null); return; }
+        dir = Unstuck(pos, dir.Value);
+        Trace($"closing in on the boss at ({boss.Position.X:0.0}, {boss.Position.Z:0.0})");
+        Steer(new Vector2(dir.Value.X, dir.Value.Z) * SneakReach);
     }
 
     // Pressed against a pillar's corner the player stops dead; a person would slide off sideways, and so does the bot.

@@ -16,6 +16,7 @@ public class AppOptionsTests
     [InlineData("--time-server host:99999", "--time-server: 'host:99999' is not HOST or HOST:PORT")]
     [InlineData("--ads sometimes", "--ads: 'sometimes' is not one of complete, skip, fail, interactive")]
     [InlineData("--ads", "--ads needs a value")]
+    [InlineData("--msaa maybe", "--msaa: 'maybe' is not on or off")]
     [InlineData("--headless", "--headless needs --frames N, --script FILE or --autoplay, or it would never stop")]
     public void Bad_options_give_one_clear_message(string line, string message)
     {
@@ -27,8 +28,9 @@ public class AppOptionsTests
     [Fact]
     public void Good_options_are_read()
     {
-        var (o, error) = AppOptions.Parse("--headless --frames 30 --seed -4 --data-dir /tmp/x --time-server 127.0.0.1:9 --report r.json --ads skip".Split(' '));
+        var (o, error) = AppOptions.Parse("--headless --frames 30 --seed -4 --data-dir /tmp/x --time-server 127.0.0.1:9 --report r.json --ads skip --msaa off".Split(' '));
         Assert.Null(error);
+        Assert.False(o!.Msaa);
         Assert.Equal(Game.Ads.AdMode.Skip, o!.Ads);
         Assert.True(o!.Headless);
         Assert.Equal(30, o.Frames);

@@ -104,7 +104,7 @@ public sealed class FloorSceneTests
         foreach (var tag in new[] { GameConsts.ChestTag, GameConsts.NpcPointTag, GameConsts.PuzzleChestPointTag })
             placed.AddRange(world.Runtime.Scenes.FindAllWithTag(tag, includeInactive: true).Select(o => (tag + " " + o.Name, o.Transform)));
         foreach (var (what, where) in placed)
-            Assert.True(f.Layout.PathLength(start, f.Tile(where)) >= 0, $"{sceneName}: {what} at {where.Position} is not reachable open floor");
+            Assert.True(f.Layout.IsWalkable(f.Tile(where).Item1, f.Tile(where).Item2) && f.Layout.PathLength(start, f.Tile(where)) >= 0, $"{sceneName}: {what} at {where.Position} is not reachable open floor");
         foreach (var safe in f.All<GameEnvSafeArea>())
         {
             var (min, max) = safe.GetComponent<BoxCollider>()!.Bounds;
@@ -118,7 +118,7 @@ public sealed class FloorSceneTests
         foreach (var monster in f.All<FloorMonsterPlacement>())
         {
             var post = f.Tile(monster.Transform);
-            Assert.True(f.Layout.PathLength(start, post) >= 0, $"{sceneName}: monster {monster.Name} stands off the floor");
+            Assert.True(f.Layout.IsWalkable(post.Item1, post.Item2) && f.Layout.PathLength(start, post) >= 0, $"{sceneName}: monster {monster.Name} stands off the floor");
             foreach (var entry in monster.Partols.Where(e => e.PartolType == MonsterPartolType.Path))
             {
                 Assert.NotNull(entry.Point.Trans);

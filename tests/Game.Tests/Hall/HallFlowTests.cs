@@ -114,6 +114,8 @@ public sealed class HallFlowTests
 
         Assert.True(hall.World.TickUntil(() => SceneMaster.Instance.CurrentScene?.Name == "level_1_1", 900));
         Assert.Equal((int)GameSkillGroup.Combo, hall.Data.Player.LastSkillGroup);
+        Assert.Equal(GameSkillGroup.Combo, Game.Skills.GamePlayerSkillManager.Instance.SkillGroup);
+        Assert.NotEmpty(Game.Skills.GamePlayerSkillManager.Instance.GetAllSkills());
         Assert.False(hall.Hall.IsShown);
         Assert.Null(HallReport.Hall());
 

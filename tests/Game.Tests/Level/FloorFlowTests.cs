@@ -267,7 +267,8 @@ public sealed class ShippedFloorTests
             var gameplay = GameplayCtl.Current;
             Assert.NotNull(gameplay);
             Assert.Same(SceneMaster.Instance.CurrentScene, gameplay!.GameObject.Scene);
-            world.Tick(70);
+            // A boss floor first shows its boss for a moment.
+            world.TickUntil(() => gameplay.Phase == GameplayPhase.StartTip, 70 + (int)(GameplayCtl.BossLookSeconds * 60) + 30);
             Assert.Equal(GameplayPhase.StartTip, gameplay.Phase);
             Assert.Equal(0, world.Runtime.Log.ErrorCount);
         }
@@ -443,7 +444,7 @@ public sealed class BossFlowTests : IDisposable
     public void Dispose() => _flow.Dispose();
 
     [Fact]
-    public void The_boss_floor_looks_at_the_boss_first_and_its_death_ends_the_big_level_with_the_results()
+    public void The_boss_floor_looks_at_the_boss_first_and_its_death_takes_the_player_through_the_portal_into_the_next_big_level()
     {
         var world = _flow.World;
         Assert.True(PlaytestFloor.TrySelect(world.Runtime.Assets, 1, 4, out _));
@@ -459,15 +460,16 @@ public sealed class BossFlowTests : IDisposable
         Assert.Equal(GameplayPhase.StartTip, gameplay.Phase);
         gameplay.OnJoystickStart();
 
+        // While the boss stands the portal lets nobody through.
+        EventManager.Notify(GameEvent.GameplayEnterPortal);
+        Assert.Equal(GameplayPhase.Playing, gameplay.Phase);
+
+        // The first big level does not end the map: its boss's death opens the way to the next big level's first
+        // floor, after that floor's entry video (watched to the end).
         boss.Dead();
-        Assert.Equal(GameplayPhase.MissionCompleted, gameplay.Phase);
+        Assert.Equal(GameplayPhase.EnteringPortal, gameplay.Phase);
         Assert.True(gameplay.IsStopControl);
         Assert.True(gameplay.Player!.IsStoped);
-        EventManager.Notify(GameEvent.GameplayEnterPortal);
-        Assert.Equal(GameplayPhase.MissionCompleted, gameplay.Phase);
-
-        // The results' "continue" enters the next big level's first floor, after its entry video (watched to the end).
-        EventManager.Notify(GameEvent.GameplayMissionCompleted);
         Assert.True(world.TickUntil(() => SceneMaster.Instance is { IsLoadedLevel: true, CurrentScene.Name: "level_2_1" }, 60 * 12));
         Assert.Equal((2, 0), (DataCtl.Instance.Player.LastLevelId, DataCtl.Instance.Player.LastSubLevelId));
         Assert.Contains((2, 0), DB.Table<LevelProgress>().ToList().Select(r => (r.LevelId, r.SubLevelId)));

@@ -116,15 +116,15 @@ public sealed class LevelManagerTests : IDisposable
         Assert.Equal(last, Levels.IsLevelCompleted(Levels.GetCurrentLevelConfig()!));
     }
 
-    [Fact]
-    public void A_floor_at_the_same_sub_level_index_as_its_maps_last_floor_counts_as_completing_it()
+    [Theory]
+    [InlineData(2, 1, true)]  // the last floor of map 1
+    [InlineData(1, 1, false)] // big level 1's second floor has the same sub-level index, yet map 1 goes on after it
+    [InlineData(1, 2, false)] // the boss floor that ends big level 1
+    [InlineData(4, 1, true)]  // the last floor of map 2
+    [InlineData(3, 1, false)]
+    public void Only_the_last_floor_of_a_map_completes_it(int big, int sub, bool completes)
     {
-        // Map 1 ends at sub-level index 2, and so does the second floor of big level 1; likewise in map 2.
-        StandOn(1, 1);
-        Assert.True(Levels.IsLevelCompleted());
-        StandOn(3, 1);
-        Assert.True(Levels.IsLevelCompleted());
-        StandOn(3, 2);
-        Assert.False(Levels.IsLevelCompleted());
+        StandOn(big, sub);
+        Assert.Equal(completes, Levels.IsLevelCompleted());
     }
 }

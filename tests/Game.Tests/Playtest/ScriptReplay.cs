@@ -62,7 +62,7 @@ public sealed class ScriptReplay : IDisposable
 {
     public const float Frame = HeadlessHost.FrameDelta;
 
-    private readonly string _folder = StartupWorld.NewFolder();
+    private readonly string _folder;
     private readonly ScriptedInput _input;
     private GameplayCtl? _floor;
 
@@ -70,6 +70,8 @@ public sealed class ScriptReplay : IDisposable
     public MemoryLogSink Log { get; } = new();
     public List<FloorLog> Floors { get; } = new();
     public int Frames { get; private set; }
+    /// <summary>The hall pages shown during the replay, in the order they first showed.</summary>
+    public List<string> HallPages { get; } = new();
 
     /// <summary>The repository's playtests/ folder, found upwards from the test binaries.</summary>
     public static string PlaytestsFolder
@@ -88,6 +90,22 @@ public sealed class ScriptReplay : IDisposable
     }
 
     /// <summary>
+    /// Replays a script as a returning player: one earlier start made the save, <paramref name="prepare"/> changed it
+    /// (the way a player's earlier sessions would have), and the replay starts on that save.
+    /// </summary>
+    public static ScriptReplay Returning(string script, int seed, Action<DataCtl> prepare)
+    {
+        var folder = StartupWorld.NewFolder();
+        using (var earlier = new StartupWorld(folder))
+        {
+            earlier.BootMain();
+            prepare(DataCtl.Instance);
+            DataCtl.Instance.SaveGameData();
+        }
+        return new ScriptReplay(InputScript.ParseFile(Path.Combine(PlaytestsFolder, script)), seed, null, folder);
+    }
+
+    /// <summary>
     /// The bot plays instead of a recorded script, as <c>--autoplay --autoplay-style S --autoplay-floors N</c> does:
     /// the claim of a recorded replay checked again by the bot that made it, closed loop, so it holds whatever the timing.
     /// </summary>
@@ -99,8 +117,9 @@ public sealed class ScriptReplay : IDisposable
 
     private readonly IReadOnlyList<ScriptCommand> _commands;
 
-    private ScriptReplay(IReadOnlyList<ScriptCommand> commands, int seed, (int Big, int Sub)? level)
+    private ScriptReplay(IReadOnlyList<ScriptCommand> commands, int seed, (int Big, int Sub)? level, string? folder = null)
     {
+        _folder = folder ?? StartupWorld.NewFolder();
         _commands = commands;
         SingletonRegistry.ResetAll();
         CombatStats.Reset();
@@ -135,6 +154,7 @@ public sealed class ScriptReplay : IDisposable
 
     private void Watch()
     {
+        if (Game.UI.Hall.HallReport.Hall() is { } hall && !HallPages.Contains(hall.Page)) HallPages.Add(hall.Page);
         var floor = GameplayCtl.Current;
         if (floor is null || !EngineObject.IsAlive(floor)) return;
         if (!ReferenceEquals(floor, _floor))

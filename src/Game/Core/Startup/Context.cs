@@ -40,6 +40,8 @@ public sealed class Context : Singleton<Context>
     public GameTransition? UIGameTransition { get; set; }
     /// <summary>The in-level HUD of the start-up scene; it registers itself when it wakes.</summary>
     public Game.UI.Gameplay.GameplayUICtl? UIGameplay { get; set; }
+    /// <summary>The ring under the player's current target.</summary>
+    public Game.Gameplay.Combat.GameMarkTarget? GameMarkTarget { get; set; }
     /// <summary>The hall of the start-up scene; it registers itself when it wakes.</summary>
     public Game.UI.Hall.HallUICtl? UIHall { get; set; }
     public GameObject? Coin { get; private set; }

@@ -85,6 +85,7 @@ public sealed class Main : MonoSingleton<Main>
         data.LoadGameData();
         Saves = CreateSaveLoop();
         PlaytestFloor.Apply(data);
+        PlaytestLoadout.Apply(data);
         Log.Info("start-up: game data loaded");
         Game.Skills.GamePlayerSkillManager.Instance.LoadFromCache(data.GetFightSkillEnhances());
         GamePlayerAttr.Instance.Init();

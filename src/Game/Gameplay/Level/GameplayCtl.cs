@@ -305,6 +305,8 @@ public sealed class GameplayCtl : SKBehavior
     {
         // The floor ends once: a dead player or finished results leave no way through the portal.
         if (Phase is GameplayPhase.EnteringPortal or GameplayPhase.PlayerDead or GameplayPhase.MissionCompleted) return;
+        // A boss floor is left by the portal its boss's death opens, not by walking past the boss.
+        if (_monsters.Any(m => m.IsBoss && !m.IsDead)) return;
         Phase = GameplayPhase.EnteringPortal;
         _isEnteringPortal = true;
         CloseControl(hideJoystick: true);

@@ -96,11 +96,14 @@ public sealed class LevelManager : Singleton<LevelManager>
     /// <summary>Whether the current floor is the last of its map; false without a current floor.</summary>
     public bool IsLevelCompleted() => GetCurrentLevelConfig() is { } conf && IsLevelCompleted(conf);
 
-    /// <summary>Whether the floor stands at the sub-level index of its map's last floor.</summary>
+    /// <summary>
+    /// Whether the floor is its map's last floor. The floor itself is compared: the boss floor that ends a map's
+    /// first big level has the same sub-level index as the map's last floor, yet the map goes on after it.
+    /// </summary>
     public bool IsLevelCompleted(LevelConfig conf)
     {
         var floors = Levels.GetMapLevels(conf.MapIndex);
-        return floors is { Count: > 0 } && conf.SubLevelIndex == floors[^1].SubLevelIndex;
+        return floors is { Count: > 0 } && floors[^1].Id == conf.Id;
     }
 
     /// <summary>Back to the hall: unloads the floor and resets the run.</summary>

@@ -99,6 +99,7 @@ public partial class GamePlayerCtl
                 _currentHandUpTime = _attackSpaceTime;
                 break;
         }
+        if (_target is not null && Context.Instance.GameMarkTarget is { } mark) mark.Target = _target;
     }
 
     private void FaceDisplayTo(Vector3 point)

@@ -28,6 +28,7 @@ public sealed class GameplayUICtl : UIObject
     public Text? _textCountdown;
     public GameComboCounter? _comboCounter;
     public Image? _imgFinishMoveSkill;
+    public GameBossHealthy? _bossHp;
     public GameObject? _energyStatus;
     public Image? _imgEnergy;
     public Text? _textEnergy;
@@ -42,6 +43,7 @@ public sealed class GameplayUICtl : UIObject
     public bool IsAmbushCountingDown => _ambushCountdown is { IsActive: true };
     public long ShownGold => _shownGold;
     public GameComboCounter? ComboCounter => _comboCounter;
+    public GameBossHealthy? BossHealthy => _bossHp;
 
     protected override void Awake()
     {
@@ -101,6 +103,31 @@ public sealed class GameplayUICtl : UIObject
     }
 
     public void ShowCombo(float time) => _comboCounter?.ShowCombo(time);
+
+    // ---- boss bar -------------------------------------------------------------------------------------------
+
+    public void ShowBossHealthy(string name, Engine.Behaviour.BehaviourTree? tree)
+    {
+        if (_bossHp is null) return;
+        _bossHp.GameObject.SetActive(true);
+        _bossHp.SetName(name);
+        _bossHp.Tree = tree;
+    }
+
+    public void HideBossHealthy()
+    {
+        if (_bossHp is null) return;
+        _bossHp.ClearUI();
+        _bossHp.CloseStunnedTime();
+        _bossHp.Tree = null;
+        _bossHp.GameObject.SetActive(false);
+    }
+
+    public void UpdateBossHealthy(float percent, long currentHp, IReadOnlyList<float> splits) => _bossHp?.UpdateHP(percent, currentHp, splits);
+
+    public void UpdateBossHealthy(float percent, long currentHp) => _bossHp?.UpdateHP(percent, currentHp);
+
+    public void OpenBossStunnedTime(float time) => _bossHp?.OpenStunnedTime(time);
 
     // ---- gold -----------------------------------------------------------------------------------------------
 

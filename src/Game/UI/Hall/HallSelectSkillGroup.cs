@@ -129,9 +129,7 @@ public sealed class HallSelectSkillGroup : UIObject
     {
         if (_closing) return;
         _closing = true;
-        var player = DataCtl.Instance.Player;
-        player.LastSkillGroup = (int)_currentSelectGroup;
-        DataCtl.Instance.SavePlayer();
+        Skills.GamePlayerSkillManager.Instance.SetupSkillGroup(_currentSelectGroup);
         Log.Info($"skill group {_currentSelectGroup} chosen for the run");
         OnCompleted?.Invoke();
         Destroy();

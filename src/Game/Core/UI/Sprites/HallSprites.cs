@@ -54,6 +54,12 @@ internal static class HallSprites
             c.Rect(0.44f, 0.44f, 0.12f, 0.18f, Gold, 0.03f);
         });
         yield return new UISprite("hall_tab_idle", Size, c => c.Hourglass(0.5f, 0.5f, 0.82f, Ink, Gold));
+        // The talent roulette's cursor: a glowing frame with an open middle, tinted and faded through its colour.
+        yield return new UISprite("hall_cursor", new Vector2(176, 190), c =>
+        {
+            c.Outline(0.02f, 0.02f, 0.96f, 0.96f, Color.Hex("#ffe08a66"), 0.06f, 0.16f);
+            c.Outline(0.04f, 0.04f, 0.92f, 0.92f, Color.Hex("#ffe08a"), 0.035f, 0.15f);
+        });
         yield return new UISprite("hall_heart", Size, c => c.Heart(0.5f, 0.52f, 0.8f, Color.Hex("#e0533d")));
         yield return new UISprite("hall_sword", Size, c => c.Sword(0.22f, 0.8f, 0.82f, 0.2f, 0.14f, Color.Hex("#d8e0ea"), Color.Hex("#8a5a2b")));
     }

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Engine;
+using Engine.Navigation;
+using Game.Gameplay.Floors;
+using Game.Monsters;
+using Game.Monsters.Boss;
+using Game.Monsters.Skills;
+
+namespace Game.Playtest;
+
+/// <summary>
+/// How the playtest bot fights a boss, the way a careful player learns to: step out of every warning on the ground
+/// before it fills, keep clear while the boss is in the air, and otherwise come in from behind and hit it.
+/// </summary>
+public static class BossTactics
+{
+    /// <summary>Extra distance kept from the edge of a warning.</summary>
+    public const float Margin = 0.6f;
+    /// <summary>Distance behind the boss the bot goes for; the player's blows reach from there.</summary>
+    public const float BehindDistance = 1.5f;
+    /// <summary>Nearer than this the bot leaves its floor plan and takes the boss on.</summary>
+    public const float EngageDistance = 9f;
+
+    /// <summary>
+    /// The shortest way out of the warnings the player stands in (or is about to): of sixteen headings, the one that
+    /// reaches a clear, walkable spot in the fewest steps; null when no warning covers him.
+    /// </summary>
+    public static Vector3? Escape(Vector3 pos)
+    {
+        var scenes = Runtime.Current.Scenes;
+        var circles = scenes.FindObjectsOfType<SkillIndicatorCircle>();
+        var strips = scenes.FindObjectsOfType<SkillIndicatorDir>();
+        if (!Covered(pos, circles, strips)) return null;
+        Vector3? best = null;
+        float bestStep = float.MaxValue;
+        for (int i = 0; i < 16; i++)
+        {
+            float a = i * MathF.Tau / 16;
+            var dir = new Vector3(MathF.Sin(a), 0, MathF.Cos(a));
+            for (float step = 0.4f; step <= 4.8f && step < bestStep; step += 0.4f)
+            {
+                var at = pos + dir * step;
+                if (Physics.RaycastStatic(pos + Up, dir, out _, step + 0.3f, FloorGrid.WallMask)) break;
+                if (!NavMesh.SamplePosition(at, out var hit, 0.25f, NavMesh.AllAreas) || Covered(hit.Position, circles, strips)) continue;
+                best = dir;
+                bestStep = step;
+                break;
+            }
+        }
+        return best ?? Vector3.UnitZ;
+    }
+
+    private static readonly Vector3 Up = new(0, 0.5f, 0);
+
+    private static bool Covered(Vector3 pos, List<SkillIndicatorCircle> circles, List<SkillIndicatorDir> strips)
+    {
+        foreach (var circle in circles)
+            if (circle.Covers(pos, Margin)) return true;
+        foreach (var strip in strips)
+        {
+            var axis = MathEx.Flat(strip.Transform.Forward);
+            if (axis.LengthSquared() < 1e-6f) continue;
+            axis = Vector3.Normalize(axis);
+            var rel = MathEx.Flat(pos - strip.Transform.Position);
+            float along = Vector3.Dot(rel, axis);
+            var side = rel - axis * along;
+            if (along >= -Margin && along <= strip.Length + Margin && side.Length() <= strip.Width / 2 + Margin) return true;
+        }
+        return false;
+    }
+
+    /// <summary>A bolt flying at the player: the way to sidestep it.</summary>
+    public static Vector3? Dodge(Vector3 pos)
+    {
+        foreach (var bolt in Runtime.Current.Scenes.FindObjectsOfType<SkillFlyer>())
+        {
+            var rel = MathEx.Flat(pos - bolt.Transform.Position);
+            var dir = MathEx.Flat(bolt.Direction);
+            float along = Vector3.Dot(rel, dir);
+            if (along < 0 || along > 4f) continue;
+            var side = rel - dir * along;
+            if (side.Length() > 0.9f) continue;
+            return side.LengthSquared() > 1e-4f ? Vector3.Normalize(side) : new Vector3(dir.Z, 0, -dir.X);
+        }
+        return null;
+    }
+
+    /// <summary>Where to stand: behind the boss, or well away while it cannot be hit (in the air).</summary>
+    public static Vector3 Goal(GameMonsterBossCtl boss, Vector3 pos)
+    {
+        if (!boss.CanBeAttack)
+        {
+            var away = MathEx.Flat(pos - boss.Position);
+            return pos + (away.LengthSquared() > 1e-4f ? Vector3.Normalize(away) : Vector3.UnitZ) * 2f;
+        }
+        var back = -MathEx.Flat(boss.Transform.Forward);
+        return back.LengthSquared() > 1e-6f ? boss.Position + Vector3.Normalize(back) * BehindDistance : boss.Position;
+    }
+
+    public static GameMonsterBossCtl? LivingBoss(IEnumerable<GameMonster> monsters) =>
+        monsters.OfType<GameMonsterBossCtl>().FirstOrDefault(b => !b.IsDead && b != null);
+}
