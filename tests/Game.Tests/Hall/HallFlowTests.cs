@@ -96,6 +96,14 @@ public sealed class HallFlowTests
         Assert.Equal((1, true, ""), (view.CurrentSelect, view.CanEnter, view.UnlockTip));
         Assert.False(view.Cells[1].IsLocked);
         Assert.Equal(HallMapScrollView.ClearedText, HallMapScrollView.BestText(1));
+
+        // A map opened by the results is brought to the front and announced once.
+        view.OnClickLeft();
+        Context.Instance.OpenNewMapIndex = 1;
+        Game.Core.EventManager.Notify(Game.Core.GameEvent.HallRefreshMap);
+        Assert.Equal((1, -1), (view.CurrentSelect, Context.Instance.OpenNewMapIndex));
+        Assert.True(cleared.World.TickUntil(() => CommonTip.Current is not null));
+        Assert.Contains("霜雪山道", CommonTip.Current!.GameObject.GetComponentInChildren<Text>()!.Value);
     }
 
     [Fact]

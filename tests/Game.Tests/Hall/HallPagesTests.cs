@@ -144,3 +144,40 @@ public sealed class HallPagesTests
         Assert.Equal(costs[^1], TalentDraw.Price(costs.Count + 40));
     }
 }
+
+public sealed class TalentRingTests
+{
+    [Fact]
+    public void A_tile_without_its_talent_keeps_its_mask_and_no_description_and_a_full_ring_closes_the_upgrade()
+    {
+        using var hall = new HallWorld(d =>
+        {
+            d.Player.Gold = 100_000;
+            var first = ConfigSkill.Instance.GetInnateConfigs()[0];
+            d.AddOrUpdateInnate(new Innate { Id = first.Id, Level = first.MaxLevel });
+        });
+        var page = hall.Page<GameUpgradePlayerAttr>();
+        var owned = page.Tiles.First(t => t.GameObject.Name == ConfigSkill.Instance.GetInnateConfigs()[0].Id.ToString());
+        var unknown = page.Tiles.First(t => t != owned);
+
+        Assert.True(unknown.Find("Image_Mask")!.GameObject.ActiveSelf);
+        Assert.Contains(">0<", unknown.Find("Text_Level")!.GameObject.GetComponent<Engine.UI.Text>()!.Value);
+        HallWorld.Press(unknown.GameObject.GetComponent<Engine.UI.Button>());
+        Assert.False(page.IsSkillDescShown);
+
+        Assert.False(owned.Find("Image_Mask")!.GameObject.ActiveSelf);
+        Assert.Contains("MAX", owned.Find("Text_Level")!.GameObject.GetComponent<Engine.UI.Text>()!.Value);
+        HallWorld.Press(owned.GameObject.GetComponent<Engine.UI.Button>());
+        Assert.True(page.IsSkillDescShown);
+        page.OnClickEmpty();
+        Assert.False(page.IsSkillDescShown);
+
+        foreach (var talent in ConfigSkill.Instance.GetInnateConfigs())
+            hall.Data.AddOrUpdateInnate(new Innate { Id = talent.Id, Level = talent.MaxLevel });
+        Game.Core.EventManager.Notify(GameEvent.HallRefreshMap);
+        Assert.True(page.IsAllFull());
+        Assert.Equal(GameUpgradePlayerAttr.FullTitle, page.Title);
+        Assert.False(page.UpgradeEnabled);
+        Assert.True(hall.Hall.InnateTipShown); // the dot looks only at the price
+    }
+}

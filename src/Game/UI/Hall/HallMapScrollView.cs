@@ -19,6 +19,7 @@ public sealed class HallMapScrollView : UIObject
     public const string UnlockTipFormat = "通过第{0}关解锁";
     public const string BestFormat = "最高关数: {0}/{1}";
     public const string ClearedText = "已通关";
+    public const string NewMapFormat = "新地图「{0}」已开放";
     public const float ScrollSeconds = 0.3f;
 
     // Set by the panel asset.
@@ -167,6 +168,8 @@ public sealed class HallMapScrollView : UIObject
         {
             Select(context.OpenNewMapIndex, ScrollSeconds);
             context.OpenNewMapIndex = -1;
+            if (ConfigLevels.Instance.GetMapInfo(CurrentSelect) is { } opened)
+                CommonTip.Show(string.Format(CultureInfo.InvariantCulture, NewMapFormat, opened.MapName));
         }
         else OnSelectChanged(Math.Max(CurrentSelect, 0));
     }
