@@ -48,11 +48,12 @@ public sealed class ObjectDocument
         if (_root.ValueKind != JsonValueKind.Object) return Failed<List<GameObject>>(runtime, $"the file holds {Kind(_root)}, not a scene object");
         if (!_root.TryGetProperty("objects", out var objects) || objects.ValueKind != JsonValueKind.Array)
             return Failed<List<GameObject>>(runtime, "a scene needs an \"objects\" array");
-        var ctx = new BuildContext(runtime);
+        var ctx = new BuildContext(runtime, _source);
         var roots = new List<GameObject>();
         try
         {
-            foreach (var node in objects.EnumerateArray()) roots.Add(ctx.CreateTree(node, null, ""));
+            foreach (var node in objects.EnumerateArray())
+                if (ctx.CreateTree(node, null, "") is { } root) roots.Add(root);
             ctx.BindAll();
         }
         catch (BindException e)
@@ -75,10 +76,11 @@ public sealed class ObjectDocument
         if (_root.ValueKind != JsonValueKind.Object) return Failed<GameObject>(runtime, $"the file holds {Kind(_root)}, not a template object");
         if (!_root.TryGetProperty("object", out var node) || node.ValueKind != JsonValueKind.Object)
             return Failed<GameObject>(runtime, "a template needs an \"object\"");
-        var ctx = new BuildContext(runtime);
+        var ctx = new BuildContext(runtime, _source);
         try
         {
             var go = ctx.CreateTree(node, null, "");
+            if (go is null) return null;
             ctx.BindAll();
             go.Name = address;
             return go;
@@ -117,12 +119,13 @@ public sealed class ObjectDocument
         throw new BindException($"\"{key}\" of '{(path.Length == 0 ? "(root)" : path)}' is {Kind(value)}, not {what}");
     }
 
-    private sealed class BuildContext(Runtime runtime)
+    private sealed class BuildContext(Runtime runtime, string source)
     {
         private readonly Dictionary<string, GameObject> _paths = new(StringComparer.Ordinal);
         private readonly List<(Component component, JsonElement node, string path)> _toBind = new();
 
-        public GameObject CreateTree(JsonElement node, Transform? parent, string parentPath)
+        /// <summary>Builds one object and its children; an object made from a template that does not exist is left out with one error line, the rest builds.</summary>
+        public GameObject? CreateTree(JsonElement node, Transform? parent, string parentPath)
         {
             if (node.ValueKind != JsonValueKind.Object) throw new BindException($"object under '{parentPath}' is {Kind(node)}, not a JSON object");
             GameObject go;
@@ -130,7 +133,13 @@ public sealed class ObjectDocument
             if (hasTemplate)
             {
                 var address = tpl.GetString() ?? "";
-                var template = runtime.Assets.Load<GameObject>(address) ?? throw new BindException($"no template '{address}'");
+                if (runtime.Assets.Load<GameObject>(address) is not { } template)
+                {
+                    var named = TryMember(node, "name", JsonValueKind.String, "a name", parentPath, out var n) ? n.GetString() : null;
+                    var where = named is null ? parentPath : parentPath.Length == 0 ? named : parentPath + "/" + named;
+                    runtime.Log.Error($"{source}: no template '{address}' for '{(where.Length == 0 ? "(root)" : where)}'; the object is left out");
+                    return null;
+                }
                 go = ObjectCloner.Clone(runtime, template);
             }
             else go = new GameObject(runtime, "GameObject", null);

@@ -30,6 +30,8 @@ public abstract class GameMonster : GameActor, IMonsterCorpse
     [NonSerialized] protected GameMonsterDisplay? _monsterDisplay;
     [NonSerialized] protected MonsterConfig? _config;
     [NonSerialized] protected GameMonsterHealthy? _healthy;
+    /// <summary>The level whose monster table does not list this post's number, when that is why it has no configuration.</summary>
+    [NonSerialized] private int? _unlistedOnLevel;
     [NonSerialized] protected GamePlayerCtl? _target;
     [NonSerialized] protected bool _hasTarget;
 
@@ -69,7 +71,9 @@ public abstract class GameMonster : GameActor, IMonsterCorpse
         base.Awake();
         if (_config is null)
         {
-            // Not a monster of this floor.
+            // Not a monster of this floor: a post the floor's monster table does not list is a content fault.
+            if (_unlistedOnLevel is { } levelId)
+                Log.Error($"floor '{Transform.Root.GameObject.Scene?.Name}': monster placement '{Name}' is not in the monster table of level {levelId}; it is left out");
             Destroy();
             return;
         }
@@ -89,7 +93,11 @@ public abstract class GameMonster : GameActor, IMonsterCorpse
         var level = LevelManager.Instance.GetCurrentLevelConfig();
         if (level is null) return;
         _config = ConfigLevels.Instance.FindMonsterConfig(level.Id, id);
-        if (_config is null) return;
+        if (_config is null)
+        {
+            _unlistedOnLevel = level.Id;
+            return;
+        }
         long n = DataCtl.Instance.Player.PassCount + 1L;
         BaseAttr.HP = BaseAttr.MaxHP = _config.HP * n;
         BaseAttr.ATK = _config.ATK * n;

@@ -44,6 +44,31 @@ public sealed class BadDocumentTests : IDisposable
         Assert.Null(rt.Scenes.FindByName("A"));
     }
 
+    [Fact]
+    public void An_object_made_from_a_missing_template_is_left_out_with_one_error_and_the_rest_of_the_scene_loads()
+    {
+        var file = Path.Combine(_root, "scenes", "floor.json");
+        File.WriteAllText(file, """
+            { "objects": [
+              { "name": "A", "components": [ { "type": "Camera" } ] },
+              { "name": "Things", "children": [ { "name": "B", "template": "p_missing" }, { "name": "C" } ] },
+              { "template": "p_gone" }
+            ] }
+            """);
+        var rt = TestRuntime.Create(out var log, new AssetCatalog(_root));
+
+        Assert.NotNull(rt.Scenes.LoadNow("floor"));
+        var errors = log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message).ToList();
+        Assert.Equal(new[]
+        {
+            $"{file}: no template 'p_missing' for 'Things/B'; the object is left out",
+            $"{file}: no template 'p_gone' for '(root)'; the object is left out",
+        }, errors);
+        Assert.NotNull(rt.Scenes.FindByName("A"));
+        Assert.NotNull(rt.Scenes.FindByName("C"));
+        Assert.Null(rt.Scenes.FindByName("B"));
+    }
+
     [Theory]
     [InlineData("[]", "the file holds an array, not a template object")]
     [InlineData("""{ "object": [ ] }""", "a template needs an \"object\"")]
