@@ -196,17 +196,21 @@ public sealed class FloorObjectTests
         Assert.Same(npc.Transform, chat.Target);
         Assert.Equal(GameNpcChat.Line, chat._textContent!.Value);
 
-        long before = DataCtl.Instance.Player.Gold;
+        // Each offers a skill choice once; the world takes the first offer of each (and of the floor's own buff choice).
+        int picks() => Game.Skills.GamePlayerSkillManager.Instance.GetAllSkillEnhances().Sum(e => e.Level);
+        int before = picks();
         w.StepOn(3, 4);
         w.StepOn(9, 4);
         w.World.Tick();
         Assert.True(npc.IsDestroyed && chest.IsDestroyed);
         Assert.False(chat.IsShown);
-        Assert.Equal(1f, runtime.Time.TimeScale);
         Assert.True(DataCtl.Instance.IsUsedLevelItem(101, LevelItemType.SkillNpc));
         Assert.True(DataCtl.Instance.IsUsedLevelItem(101, LevelItemType.SkillChest));
         w.Seconds(4f);
-        Assert.Equal(before + 2 * LevelManager.Instance.GetCurrentLevelConfig()!.PassReward, DataCtl.Instance.Player.Gold);
+        Assert.Equal(before + 3, picks());
+        foreach (var kind in new[] { GameSkillRewardKind.AlternativeSkill, GameSkillRewardKind.PuzzleChest })
+            Assert.Single(w.World.Log.Lines, l => l.Message == $"skill offer: {kind}");
+        Assert.Equal(1f, runtime.Time.TimeScale);
 
         drops.InitCurrentLevelDropInfo();
         w.World.Tick(2);

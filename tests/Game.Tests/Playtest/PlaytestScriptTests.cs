@@ -205,7 +205,9 @@ public sealed class PlaytestScriptTests
     public void The_warden_of_level_2_4_falls_through_its_three_stages_and_the_map_is_completed()
     {
         using var run = new ScriptReplay("boss_2_4.txt", seed: 1, level: (2, 4)).Play();
-        var cell = Assert.Single(run.Floors);
+        // The bot goes on through the results into the next map; the warden's floor is the first.
+        var cell = run.Floors[0];
+        Assert.Equal("level_2_4", cell.Name);
         Assert.True(cell.Boss is { Died: true } && cell.Boss.Stages.SetEquals(new[] { 1, 2, 3 }), run.Describe());
         Assert.False(cell.PlayerDied, run.Describe());
         Assert.True(cell.CompletedMap && !cell.ReachedPortal, run.Describe());

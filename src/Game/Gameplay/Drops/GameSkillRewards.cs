@@ -31,6 +31,7 @@ public static class GameSkillRewards
             onClose();
             return;
         }
+        Log.Info($"skill offer: {kind}");
         switch (kind)
         {
             case GameSkillRewardKind.AlternativeSkill: hud.ShowAlternativeSkill(onClose); break;
