@@ -54,6 +54,8 @@ public sealed class HallFlowTests
         {
             hall.PressKey(keys[i]);
             Assert.Equal(expected[i], HallReport.Hall()!.Page);
+            // Only the page on show has its figure filmed.
+            Assert.Equal((i == 0, i == 4), (HallRoleDisplay.Instance.IsFilming, HallIdleFightCtl.Instance.IsFilming));
             hall.World.Tick(30);
             Assert.Equal(i, hall.Hall.Content!.CurrentIndex);
         }

@@ -26,6 +26,10 @@ public sealed class StartupWorld : IDisposable
     public StartupWorld(string? saveFolder = null, AssetCatalog? assets = null)
     {
         SingletonRegistry.ResetAll();
+        // Each world draws the same random numbers whatever ran before it in the process, so a test's floor plan,
+        // drops and patrol points do not hang on the order the tests run in.
+        SharedRandom.Seed(1);
+        ListEx.Seed(1);
         _ownsFolder = saveFolder is null;
         SaveFolder = saveFolder ?? NewFolder();
         NetworkTime.TIME_SERVER_URL = "127.0.0.1";
