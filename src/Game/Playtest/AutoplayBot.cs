@@ -267,7 +267,7 @@ public sealed class AutoplayBot
         bool fights = _style is AutoplayStyle.Careful or AutoplayStyle.Fighter;
 
         // Every style fights the boss once near it: the way out opens only when it falls.
-        if (BossTactics.LivingBoss(monsters) is { } boss && (boss.FoundTarget || Vector3.Distance(boss.Position, pos) < BossTactics.EngageDistance))
+        if (BossTactics.LivingBoss(monsters) is { } boss && BossTactics.Engages(boss, monsters, pos))
         {
             FightBoss(boss, monsters, player, pos);
             return;
@@ -337,7 +337,8 @@ public sealed class AutoplayBot
         }
         if (player.Target is not null && boss.CanBeAttack) { Steer(null); return; }
         // A guard that joins in is dealt with first: it would hit the bot's back all through the fight.
-        var guard = Nearest(monsters.Where(m => !m.IsBoss && m.FoundTarget), pos);
+        var guard = Nearest(monsters.Where(m => !m.IsBoss && (m.FoundTarget || m is GameMonsterCtl { State: MonsterState.Attack })
+            && Vector3.Distance(m.Position, pos) < BossTactics.GuardRange), pos);
         var dir = PathDirection(pos, guard?.Position ?? BossTactics.Goal(boss, pos));
         if (dir is null) { Steer(null); return; }
         dir = Unstuck(pos, dir.Value);
