@@ -161,6 +161,11 @@ public sealed class AutoplayBot
 
         switch (floor.Phase)
         {
+            case GameplayPhase.StartTip or GameplayPhase.Playing when Game.UI.Gameplay.GamePause.IsOpen:
+                // A paused floor (a script's Escape, a stray press of the pause button) is resumed as a player would.
+                Steer(null);
+                Buttons.TryClick("继续游戏");
+                break;
             case GameplayPhase.StartTip or GameplayPhase.Playing:
                 _endSince = -1;
                 if (floor.Phase == GameplayPhase.StartTip && _shots == 0) Shot("start");
