@@ -166,4 +166,27 @@ public sealed class GameplayHudTests : IDisposable
         _world.Tick();
         Assert.Equal(stick.RestAlpha, stick._group.Alpha);
     }
+
+    [Fact]
+    public void A_blow_flashes_her_red_and_one_that_leaves_her_low_makes_the_screen_edges_glow_briefly()
+    {
+        Assert.True(_world.TickUntil(() => Game.Gameplay.Level.GameplayCtl.Current is { Phase: Game.Gameplay.Level.GameplayPhase.StartTip, Player: not null }, 600));
+        var player = Game.Gameplay.Level.GameplayCtl.Current!.Player!;
+        var figure = player.Display!.GetComponent<Engine.Models.Figure>()!;
+        long max = player.BaseAttr.MaxHP;
+
+        player.Hurt(new Game.Gameplay.Actors.GameActorDamage(max / 10));
+        _world.Tick(3);
+        Assert.True(figure.IsFlashing);
+        Assert.Equal(Game.Gameplay.Players.GamePlayerCtl.HurtFlashColor, figure.FlashColor);
+        Assert.Equal(0f, _hud.HurtVignetteAlpha);
+        _world.Tick(Game.Gameplay.Players.GamePlayerCtl.HurtFlashFrames);
+        Assert.False(figure.IsFlashing);
+
+        player.Hurt(new Game.Gameplay.Actors.GameActorDamage(player.HP - max / 5));
+        Seconds(0.1f);
+        Assert.True(_hud.HurtVignetteAlpha > 0.8f, $"{_hud.HurtVignetteAlpha}");
+        Seconds(1f);
+        Assert.Equal(0f, _hud.HurtVignetteAlpha);
+    }
 }

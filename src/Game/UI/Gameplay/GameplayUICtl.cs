@@ -29,6 +29,10 @@ public sealed class GameplayUICtl : UIObject
     public Text? _textCountdown;
     public GameComboCounter? _comboCounter;
     public Image? _imgFinishMoveSkill;
+    /// <summary>The red glow along the screen's edges when a blow leaves the player low on health.</summary>
+    public CanvasGroup? _hurtVignette;
+    /// <summary>Below this share of her health a blow flashes the vignette.</summary>
+    public float LowHealthShare = 0.3f;
     public GameBossHealthy? _bossHp;
     public GameObject? _energyStatus;
     public Image? _imgEnergy;
@@ -38,6 +42,7 @@ public sealed class GameplayUICtl : UIObject
 
     [NonSerialized] private Tween? _ambushCountdown;
     [NonSerialized] private Tween? _goldCount;
+    [NonSerialized] private Sequence? _hurtPulse;
     [NonSerialized] private long _shownGold = -1;
 
     public bool IsShown => Transform.LocalScale.X > 0;
@@ -104,6 +109,20 @@ public sealed class GameplayUICtl : UIObject
     }
 
     public void ShowCombo(float time) => _comboCounter?.ShowCombo(time);
+
+    public float HurtVignetteAlpha => _hurtVignette?.Alpha ?? 0f;
+
+    /// <summary>A blow landed on the player: when it leaves her under <see cref="LowHealthShare"/>, the edges glow red briefly.</summary>
+    public void ShowHurt(float healthShare)
+    {
+        if (_hurtVignette is null || healthShare >= LowHealthShare) return;
+        _hurtPulse?.Kill();
+        var group = _hurtVignette;
+        _hurtPulse = Runtime.Tweens.Sequence()
+            .Append(Runtime.Tweens.To(() => group.Alpha, v => group.Alpha = v, 1f, 0.08f))
+            .Append(Runtime.Tweens.To(() => group.Alpha, v => group.Alpha = v, 0f, 0.7f).SetEase(Ease.InQuad));
+        _hurtPulse.SetTarget(this);
+    }
 
     // ---- panels that end or link the floors -----------------------------------------------------------------
 
@@ -245,6 +264,7 @@ public sealed class GameplayUICtl : UIObject
     {
         KillAmbushCountdown();
         _goldCount?.Kill();
+        _hurtPulse?.Kill();
         if (Context.Instance.UIGameplay == this) Context.Instance.UIGameplay = null;
         base.OnDestroy();
     }
