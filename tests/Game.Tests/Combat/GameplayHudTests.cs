@@ -189,4 +189,18 @@ public sealed class GameplayHudTests : IDisposable
         Seconds(1f);
         Assert.Equal(0f, _hud.HurtVignetteAlpha);
     }
+
+    [Fact]
+    public void The_floor_opens_with_its_name_and_goal_for_two_seconds()
+    {
+        Assert.True(_world.TickUntil(() => Game.Gameplay.Level.GameplayCtl.Current?.Phase == Game.Gameplay.Level.GameplayPhase.StartTip, 600));
+        Seconds(0.4f);
+        Assert.Equal(1f, _hud.FloorBannerAlpha);
+        Assert.Equal("庭院外墙 · 抵达传送门", _hud._textFloorBanner!.Value);
+        Seconds(1.8f);
+        Assert.Equal(0f, _hud.FloorBannerAlpha);
+
+        var boss = Game.Config.ConfigLevels.Instance.Levels.Single(l => l.Id == 104);
+        Assert.Equal("统领大厅 · 击败首领", GameplayUICtl.FloorBannerText(boss));
+    }
 }

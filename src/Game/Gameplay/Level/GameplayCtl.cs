@@ -201,6 +201,7 @@ public sealed class GameplayCtl : SKBehavior
         if (Phase != GameplayPhase.Preparing) return;
         Phase = GameplayPhase.StartTip;
         _startTip?.Show();
+        if (LevelManager.Instance.GetCurrentLevelConfig() is { } floor) Context.Instance.UIGameplay?.ShowFloorBanner(floor);
     }
 
     /// <summary>The first touch while control is open starts the play.</summary>

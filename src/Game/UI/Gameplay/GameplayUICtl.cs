@@ -33,6 +33,10 @@ public sealed class GameplayUICtl : UIObject
     public CanvasGroup? _hurtVignette;
     /// <summary>Below this share of her health a blow flashes the vignette.</summary>
     public float LowHealthShare = 0.3f;
+    /// <summary>The ribbon under the top bars naming the floor and its goal as the floor opens.</summary>
+    public CanvasGroup? _floorBanner;
+    public Text? _textFloorBanner;
+    public float FloorBannerSeconds = 2f;
     public GameBossHealthy? _bossHp;
     public GameObject? _energyStatus;
     public Image? _imgEnergy;
@@ -43,6 +47,7 @@ public sealed class GameplayUICtl : UIObject
     [NonSerialized] private Tween? _ambushCountdown;
     [NonSerialized] private Tween? _goldCount;
     [NonSerialized] private Sequence? _hurtPulse;
+    [NonSerialized] private Sequence? _bannerShow;
     [NonSerialized] private long _shownGold = -1;
 
     public bool IsShown => Transform.LocalScale.X > 0;
@@ -111,6 +116,27 @@ public sealed class GameplayUICtl : UIObject
     public void ShowCombo(float time) => _comboCounter?.ShowCombo(time);
 
     public float HurtVignetteAlpha => _hurtVignette?.Alpha ?? 0f;
+    public float FloorBannerAlpha => _floorBanner?.Alpha ?? 0f;
+
+    /// <summary>"庭院外墙 · 抵达传送门": the floor's name and what ends it (a boss floor ends with its boss).</summary>
+    public static string FloorBannerText(LevelConfig floor) =>
+        $"{floor.LevelName} · {(floor.Type == LevelType.Boss ? "击败首领" : "抵达传送门")}";
+
+    /// <summary>Names the floor and its goal for <see cref="FloorBannerSeconds"/>, fading in and out.</summary>
+    public void ShowFloorBanner(LevelConfig floor)
+    {
+        if (_floorBanner is null) return;
+        if (_textFloorBanner is not null) _textFloorBanner.Value = FloorBannerText(floor);
+        _bannerShow?.Kill();
+        var group = _floorBanner;
+        group.Alpha = 0f;
+        const float fade = 0.25f;
+        _bannerShow = Runtime.Tweens.Sequence()
+            .Append(Runtime.Tweens.To(() => group.Alpha, v => group.Alpha = v, 1f, fade))
+            .AppendInterval(MathF.Max(0, FloorBannerSeconds - 2 * fade))
+            .Append(Runtime.Tweens.To(() => group.Alpha, v => group.Alpha = v, 0f, fade));
+        _bannerShow.SetTarget(this);
+    }
 
     /// <summary>A blow landed on the player: when it leaves her under <see cref="LowHealthShare"/>, the edges glow red briefly.</summary>
     public void ShowHurt(float healthShare)
@@ -265,6 +291,7 @@ public sealed class GameplayUICtl : UIObject
         KillAmbushCountdown();
         _goldCount?.Kill();
         _hurtPulse?.Kill();
+        _bannerShow?.Kill();
         if (Context.Instance.UIGameplay == this) Context.Instance.UIGameplay = null;
         base.OnDestroy();
     }
