@@ -73,7 +73,7 @@ public sealed class Main : MonoSingleton<Main>
             settings.TrySave(folder);
         }
         Game.Monsters.ConePalette.Kind = Game.Monsters.ConePalette.FromSetting(settings.Palette);
-        Log.Info($"start-up: settings read, cone palette {settings.Palette}");
+        Log.Info($"settings: cone palette {settings.Palette}");
     }
 
     private IEnumerator Loading()
