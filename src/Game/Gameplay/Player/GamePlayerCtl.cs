@@ -357,6 +357,14 @@ public partial class GamePlayerCtl : GameActor, IGamePlayerMotionHost, ISafeArea
 
     public virtual void Roll() => Motion.Roll();
 
+    /// <summary>A roll asked for by the player: it costs what a sprint's opening roll costs, and needs that stamina.</summary>
+    public void DodgeRoll()
+    {
+        if (Motion.IsRolling || Motion.IsBlockedControl || Motion.PhysicalStrength < -GamePlayerMotion.C_START_SPRIENT_CONSUME) return;
+        Motion.UpdatePhysicalStrength(GamePlayerMotion.C_START_SPRIENT_CONSUME);
+        Roll();
+    }
+
     private void OnRollCompleted() => Motion.RollCompleted();
 
     public void EnterSafeArea() => Motion.EnterSafeArea();
@@ -400,6 +408,7 @@ public partial class GamePlayerCtl : GameActor, IGamePlayerMotionHost, ISafeArea
             BaseAttr.HP = hp;
         }
         else base.Hurt(damage);
+        if (damage.Damage > 0 && GameDamageDisplayManager.HasInstance) GameDamageDisplayManager.Instance.ShowHurtText(Transform, damage.Damage);
         Display?.ShowBlood();
         UpdateHealthy();
         Vibration.Vibrate();
