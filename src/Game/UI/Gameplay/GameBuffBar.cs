@@ -16,7 +16,8 @@ public sealed class GameBuffBar : UIObject
 {
     /// <summary>One cell (inactive in the asset): children "Image_Icon", "Image_Sweep" (filled), "Text_Time/Text", "Text_Stack".</summary>
     public GameObject? _cellTemplate;
-    public float _cellStep = 92f;
+    /// <summary>Where each next cell sits from the one before (down the screen's edge by default).</summary>
+    public Vector2 _cellStep = new(0, -128);
     public int _maxCells = 6;
 
     private sealed record Cell(GameObject Root, Image? Icon, Image? Sweep, Text? Time, Text? Stack);
@@ -41,7 +42,7 @@ public sealed class GameBuffBar : UIObject
         {
             if (_cellTemplate is null) return null;
             var go = Runtime.Instantiate(_cellTemplate, Transform);
-            if (go.GetComponent<RectTransform>() is { } rect) rect.AnchoredPosition = new Vector2(_cells.Count * _cellStep, 0);
+            if (go.GetComponent<RectTransform>() is { } rect) rect.AnchoredPosition = _cells.Count * _cellStep;
             _cells.Add(new Cell(go, Find<Image>(go, "Image_Icon"), Find<Image>(go, "Image_Sweep"), Find<Text>(go, "Text_Time/Text"), Find<Text>(go, "Text_Stack")));
         }
         return _cells[index];
