@@ -86,6 +86,7 @@ public sealed class AutoplayBot
     private double _ambushSince;
     private int _shots;
     private int _seenShots;
+    private bool _suspiciousShot;
     private int _lastAmbushes;
     private int _lastKills;
     private bool _quit;
@@ -236,6 +237,7 @@ public sealed class AutoplayBot
         _progressTime = Now;
         _shots = 0;
         _seenShots = 0;
+        _suspiciousShot = false;
         _portalShot = false;
         _pathTime = -10;
         FloorsStarted++;
@@ -499,6 +501,12 @@ public sealed class AutoplayBot
 
     private void NoteMoments(GameplayCtl floor)
     {
+        // The detection meter half full: the moment a player still has to slip away.
+        if (!_suspiciousShot && floor.Monsters.OfType<GameMonsterCtl>().Any(m => m.Mark is { Shown: MonsterMarkKind.Detecting, DetectionShown: >= 0.5f }))
+        {
+            _suspiciousShot = true;
+            Shot("suspicious");
+        }
         if (floor.Monsters.FirstOrDefault(m => m.FoundTarget) is { } finder && _seenShots == 0)
         {
             _seenShots++;
