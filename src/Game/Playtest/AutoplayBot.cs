@@ -47,6 +47,11 @@ public sealed class AutoplayBot
     /// <summary>A cone this close to reaching the player sends it back rather than letting it wait.</summary>
     public const float RetreatMargin = 1.5f;
 
+    /// <summary>The results' buttons in the order the bot takes them when several show.</summary>
+    public static readonly string[] ResultsButtons = { "确定", "免费抽奖", "看视频再抽一次", "点击继续", "继续", "出发", "开启新周目" };
+    /// <summary>The results wait this long with nothing to press (a video, a spin) before the run is called over.</summary>
+    public const float ResultsQuietSeconds = 20f;
+
     private readonly List<ScriptCommand> _commands;
     private readonly ScriptedInput _input;
     private readonly AutoplayStyle _style;
@@ -161,6 +166,11 @@ public sealed class AutoplayBot
 
         switch (floor.Phase)
         {
+            case GameplayPhase.StartTip or GameplayPhase.Playing when Game.UI.Gameplay.GamePause.IsOpen:
+                // A paused floor (a script's Escape, a stray press of the pause button) is resumed as a player would.
+                Steer(null);
+                Buttons.TryClick("继续游戏");
+                break;
             case GameplayPhase.StartTip or GameplayPhase.Playing:
                 _endSince = -1;
                 if (floor.Phase == GameplayPhase.StartTip && _shots == 0) Shot("start");
@@ -200,7 +210,14 @@ public sealed class AutoplayBot
                 break;
             case GameplayPhase.MissionCompleted:
                 Steer(null);
-                WaitForEnd("the map is completed", EndWaitSeconds);
+                if (_endSince < 0) Shot("results");
+                // Through the results (the video's multiplied reward taken), then the next map's announcement or the pass.
+                if (ResultsButtons.Any(Buttons.TryClick))
+                {
+                    _endSince = Now;
+                    break;
+                }
+                WaitForEnd("the map is completed", ResultsQuietSeconds);
                 break;
             default:
                 Steer(null);

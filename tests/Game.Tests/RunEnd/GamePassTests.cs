@@ -31,4 +31,28 @@ public sealed class GamePassTests
         Assert.Equal(1, player.PassCount);
         Assert.Equal(0, w.Runtime.Log.ErrorCount);
     }
+
+    [Fact]
+    public void A_talent_result_shows_the_value_before_and_after_and_closes_only_once_it_has_opened()
+    {
+        using var w = new RunEndWorld(1, 2, AdMode.Complete);
+        var talent = Game.Config.ConfigSkill.Instance.GetInnateConfigs().First(t => t.MaxLevel > 3);
+        DataCtl.Instance.AddOrUpdateInnate(new Innate { Id = talent.Id, Level = 3 });
+        int told = 0;
+        Game.Core.EventManager.AddListener(Game.Core.GameEvent.HallUpgradeInnateCompleted, this, _ => told++);
+        Context.Instance.UIGameplay!.ShowBoostInnateResult(talent);
+        w.World.Tick(2);
+        var panel = w.Panel<GameBoostInnateResult>()!;
+        string TextOf(string name) => panel.GameObject.Transform.FindDeep(name)!.GameObject.GetComponent<Engine.UI.Text>()!.Value;
+        Assert.Equal(InnateResultText.Value(talent, 3), TextOf("Text_Cur"));
+        Assert.Equal(InnateResultText.Value(talent, 2), TextOf("Text_Prev"));
+        Assert.Equal(talent.Name, TextOf("Text_Name"));
+        panel.OnClose();
+        Assert.Equal(0, told);
+        w.Seconds(GameBoostInnateResult.OpenSeconds + 0.1f);
+        Assert.True(w.Click("知道了"));
+        panel.OnClose();
+        Assert.Equal(1, told);
+        Assert.Null(w.Panel<GameBoostInnateResult>());
+    }
 }

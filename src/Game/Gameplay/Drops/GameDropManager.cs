@@ -171,6 +171,7 @@ public sealed class GameDropManager : Singleton<GameDropManager>
                 // A revisit of the floor plans no new drops.
                 plan.MonsterDropSkillCount = 0;
                 Data.UpdateLevelDropPlan(ToRecord(conf.Id, conf.MapIndex, plan));
+                if (plan.Total <= 0) _levelDropInfos.Remove(conf.Id);
             }
             if (plan.NpcCount > 0 && !Data.IsUsedLevelItem(conf.Id, LevelItemType.SkillNpc))
                 PlaceSpecial(NpcObject, _npcPoints, conf);

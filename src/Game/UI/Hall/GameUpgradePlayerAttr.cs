@@ -166,6 +166,8 @@ public sealed class GameUpgradePlayerAttr : UIObject
             cursor.AnchoredPosition = tile.AnchoredPosition;
         _selectIdx = (_selectIdx + 1) % _tiles.Count;
         _moveCount -= 1;
+        // Each step ticks, so the roulette is heard slowing down onto its talent.
+        Audio.GameAudioManager.Instance.PlaySound(Audio.Audios.AU_UI_CLICK, 0.6f);
     }
 
     private void StopSpin()

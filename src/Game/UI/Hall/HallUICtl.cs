@@ -179,6 +179,7 @@ public sealed class HallUICtl : UIObject
         current.Transform.Find(TabSelectedChild)?.GameObject.SetActive(true);
         MoveTip(current, TipSelectedY);
         UpdateFilming();
+        if (previous is not null && !ReferenceEquals(previous, current)) Audio.GameAudioManager.Instance.PlaySound(Audio.Audios.AU_UI_CLICK);
         if (_contentScrollView is { } view && view.CurrentIndex != menu.CurrentIndex) view.ScrollTo(menu.CurrentIndex);
     }
 

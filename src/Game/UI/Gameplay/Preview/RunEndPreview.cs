@@ -34,7 +34,10 @@ public sealed class RunEndPreview : SKBehavior
             () => Context.Instance.UIGameplay?.ShowPass(),
             () =>
             {
-                if (ConfigSkill.Instance.GetInnateConfigs().FirstOrDefault() is { } innate) Context.Instance.UIGameplay?.ShowBoostInnateResult(innate);
+                // Raised to level 3, so the picture has a value before and after.
+                if (ConfigSkill.Instance.GetInnateConfigs().FirstOrDefault() is not { } innate) return;
+                Data.DataCtl.Instance.AddOrUpdateInnate(new Data.Innate { Id = innate.Id, Level = 3 });
+                Context.Instance.UIGameplay?.ShowBoostInnateResult(innate);
             },
         };
         foreach (var step in steps)
