@@ -239,7 +239,7 @@ public sealed class HallEquipmentDetail : UIObject
         {
             var skill = AddLine();
             skill.Color = SkillColor.ToColor();
-            skill.FontSize = 26;
+            skill.FontSize = 32;
             skill.Value = string.Format(CultureInfo.InvariantCulture, format, details.SkillValue * 100);
         }
     }
