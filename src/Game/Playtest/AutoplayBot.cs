@@ -91,6 +91,7 @@ public sealed class AutoplayBot
     public const int MaxWarningShots = 12;
     public const float WarningShotSpacing = 3f;
     private int _seenShots;
+    private bool _suspiciousShot;
     private int _lastAmbushes;
     private int _lastKills;
     private bool _quit;
@@ -243,6 +244,7 @@ public sealed class AutoplayBot
         _progressTime = Now;
         _shots = 0;
         _seenShots = 0;
+        _suspiciousShot = false;
         _warningShots = 0;
         _portalShot = false;
         _pathTime = -10;
@@ -513,6 +515,12 @@ public sealed class AutoplayBot
 
     private void NoteMoments(GameplayCtl floor)
     {
+        // The detection meter half full: the moment a player still has to slip away.
+        if (!_suspiciousShot && floor.Monsters.OfType<GameMonsterCtl>().Any(m => m.Mark is { Shown: MonsterMarkKind.Detecting, DetectionShown: >= 0.5f }))
+        {
+            _suspiciousShot = true;
+            Shot("suspicious");
+        }
         if (floor.Monsters.FirstOrDefault(m => m.FoundTarget) is { } finder && _seenShots == 0)
         {
             _seenShots++;
