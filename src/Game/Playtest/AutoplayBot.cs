@@ -216,9 +216,11 @@ public sealed class AutoplayBot
                 Steer(null);
                 if (_endSince < 0) Shot("results");
                 // Through the results (the video's multiplied reward taken), then the next map's announcement or the pass.
-                if (ResultsButtons.Any(Buttons.TryClick))
+                if (ResultsButtons.FirstOrDefault(Buttons.TryClick) is { } pressed)
                 {
                     _endSince = Now;
+                    // Leaving the map's results counts as a floor played, as a portal does.
+                    if (pressed is "出发" or "开启新周目") _portals++;
                     break;
                 }
                 WaitForEnd("the map is completed", ResultsQuietSeconds);
