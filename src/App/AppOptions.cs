@@ -24,9 +24,12 @@ public sealed class AppOptions
     public Game.Playtest.AutoplayStyle AutoplayStyle { get; private set; }
     public string? AutoplayShots { get; private set; }
     public int? AutoplayFloors { get; private set; }
+    public Game.Playtest.AutoplayDeath AutoplayDeath { get; private set; }
     public string? RecordScript { get; private set; }
     /// <summary>How rewarded videos end: the player decides, or a fixed outcome for scripted runs.</summary>
     public Game.Ads.AdMode Ads { get; private set; }
+    /// <summary>Every floor starts with the player's HP at this value (playtests of death and revival).</summary>
+    public int? PlayerHp { get; private set; }
     /// <summary>Multisampled edges; null leaves it to the default (on).</summary>
     public bool? Msaa { get; private set; }
     public bool Help { get; private set; }
@@ -49,9 +52,12 @@ public sealed class AppOptions
           --autoplay-style S   the bot's play: careful (default), sneaker, walker, sprinter, fighter
           --autoplay-shots DIR the bot writes screenshots at each floor's start and key moments (windowed runs)
           --autoplay-floors N  the bot stops after reaching N portals
+          --autoplay-death D   when the player first dies the bot ends the run (end, default) or presses
+                               revive, restart or back on the failure panel
           --record-script FILE write every input of the run as a script that --script replays
           --ads MODE           rewarded videos: interactive (default, the player watches or closes the card),
                                complete, skip or fail (scripted runs)
+          --player-hp N        every floor starts with the player's HP at N (playtests of death and revival)
           --msaa on|off        smooth edges by multisampling (default on; off is faster on software renderers)
           --debug              print debug log lines
           --help               show this text
@@ -84,8 +90,18 @@ public sealed class AppOptions
                 case "--autoplay-floors":
                     if (ReadInt(Value(), a, 1, out var floors, out error)) o.AutoplayFloors = floors;
                     break;
+                case "--autoplay-death":
+                    error = ReadText(Value(), a, v =>
+                    {
+                        if (Game.Playtest.AutoplayDeaths.TryParse(v, out var death)) o.AutoplayDeath = death;
+                        else error = $"--autoplay-death: '{v}' is not one of {Game.Playtest.AutoplayDeaths.Names}";
+                    }) ?? error;
+                    break;
                 case "--autoplay-shots": error = ReadText(Value(), a, v => o.AutoplayShots = v); break;
                 case "--record-script": error = ReadText(Value(), a, v => o.RecordScript = v); break;
+                case "--player-hp":
+                    if (ReadInt(Value(), a, 1, out var hp, out error)) o.PlayerHp = hp;
+                    break;
                 case "--ads":
                     error = ReadText(Value(), a, v =>
                     {
@@ -131,8 +147,8 @@ public sealed class AppOptions
             if (error is not null) return (null, error);
         }
         if (o.Autoplay && o.Script is not null) return (null, "--autoplay and --script both drive the input; pick one");
-        if (!o.Autoplay && (o.AutoplayShots is not null || o.AutoplayFloors is not null || o.AutoplayStyle != default))
-            return (null, "--autoplay-style, --autoplay-shots and --autoplay-floors need --autoplay");
+        if (!o.Autoplay && (o.AutoplayShots is not null || o.AutoplayFloors is not null || o.AutoplayStyle != default || o.AutoplayDeath != default))
+            return (null, "--autoplay-style, --autoplay-shots, --autoplay-floors and --autoplay-death need --autoplay");
         if (o.Headless && o.Frames is null && o.Script is null && !o.Autoplay && !o.Help && o.DumpAudio is null)
             return (null, "--headless needs --frames N, --script FILE or --autoplay, or it would never stop");
         return (o, null);

@@ -171,8 +171,9 @@ namespace App
                 }
 
                 Game.Ads.AdManager.Mode = options.Ads;
+                Game.Gameplay.Level.PlaytestFloor.PlayerHp = options.PlayerHp;
                 if (!Boot(runtime, options)) return 2;
-                playtest.StartBot(runtime, script, options.AutoplayStyle, options.AutoplayShots, options.AutoplayFloors);
+                playtest.StartBot(runtime, script, options.AutoplayStyle, options.AutoplayShots, options.AutoplayFloors, options.AutoplayDeath);
 
                 var run = new HostRun
                 {
@@ -214,8 +215,10 @@ namespace App
         {
             var replay = "--headless" + (o.Seed is { } seed ? $" --seed {seed}" : "") + (o.Level is { } l ? $" --level {l.Big}:{l.Sub}" : "") + (o.Loadout is { } m ? $" --loadout {m}" : "")
                 + (o.Ads != Game.Ads.AdMode.Interactive ? $" --ads {o.Ads.ToString().ToLowerInvariant()}" : "")
+                + (o.PlayerHp is { } hp ? $" --player-hp {hp}" : "")
                 + $" --script playtests/{Path.GetFileName(o.RecordScript)} --data-dir <fresh folder>";
-            var source = o.Autoplay ? $"--autoplay --autoplay-style {o.AutoplayStyle.ToString().ToLowerInvariant()}" + (o.AutoplayFloors is { } n ? $" --autoplay-floors {n}" : "") : o.Script is not null ? $"--script {o.Script}" : "a player";
+            var source = o.Autoplay ? $"--autoplay --autoplay-style {o.AutoplayStyle.ToString().ToLowerInvariant()}" + (o.AutoplayFloors is { } n ? $" --autoplay-floors {n}" : "")
+                + (o.AutoplayDeath != Game.Playtest.AutoplayDeath.End ? $" --autoplay-death {o.AutoplayDeath.ToString().ToLowerInvariant()}" : "") : o.Script is not null ? $"--script {o.Script}" : "a player";
             return $"recorded from {source}{(o.Headless ? " (headless)" : " (windowed)")}\nreplay: {replay}";
         }
 

@@ -86,12 +86,18 @@ public sealed class AutoplayBot
     private bool _portalShot;
     private bool _hallShot;
     private readonly int? _floorLimit;
+    private readonly AutoplayDeath _death;
+    private bool _deathChosen;
+    private GameplayCtl? _deathFloor;
     private int _portals;
 
     /// <param name="commands">The live command list <paramref name="input"/> plays; its last entry is a sentinel that never runs.</param>
     /// <param name="floorLimit">Stop once this many portals were reached; null plays on as far as the game goes.</param>
-    public AutoplayBot(List<ScriptCommand> commands, ScriptedInput input, AutoplayStyle style, string? shotsFolder, double maxSeconds, int? floorLimit = null)
+    /// <param name="death">What to do the first time the player dies; later deaths end the run.</param>
+    public AutoplayBot(List<ScriptCommand> commands, ScriptedInput input, AutoplayStyle style, string? shotsFolder, double maxSeconds, int? floorLimit = null,
+        AutoplayDeath death = AutoplayDeath.End)
     {
+        _death = death;
         _floorLimit = floorLimit;
         _commands = commands;
         _input = input;
@@ -170,6 +176,21 @@ public sealed class AutoplayBot
             case GameplayPhase.PlayerDead:
                 Steer(null);
                 if (_endSince < 0) Shot("dead");
+                if (AutoplayDeaths.Button(_death) is { } choice && !_deathChosen)
+                {
+                    // The failure panel's buttons appear a few seconds after the death.
+                    if (_endSince < 0) _endSince = Now;
+                    if (Buttons.TryClick(choice))
+                    {
+                        _deathChosen = true;
+                        _deathFloor = floor;
+                        Runtime.Current.Log.Info($"autoplay: the player died on {FloorName()}; pressing {choice}");
+                    }
+                    else if (Now - _endSince > StallSeconds / 8) Quit("the failure panel never offered " + choice);
+                    break;
+                }
+                // After the choice the floor loads again (or another one); the stall guard covers a flow that never does.
+                if (ReferenceEquals(floor, _deathFloor)) break;
                 WaitForEnd("the player died", EndWaitSeconds);
                 break;
             case GameplayPhase.MissionCompleted:

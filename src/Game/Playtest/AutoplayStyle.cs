@@ -22,3 +22,23 @@ public static class AutoplayStyles
 
     public static string Names => string.Join(", ", Enum.GetNames<AutoplayStyle>().Select(n => n.ToLowerInvariant()));
 }
+
+/// <summary>What the bot does when the player dies: end the run, or take one of the failure panel's ways on (once).</summary>
+public enum AutoplayDeath { End, Revive, Restart, Back }
+
+public static class AutoplayDeaths
+{
+    public const string Names = "end, revive, restart, back";
+
+    public static bool TryParse(string text, out AutoplayDeath death) =>
+        Enum.TryParse(text, ignoreCase: true, out death) && Enum.IsDefined(death) && !int.TryParse(text, out _);
+
+    /// <summary>The failure panel's button for the choice, by its label.</summary>
+    public static string? Button(AutoplayDeath death) => death switch
+    {
+        AutoplayDeath.Revive => "看视频复活",
+        AutoplayDeath.Restart => "重新开始",
+        AutoplayDeath.Back => "返回大厅",
+        _ => null,
+    };
+}

@@ -45,11 +45,11 @@ public sealed class PlaytestSession
     }
 
     /// <summary>Starts the bot on the runtime; <paramref name="input"/> is the scripted input playing <see cref="Commands"/>.</summary>
-    public void StartBot(Runtime runtime, ScriptedInput? input, AutoplayStyle style, string? shotsFolder, int? floorLimit)
+    public void StartBot(Runtime runtime, ScriptedInput? input, AutoplayStyle style, string? shotsFolder, int? floorLimit, AutoplayDeath death = AutoplayDeath.End)
     {
         if (_botCommands is null || input is null) return;
         if (shotsFolder is not null) Directory.CreateDirectory(shotsFolder);
-        _bot = new AutoplayBot(_botCommands, input, style, shotsFolder, MaxAutoplaySeconds, floorLimit);
+        _bot = new AutoplayBot(_botCommands, input, style, shotsFolder, MaxAutoplaySeconds, floorLimit, death);
         _bot.Attach(runtime);
     }
 

@@ -156,14 +156,16 @@ public sealed class FloorFlowTests : IDisposable
     }
 
     [Fact]
-    public void A_next_floor_without_its_scene_keeps_the_floor_and_opens_the_cover_again()
+    public void A_next_floor_without_its_scene_is_one_error_and_the_latest_floor_that_exists_loads_instead()
     {
         World.BootMain();
         DataCtl.Instance.Player.LastSubLevelId = 1; // the portal of level_1_2 leads to level_1_3, which this world lacks
         World.Tick(Seconds(1.1f));
         EventManager.Notify(GameEvent.GameplayEnterPortal);
-        World.Tick(Seconds(3f)); // shrink, cover closing, cover opening
-        Assert.Equal("level_1_1", SceneMaster.Instance.CurrentScene?.Name);
+        World.Tick(Seconds(4f)); // shrink, cover closing, the floor loading, cover opening
+        Assert.Equal("level_1_2", SceneMaster.Instance.CurrentScene?.Name);
+        Assert.Equal((1, 1), (DataCtl.Instance.Player.LastLevelId, DataCtl.Instance.Player.LastSubLevelId));
+        Assert.NotNull(GameplayCtl.Current);
         Assert.False(Context.Instance.UIGameTransition!.IsCovering);
         Assert.Equal(1, World.Runtime.Log.ErrorCount);
         Assert.Contains(World.Log.Lines, l => l.Message == "floor 1:3 has no scene 'level_1_3'");
@@ -443,14 +445,20 @@ public sealed class BossFlowTests : IDisposable
 
     public void Dispose() => _flow.Dispose();
 
-    [Fact]
-    public void The_boss_floor_looks_at_the_boss_first_and_its_death_takes_the_player_through_the_portal_into_the_next_big_level()
+    private GameplayCtl BootOn(int big, int sub)
     {
         var world = _flow.World;
-        Assert.True(PlaytestFloor.TrySelect(world.Runtime.Assets, 1, 4, out _));
+        Assert.True(PlaytestFloor.TrySelect(world.Runtime.Assets, big, sub, out _));
         try { world.BootMain(); }
         finally { PlaytestFloor.Clear(); }
-        var gameplay = GameplayCtl.Current!;
+        return GameplayCtl.Current!;
+    }
+
+    [Fact]
+    public void The_first_boss_floor_of_a_map_looks_at_the_boss_and_its_death_opens_the_automatic_portal()
+    {
+        var world = _flow.World;
+        var gameplay = BootOn(1, 4);
         var boss = Assert.Single(gameplay.Monsters);
         Assert.True(boss.IsBoss);
 
@@ -470,8 +478,27 @@ public sealed class BossFlowTests : IDisposable
         Assert.Equal(GameplayPhase.EnteringPortal, gameplay.Phase);
         Assert.True(gameplay.IsStopControl);
         Assert.True(gameplay.Player!.IsStoped);
+        Assert.Empty(Game.Gameplay.Level.LevelReport.OpenPanels());
         Assert.True(world.TickUntil(() => SceneMaster.Instance is { IsLoadedLevel: true, CurrentScene.Name: "level_2_1" }, 60 * 12));
         Assert.Equal((2, 0), (DataCtl.Instance.Player.LastLevelId, DataCtl.Instance.Player.LastSubLevelId));
         Assert.Contains((2, 0), DB.Table<LevelProgress>().ToList().Select(r => (r.LevelId, r.SubLevelId)));
+    }
+
+    [Fact]
+    public void The_boss_of_the_maps_last_floor_ends_the_map_with_the_results()
+    {
+        var world = _flow.World;
+        var gameplay = BootOn(2, 4);
+        Assert.True(LevelManager.Instance.IsLevelCompleted());
+        world.Tick(200);
+        gameplay.OnJoystickStart();
+        var boss = Assert.Single(gameplay.Monsters);
+        boss.Dead();
+        Assert.Equal(GameplayPhase.MissionCompleted, gameplay.Phase);
+        Assert.True(gameplay.Player!.IsStoped);
+        EventManager.Notify(GameEvent.GameplayEnterPortal);
+        Assert.Equal(GameplayPhase.MissionCompleted, gameplay.Phase);
+        world.Tick(2);
+        Assert.Equal(new[] { "p_mission_completed" }, Game.Gameplay.Level.LevelReport.OpenPanels());
     }
 }

@@ -4,9 +4,9 @@ using Game.Tests.Startup;
 namespace Game.Tests.LevelFlow;
 
 /// <summary>
-/// The shipped configuration and scene "Main" with two bare floors in place of the authored ones: level_1_1 and
-/// level_1_2 and the boss floor level_1_4 (with their style scenes) hold only a gameplay controller and the player's
-/// start, so the flow runs without walls or monsters.
+/// The shipped configuration and scene "Main" with bare floors in place of the authored ones: level_1_1, level_1_2,
+/// the boss floors level_1_4 and level_2_4, and level_2_1 (with their style scenes) hold only a gameplay controller
+/// and the player's start, so the flow runs without walls or monsters.
 /// </summary>
 public sealed class FloorFlowWorld : IDisposable
 {
@@ -14,13 +14,13 @@ public sealed class FloorFlowWorld : IDisposable
 
     public StartupWorld World { get; }
 
-    /// <param name="bossOnLastFloor">level_1_4 gets its boss (placement 99), and level_2_1 is there to go on to.</param>
+    /// <param name="bossOnLastFloor">The boss floors level_1_4 and level_2_4 get a boss (placement 99): an ordinary weak monster.</param>
     public FloorFlowWorld(string? saveFolder = null, bool bossOnLastFloor = false)
     {
         var scenes = FixtureContent.CopyShipped(_content);
-        foreach (var floor in new[] { "level_1_1", "level_1_2", "level_1_4", "level_2_1" })
+        foreach (var floor in new[] { "level_1_1", "level_1_2", "level_1_4", "level_2_1", "level_2_4" })
         {
-            var boss = bossOnLastFloor && floor == "level_1_4"
+            var boss = bossOnLastFloor && floor is "level_1_4" or "level_2_4"
                 ? """, { "name": "99", "position": [1, 0, 6], "components": [ { "type": "FlowTestBoss" } ] }"""
                 : "";
             File.WriteAllText(Path.Combine(scenes, floor + ".json"),
@@ -32,7 +32,8 @@ public sealed class FloorFlowWorld : IDisposable
                   ]
                 }
                 """);
-            File.WriteAllText(Path.Combine(scenes, floor + "_a.json"), """{ "objects": [ { "name": "Style" } ] }""");
+            foreach (var style in new[] { "_a", "_b" })
+                File.WriteAllText(Path.Combine(scenes, floor + style + ".json"), """{ "objects": [ { "name": "Style" } ] }""");
         }
         World = new StartupWorld(saveFolder, new AssetCatalog(_content));
     }

@@ -109,7 +109,7 @@ public sealed class LevelManagerTests : IDisposable
     [InlineData(4, 0, false)]
     [InlineData(4, 1, true)]
     [InlineData(5, 1, true)]
-    public void A_floor_completes_its_map_when_it_stands_at_the_sub_level_index_of_the_maps_last_floor(int big, int sub, bool last)
+    public void A_floor_completes_its_map_when_it_is_the_maps_last_floor(int big, int sub, bool last)
     {
         StandOn(big, sub);
         Assert.Equal(last, Levels.IsLevelCompleted());
@@ -126,5 +126,31 @@ public sealed class LevelManagerTests : IDisposable
     {
         StandOn(big, sub);
         Assert.Equal(completes, Levels.IsLevelCompleted());
+    }
+
+    [Theory]
+    [InlineData(5, 1, false)] // the last floor itself
+    [InlineData(5, 2, true)]  // one past it
+    [InlineData(6, 0, true)]
+    [InlineData(2, 2, false)] // past a big level, not the game
+    [InlineData(-1, -1, false)] // a run that was left
+    public void The_game_is_cleared_when_the_record_points_past_its_last_floor(int big, int sub, bool cleared)
+    {
+        StandOn(big, sub);
+        Assert.Equal(cleared, Levels.IsGameCleared());
+    }
+
+    [Theory]
+    [InlineData(3, 0, 2, 1)] // map 2 has no scenes: back to map 1's last floor
+    [InlineData(2, 1, 2, 0)] // the floor before, in the same big level
+    [InlineData(1, 2, 1, 0)] // the floor before has no scene either
+    [InlineData(1, 0, 1, 0)] // nothing before: the first floor that exists
+    public void A_floor_without_its_scene_steps_back_to_the_latest_floor_before_it_that_has_one(int big, int sub, int backBig, int backSub)
+    {
+        var withScenes = new HashSet<string>(ConfigLevels.Instance.Levels.Where(l => l.MapIndex == 1 && !(l.LevelIndex == 1 && l.SubLevelIndex == 2)).Select(l => l.MapAssetName));
+        StandOn(big, sub);
+        Assert.True(Levels.StepBackToExistingFloor(withScenes.Contains));
+        Assert.Equal((backBig, backSub), (Player.LastLevelId, Player.LastSubLevelId));
+        Assert.False(Levels.StepBackToExistingFloor(_ => false));
     }
 }

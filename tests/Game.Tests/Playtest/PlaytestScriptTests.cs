@@ -158,4 +158,33 @@ public sealed class PlaytestScriptTests
             if (at < expected.Length && state == expected[at]) at++;
         Assert.True(at == expected.Length, $"expected {string.Join(">", expected)} in order within {string.Join(">", states)}");
     }
+
+    [Fact]
+    public void A_player_who_dies_and_watches_the_revival_video_comes_back_at_full_health_and_goes_on()
+    {
+        using var run = new ScriptReplay("die_revive_2_2.txt", seed: 1, level: (2, 2)).WithRunEnd(1, Game.Ads.AdMode.Complete).Play();
+        Assert.Equal(new[] { "level_2_2", "level_2_2", "level_2_3" }, run.Floors.Select(f => f.Name));
+        Assert.True(run.Floors[0].PlayerDied, run.Describe());
+        Assert.Equal((1L, run.Floors[0].StartHp.MaxHp), run.Floors[0].StartHp);
+        // The revive gives full health; the floor after starts at the asked-for HP again.
+        Assert.Equal(run.Floors[1].StartHp.MaxHp, run.Floors[1].StartHp.Hp);
+        Assert.True(run.Floors[1].ReachedPortal, run.Describe());
+        Assert.Equal(1, Game.UI.Gameplay.GameMissionFailed.Revives);
+        Assert.Equal(0, run.Runtime.Log.ErrorCount);
+    }
+
+    [Theory]
+    [InlineData("die_restart_2_2.txt", "level_2_1", true)]  // the first floor of the big level, no skill group yet
+    [InlineData("die_back_2_2.txt", "level_1_1", false)]    // the hall (which sets a skill group), then map 1 from its first floor
+    public void A_player_who_dies_and_restarts_or_goes_back_starts_a_fresh_run(string script, string next, bool noGroup)
+    {
+        using var run = new ScriptReplay(script, seed: 1, level: (2, 2)).WithRunEnd(1, Game.Ads.AdMode.Complete).Play();
+        Assert.Equal(new[] { "level_2_2", next }, run.Floors.Select(f => f.Name).Take(2));
+        Assert.True(run.Floors[1].ReachedPortal, run.Describe());
+        Assert.True(run.Floors[0].PlayerDied, run.Describe());
+        Assert.Equal(0, run.Floors[1].StartRunState.ComboPoints);
+        if (noGroup) Assert.Equal(0, run.Floors[1].StartRunState.SkillGroup);
+        Assert.Equal(0, Game.UI.Gameplay.GameMissionFailed.Revives);
+        Assert.Equal(0, run.Runtime.Log.ErrorCount);
+    }
 }

@@ -44,6 +44,10 @@ public sealed class FloorLog(string name)
     public int Ambushes { get; set; }
     public long Gold { get; set; }
     public bool PlayerDied { get; set; }
+    /// <summary>The player's HP and maximum when the floor was first seen.</summary>
+    public (long Hp, long MaxHp) StartHp { get; set; }
+    /// <summary>The run's skill group and combo points when the floor was first seen.</summary>
+    public (int SkillGroup, int ComboPoints) StartRunState { get; set; }
     /// <summary>Playing frames whose HUD count of monsters differed from the monsters alive.</summary>
     public int MonsterCountMismatches { get; set; }
     /// <summary>Longest run of playing frames whose HUD gold differed from the saved gold (the count-up tween).</summary>
@@ -88,6 +92,14 @@ public sealed class ScriptReplay : IDisposable
     public ScriptReplay(string script, int seed, (int Big, int Sub)? level = null, int? loadout = null)
         : this(InputScript.ParseFile(Path.Combine(PlaytestsFolder, script)), seed, level, loadout: loadout)
     {
+    }
+
+    /// <summary>As <c>--player-hp N --ads MODE</c>: every floor starts at that HP, videos end as the mode says.</summary>
+    public ScriptReplay WithRunEnd(int playerHp, Game.Ads.AdMode ads)
+    {
+        PlaytestFloor.PlayerHp = playerHp;
+        Game.Ads.AdManager.Mode = ads;
+        return this;
     }
 
     /// <summary>
@@ -168,6 +180,8 @@ public sealed class ScriptReplay : IDisposable
                 KillsAtStart = CombatStats.Kills,
                 AmbushesAtStart = CombatStats.Ambushes,
                 GoldAtStart = DataCtl.Instance.Player.Gold,
+                StartHp = floor.Player is { } p ? (p.BaseAttr.HP, p.BaseAttr.MaxHP) : (0, 0),
+                StartRunState = (DataCtl.Instance.Player.LastSkillGroup, DataCtl.Instance.Player.LastComboPoint),
             });
         }
         var log = Floors[^1];

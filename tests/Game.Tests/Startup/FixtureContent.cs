@@ -14,7 +14,7 @@ public static class FixtureContent
         var shipped = AssetCatalog.DefaultContentRoot()!;
         var scenes = Directory.CreateDirectory(Path.Combine(content, "scenes")).FullName;
         File.Copy(Path.Combine(shipped, "scenes", "Main.json"), Path.Combine(scenes, "Main.json"));
-        foreach (var folder in new[] { "config", "templates", "ui", "animators" })
+        foreach (var folder in new[] { "config", "templates", "ui", "animators", "behaviours" })
             CopyFolder(Path.Combine(shipped, folder), Path.Combine(content, folder));
         return scenes;
     }

@@ -169,15 +169,27 @@ public sealed class Context : Singleton<Context>
     {
         var levels = LevelManager.Instance;
         var conf = levels.GetCurrentLevelConfig();
-        if (conf is null || !Runtime.Current.Assets.HasScene(conf.MapAssetName))
+        var assets = Runtime.Current.Assets;
+        if (conf is null && levels.IsGameCleared())
+        {
+            ShowGameCleared();
+            yield break;
+        }
+        if (conf is null || !assets.HasScene(conf.MapAssetName))
         {
             var player = DataCtl.Instance.Player;
             Log.Error(conf is null
                 ? $"no floor {player.LastLevelId}:{player.LastSubLevelId} to enter"
                 : $"floor {conf.LevelIndex}:{conf.SubLevelIndex} has no scene '{conf.MapAssetName}'");
-            // The floor being left stays; the cover must not stay closed over it.
-            UIGameTransition?.Show(ClearLevelEntryFlags);
-            yield break;
+            // Never an empty scene: back to the latest floor that exists.
+            if (!levels.StepBackToExistingFloor(assets.HasScene) || levels.GetCurrentLevelConfig() is not { } existing)
+            {
+                UIGameTransition?.Show(ClearLevelEntryFlags);
+                yield break;
+            }
+            Log.Info($"returning to floor {existing.LevelIndex}:{existing.SubLevelIndex}");
+            conf = existing;
+            isCheckAd = false;
         }
         if (isCheckAd && conf.IsShowAD) yield return WaitForEntryVideo();
         _isOpenAdForEnterLevel = false;
@@ -225,6 +237,15 @@ public sealed class Context : Singleton<Context>
 
     /// <summary>An entry video is awaited (for at most ten seconds).</summary>
     public bool IsWaitingForEntryVideo => _isOpenAdForEnterLevel;
+
+    /// <summary>The record is past the last floor of the game: the pass panel closes the cleared game and starts the next pass.</summary>
+    private void ShowGameCleared()
+    {
+        UILoadingNode?.SetActive(false);
+        UIGameplay?.Show();
+        UIGameplay?.ShowPass();
+        UIGameTransition?.Show(ClearLevelEntryFlags);
+    }
 
     private void ClearLevelEntryFlags()
     {

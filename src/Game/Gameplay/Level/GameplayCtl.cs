@@ -31,6 +31,8 @@ public sealed class GameplayCtl : SKBehavior
     public const string ResuscitateEffect = GameEffectNames.Resuscitate;
     public const float ResuscitateEffectSeconds = 2f;
     public const string PlayerTemplate = "p_player";
+    /// <summary>The death animation plays this long before the failure panel opens.</summary>
+    public const float FailedPanelDelaySeconds = 1.5f;
 
     /// <summary>The floor's controller while its scene is loaded.</summary>
     public static GameplayCtl? Current { get; private set; }
@@ -91,6 +93,7 @@ public sealed class GameplayCtl : SKBehavior
         if (Runtime.Services.Input is IScriptMarks marks && Transform.Root.GameObject.Scene is { } floor) marks.Mark(floor.Name);
         RandomNavMeshPoint.Init();
         _player = FindOrPlacePlayer();
+        PlaytestFloor.ApplyPlayerHp(_player, revived: Context.Instance.IsResuscitate);
         // Placements without a monster row of this floor remove themselves as they wake.
         _monsters.AddRange(Runtime.Scenes.FindObjectsOfType<GameMonster>().Where(m => m.Config is not null && !m.IsDead));
         FollowWithCamera(_player);
@@ -274,8 +277,8 @@ public sealed class GameplayCtl : SKBehavior
         StopAllActors();
         if (LevelManager.Instance.IsLevelCompleted())
         {
-            // The results panel takes over from here once it exists.
             Phase = GameplayPhase.MissionCompleted;
+            Context.Instance.UIGameplay?.ShowMissionCompleted();
             return;
         }
         Phase = GameplayPhase.EnteringPortal;
@@ -296,9 +299,11 @@ public sealed class GameplayCtl : SKBehavior
 
     private void OnPlayerDead()
     {
+        if (Phase == GameplayPhase.PlayerDead) return;
         Phase = GameplayPhase.PlayerDead;
         CloseControl(hideJoystick: true);
         StopAllActors();
+        AddTimeout(FailedPanelDelaySeconds, () => Context.Instance.UIGameplay?.ShowMissionFailed()).SetUnscaleTime();
     }
 
     private void OnEnterPortal()

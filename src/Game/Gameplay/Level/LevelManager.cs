@@ -106,6 +106,61 @@ public sealed class LevelManager : Singleton<LevelManager>
         return floors is { Count: > 0 } && floors[^1].Id == conf.Id;
     }
 
+    /// <summary>The record points past the last floor of the whole game: every map is cleared.</summary>
+    public bool IsGameCleared()
+    {
+        var player = Data.Player;
+        var all = Levels.Levels;
+        if (all.Count == 0 || player.LastLevelId < 1) return false;
+        int lastBig = all.Max(l => l.LevelIndex);
+        return player.LastLevelId > lastBig
+            || (player.LastLevelId == lastBig && player.LastSubLevelId >= (Levels.FindLevelConfigs(lastBig)?.Count ?? 0));
+    }
+
+    /// <summary>Makes the record point at the first floor of the game (a new pass).</summary>
+    public void PointAtFirstFloor()
+    {
+        var first = Levels.Levels.Count > 0 ? Levels.Levels[0] : null;
+        Data.Player.LastLevelId = first?.LevelIndex ?? 1;
+        Data.Player.LastSubLevelId = 0;
+    }
+
+    /// <summary>
+    /// Moves the record back to the latest floor before it whose scene exists (the first floor when there is none):
+    /// a floor whose scene is missing must never leave the player in an empty scene. False when nothing exists.
+    /// </summary>
+    public bool StepBackToExistingFloor(Func<string, bool> hasScene)
+    {
+        var player = Data.Player;
+        (int Big, int Position)? found = null;
+        (int Big, int Position)? first = null;
+        foreach (var conf in Levels.Levels)
+        {
+            int position = Levels.FindLevelConfigs(conf.LevelIndex)!.IndexOf(conf);
+            if (!hasScene(conf.MapAssetName)) continue;
+            first ??= (conf.LevelIndex, position);
+            if (conf.LevelIndex < player.LastLevelId || (conf.LevelIndex == player.LastLevelId && position < player.LastSubLevelId))
+                found = (conf.LevelIndex, position);
+        }
+        if ((found ?? first) is not { } floor) return false;
+        (player.LastLevelId, player.LastSubLevelId) = floor;
+        return true;
+    }
+
+    /// <summary>
+    /// A map's last floor is done and its results are closed (behind the closed cover): the next map is announced,
+    /// and after the last map the cleared game starts its next pass. The cover opens over the panel.
+    /// </summary>
+    public void FinishMap()
+    {
+        OpenNextLevel();
+        SaveCurrentProgress();
+        var context = Context.Instance;
+        if (IsGameCleared()) context.UIGameplay?.ShowPass();
+        else context.UIGameplay?.ShowOpenNewLevel();
+        context.UIGameTransition?.Show(null);
+    }
+
     /// <summary>Back to the hall: unloads the floor and resets the run.</summary>
     public void Leave() => RunOnMain(LeaveRun());
 

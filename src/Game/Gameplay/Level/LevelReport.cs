@@ -18,6 +18,21 @@ public static class LevelReport
         report.AddSection("level", Level);
         report.AddSection("gold", () => DataCtl.Instance.Player.Gold);
         report.AddSection("monstersAlive", () => GameplayCtl.Current?.MonstersAlive ?? 0);
+        report.AddSection("phase", () => GameplayCtl.Current is { } floor && Engine.EngineObject.IsAlive(floor) ? floor.Phase.ToString() : "");
+        report.AddSection("panels", OpenPanels);
+        report.AddSection("revives", () => Game.UI.Gameplay.GameMissionFailed.Revives);
+        report.AddSection("passCount", () => DataCtl.Instance.Player.PassCount);
+    }
+
+    /// <summary>The names of the panels on screen, in drawing order (the rewarded-video card included).</summary>
+    public static List<string> OpenPanels()
+    {
+        var names = new List<string>();
+        var roots = new[] { Core.UI.UIManager.UICanvas, Engine.Runtime.HasCurrent ? Engine.Runtime.Current.Scenes.FindWithTag(GameConsts.VideoRootTag)?.Transform : null };
+        foreach (var root in roots)
+            if (root is not null && !root.IsDestroyed)
+                names.AddRange(root.Children.Where(c => !c.GameObject.IsDestroyed && c.GameObject.ActiveSelf).Select(c => c.GameObject.Name));
+        return names;
     }
 
     /// <summary>The floor's id and numbering as the configuration has them; 0 for a floor the player is not on.</summary>

@@ -54,5 +54,24 @@ public static class PlaytestFloor
         Log.Info($"playtest: starting at floor {floor.LevelId}:{conf?.SubLevelIndex} ({conf?.MapAssetName})");
     }
 
-    public static void Clear() => Selected = null;
+    /// <summary>The player's HP at the start of every floor (<c>--player-hp</c>), for playtests of death and revival.</summary>
+    public static int? PlayerHp { get; set; }
+
+    /// <summary>
+    /// Sets the floor's starting HP when asked for, up to the player's maximum. A revived player keeps the full HP the
+    /// revive gave him.
+    /// </summary>
+    public static void ApplyPlayerHp(Players.GamePlayerCtl? player, bool revived)
+    {
+        if (PlayerHp is not { } hp || player is null || revived) return;
+        var attr = player.BaseAttr;
+        attr.HP = Math.Clamp(hp, 1, Math.Max(1, attr.MaxHP));
+        EventManager.Notify(GameEvent.GameplayPlayerAttrChenged);
+    }
+
+    public static void Clear()
+    {
+        Selected = null;
+        PlayerHp = null;
+    }
 }

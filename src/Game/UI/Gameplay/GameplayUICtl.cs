@@ -9,6 +9,7 @@ using Game.Gameplay.Environment;
 using Game.Core.Startup;
 using Game.Core.UI;
 using Game.Data;
+using Game.Gameplay.Level;
 
 namespace Game.UI.Gameplay;
 
@@ -104,6 +105,32 @@ public sealed class GameplayUICtl : UIObject
 
     public void ShowCombo(float time) => _comboCounter?.ShowCombo(time);
 
+    // ---- panels that end or link the floors -----------------------------------------------------------------
+
+    public PanelRequest? ShowMissionCompleted() => UIManager.AddUI(GameMissionCompleted.PanelName);
+
+    public PanelRequest? ShowMissionFailed() => UIManager.AddUI(GameMissionFailed.PanelName);
+
+    public PanelRequest? ShowOpenNewLevel()
+    {
+        RefreshUI();
+        return UIManager.AddUI(GameOpenNewLevelUI.PanelName);
+    }
+
+    /// <summary>Every map is cleared: one more pass, a fresh run from the first floor, saved, then the pass panel.</summary>
+    public PanelRequest? ShowPass()
+    {
+        var data = DataCtl.Instance;
+        data.Player.PassCount += 1;
+        Context.Instance.ResetPlayer();
+        LevelManager.Instance.PointAtFirstFloor();
+        data.SavePlayer();
+        RefreshUI();
+        return UIManager.AddUI(GamePass.PanelName);
+    }
+
+    public PanelRequest? ShowBoostInnateResult(PlayerInnate conf) =>
+        UIManager.AddUI<GameBoostInnateResult>(GameBoostInnateResult.PanelName, panel => panel.Init(conf));
     // ---- boss bar -------------------------------------------------------------------------------------------
 
     public void ShowBossHealthy(string name, Engine.Behaviour.BehaviourTree? tree)

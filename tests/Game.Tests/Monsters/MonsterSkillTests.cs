@@ -1,0 +1,203 @@
+using System.Numerics;
+using Engine;
+using Game.Gameplay.Actors;
+using Game.Monsters;
+using Game.Monsters.Skills;
+using Game.Tests.Actors;
+using Game.UI.Gameplay;
+
+namespace Game.Tests.Monsters;
+
+/// <summary>An emitter that only notes when it was prepared and fired, and which way it pointed.</summary>
+public sealed class CountingEmitter : SkillEmitter
+{
+    public readonly List<float> Fired = new();
+    public readonly List<float> Prepared = new();
+    public readonly List<Vector3> Headings = new();
+
+    public override void Prepare()
+    {
+        base.Prepare();
+        Prepared.Add(TimedSkill.Clock);
+    }
+
+    public override void Fire(GameActor attacker)
+    {
+        base.Fire(attacker);
+        Fired.Add(TimedSkill.Clock);
+        Headings.Add(MathEx.Flat(Transform.Forward));
+    }
+}
+
+public sealed class MonsterSkillTests : IDisposable
+{
+    private readonly ActorWorld _world = new();
+    private readonly GameActor _boss;
+
+    public MonsterSkillTests()
+    {
+        _world.Runtime.CreateObject("Scheduler").AddComponent<Game.Core.Scheduler>();
+        _boss = _world.Spawn<GameActor>(new Vector3(6, 0, 6));
+        TimedSkill.Clock = 0f;
+    }
+
+    public void Dispose() => _world.Dispose();
+
+    private void Run(float seconds)
+    {
+        for (int i = 0; i < (int)MathF.Round(seconds * 60); i++)
+        {
+            _world.Tick();
+            TimedSkill.Clock += ActorWorld.Frame;
+        }
+    }
+
+    private GameActor Target(Vector3 at) => _world.Spawn<GameActor>(at, go =>
+    {
+        go.Layer = 11;
+        go.AddComponent<CapsuleCollider>().Radius = 0.3f;
+    });
+
+    private (SkillEmitControler controller, CountingEmitter emitter) Controller(Action<SkillEmitControler> setup)
+    {
+        var go = _world.Runtime.CreateObject("volley", _boss.Transform);
+        var controller = go.AddComponent<SkillEmitControler>();
+        var emitter = _world.Runtime.CreateObject("emitter", go.Transform).AddComponent<CountingEmitter>();
+        controller._emitter = emitter;
+        setup(controller);
+        return (controller, emitter);
+    }
+
+    [Theory]
+    [InlineData(SkillEmitterPrepareMode.NoPrepare, new[] { 0f, 1f, 2f }, 0)]
+    [InlineData(SkillEmitterPrepareMode.Once, new[] { 0.5f, 1f, 2f }, 1)]
+    [InlineData(SkillEmitterPrepareMode.Always, new[] { 0.5f, 1.5f, 2.5f }, 3)]
+    public void A_timed_controller_fires_at_once_then_evenly_over_its_duration_and_announced_shots_leave_later(
+        SkillEmitterPrepareMode mode, float[] fired, int announced)
+    {
+        var (controller, emitter) = Controller(c =>
+        {
+            c._duration = 3f;
+            c._maxFireCount = 3;
+            c._prepareMode = mode;
+            c._firePrepareTime = 0.5f;
+        });
+        controller.Use(_boss);
+        Run(3.2f);
+
+        Assert.False(controller.IsRunning);
+        Assert.Equal(announced, emitter.Prepared.Count);
+        Assert.Equal(fired.Length, emitter.Fired.Count);
+        // Give or take the frame each shot takes to hand over.
+        foreach (var (at, expected) in emitter.Fired.Zip(fired)) Assert.InRange(at, expected - 0.05f, expected + 0.1f);
+    }
+
+    [Fact]
+    public void Stopping_a_controller_cancels_the_announced_shots_still_waiting()
+    {
+        var (controller, emitter) = Controller(c =>
+        {
+            c._duration = 3f;
+            c._maxFireCount = 3;
+            c._prepareMode = SkillEmitterPrepareMode.Always;
+            c._firePrepareTime = 2f;
+        });
+        controller.Use(_boss);
+        Run(1.5f);
+        controller.Stop();
+        Run(3f);
+        Assert.Equal(2, emitter.Prepared.Count);
+        Assert.Empty(emitter.Fired);
+    }
+
+    [Theory]
+    [InlineData(SkillEmitterMode.Spec, true)]
+    [InlineData(SkillEmitterMode.SpecOnce, false)]
+    public void Spec_aims_at_the_target_before_every_shot_and_spec_once_only_before_the_first(SkillEmitterMode mode, bool follows)
+    {
+        var target = Target(new Vector3(10, 0, 6));
+        var (controller, emitter) = Controller(c =>
+        {
+            c._duration = 2f;
+            c._maxFireCount = 2;
+            c._emitterMode = mode;
+        });
+        controller.Use(_boss);
+        _world.Tick();
+        target.Transform.Position = new Vector3(6, 0, 10);
+        Run(1.5f);
+
+        Assert.Equal(2, emitter.Headings.Count);
+        Assert.True(Vector3.Distance(emitter.Headings[0], Vector3.UnitX) < 0.01f);
+        Assert.True(Vector3.Distance(emitter.Headings[1], follows ? Vector3.UnitZ : Vector3.UnitX) < 0.01f);
+    }
+
+    [Fact]
+    public void A_fan_of_bolts_spreads_from_minus_half_its_angle_and_stops_short_of_plus_half()
+    {
+        Assert.Equal(0f, SkillStraightMultiDirEmitter.Offset(0, 1, 45f));
+        Assert.Equal(new[] { -30f, -10f, 10f }, Enumerable.Range(0, 3).Select(i => SkillStraightMultiDirEmitter.Offset(i, 3, 60f)));
+    }
+
+    [Fact]
+    public void A_warning_of_no_time_completes_at_once_and_hides()
+    {
+        var circle = _world.Runtime.CreateObject("warning").AddComponent<SkillIndicatorCircle>();
+        bool done = false;
+        circle.Prepare(0f, () => done = true);
+        Assert.True(done);
+        Assert.False(circle.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_warning_fills_over_its_time_and_finds_only_what_stands_inside_it()
+    {
+        var inside = Target(new Vector3(6, 0, 7.5f));
+        Target(new Vector3(6, 0, 9f));
+        var template = GameObject.CreateTemplate("warning");
+        var c = template.AddComponent<SkillIndicatorCircle>();
+        c._viewRadius = 2f;
+        c._viewAngle = 90f;
+        var circle = _world.Runtime.Instantiate(template, new Vector3(6, 0, 6), Quaternion.Identity).GetComponent<SkillIndicatorCircle>()!;
+        bool done = false;
+        circle.Prepare(1f, () => done = true);
+        Run(0.5f);
+        Assert.InRange(circle.Duration, 0.45f, 0.55f);
+        Assert.False(done);
+        Run(0.6f);
+        Assert.True(done);
+
+        Assert.Equal(new[] { inside.Transform }, circle.GetTargets());
+        // Beside it, outside the sector's angle.
+        inside.Transform.Position = new Vector3(7.5f, 0, 6.3f);
+        Assert.Empty(circle.GetTargets());
+    }
+
+    [Fact]
+    public void A_spec_strike_with_nobody_in_range_puts_nothing_down()
+    {
+        var point = GameObject.CreateTemplate("point");
+        point.AddComponent<SkillLocationPoint>();
+        var rain = _world.Runtime.CreateObject("rain", _boss.Transform).AddComponent<SkillRadiusPointSpec>();
+        rain.Radius = 3f;
+        rain.Space = 0.5f;
+        rain.Duration = 2f;
+        rain._locationPoint = point.GetComponent<SkillLocationPoint>();
+        var far = Target(new Vector3(11, 0, 6));
+        rain.Use(_boss);
+        Run(1.2f);
+        Assert.Empty(_world.Runtime.Scenes.FindObjectsOfType<SkillLocationPoint>());
+
+        far.Transform.Position = new Vector3(7, 0, 6);
+        Run(0.6f);
+        Assert.Single(_world.Runtime.Scenes.FindObjectsOfType<SkillLocationPoint>());
+    }
+
+    [Theory]
+    [InlineData(10000L, "1.00万")]
+    [InlineData(245900L, "24.59万")]
+    [InlineData(9999L, "9999")]
+    [InlineData(0L, "0")]
+    public void The_boss_bar_shows_its_hp_in_ten_thousands_from_ten_thousand_up(long hp, string shown) =>
+        Assert.Equal(shown, GameBossHealthy.FormatHp(hp));
+}
