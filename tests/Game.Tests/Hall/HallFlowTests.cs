@@ -156,6 +156,21 @@ public sealed class HallFlowTests
         alert.OnCancel();
         Assert.Equal((0, -1), (hall.Data.Player.LastSkillGroup, hall.Data.Player.LastLevelId));
     }
+
+    [Fact]
+    public void Accepting_the_unfinished_run_goes_on_at_its_floor_with_its_group()
+    {
+        using var hall = new HallWorld(d =>
+        {
+            d.Player.LastSubLevelId = 2;
+            Game.Skills.GamePlayerSkillManager.Instance.SetupSkillGroup(GameSkillGroup.Lucky);
+        });
+        Assert.True(hall.World.TickUntil(() => hall.Panel<CommonAlert>() is not null));
+        hall.Panel<CommonAlert>()!.OnAgree();
+        Assert.True(hall.World.TickUntil(() => SceneMaster.Instance.CurrentScene?.Name == "level_1_3", 900));
+        Assert.False(hall.Hall.IsShown);
+        Assert.Equal((int)GameSkillGroup.Lucky, hall.Data.Player.LastSkillGroup);
+    }
 }
 
 public sealed class HallIdlePageTests
@@ -209,5 +224,54 @@ public sealed class HallIdlePageTests
         Assert.False(idle.CanCollect);
         Assert.StartsWith("01:00:00后", idle.TimeText);
         Assert.True(hall.World.TickUntil(() => hall.Panel<CommonGetting>() is not null));
+    }
+
+    [Fact]
+    public void Stored_drops_show_on_the_page_and_a_collection_puts_them_in_the_bag()
+    {
+        using var hall = new HallWorld(d =>
+        {
+            d.Idle.AddDropItem(11101);
+            d.Idle.AddDropItem(11102);
+            var record = d.Idle.GetIdle();
+            record.LastReceiveTime -= 3600;
+            d.Idle.UpdateIdle(record);
+        });
+        hall.PressKey(Key.Digit5);
+        var idle = hall.Page<HallIdle>();
+        Assert.Equal(2, idle.DropCellCount);
+        idle.OnReceivedIncome();
+        Assert.Equal(0, idle.DropCellCount);
+        Assert.Empty(hall.Data.Idle.GetDropItems());
+        Assert.Equal(new[] { 11101, 11102 }, hall.Data.Bag.GetProps().Select(p => p.PropConfigId).OrderBy(i => i));
+    }
+
+    [Fact]
+    public void The_hunt_behind_the_idle_page_keeps_looping()
+    {
+        using var hall = new HallWorld();
+        var fight = HallIdleFightCtl.Instance;
+        Assert.Equal("rt_hall_idle", fight.GetTargetTexture());
+        int before = fight.Kills;
+        hall.World.Tick(60 * 25);
+        Assert.True(fight.Kills >= before + 2, $"kills {before} -> {fight.Kills}");
+        Assert.Equal(0, hall.World.Runtime.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void A_new_day_gives_the_page_its_daily_quick_incomes_again()
+    {
+        using var hall = new HallWorld(d =>
+        {
+            var record = d.Idle.GetIdle();
+            record.TodayQuickIncomeCount = 0;
+            d.Idle.UpdateIdle(record);
+        });
+        hall.PressKey(Key.Digit5);
+        var idle = hall.Page<HallIdle>();
+        Assert.Equal(("剩余次数: 0/3", false), (idle.QuickIncomeText, idle.QuickIncomeEnabled));
+        Game.Core.EventManager.Notify(Game.Core.GameEvent.SystemDayChanged);
+        Assert.Equal(("剩余次数: 3/3", true), (idle.QuickIncomeText, idle.QuickIncomeEnabled));
+        Assert.Equal(3, hall.Data.Idle.GetIdle().TodayQuickIncomeCount);
     }
 }

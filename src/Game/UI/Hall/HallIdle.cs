@@ -33,6 +33,7 @@ public sealed class HallIdle : UIObject
     private Button? _btnReceived = null;
     private Button? _btnQuickIncome = null;
     private RawImage? _fightScene = null;
+    private GameObject? _noDrops = null;
 
     [NonSerialized] private IdleIncome? _income;
     [NonSerialized] private readonly List<GameObject> _cells = new();
@@ -207,5 +208,6 @@ public sealed class HallIdle : UIObject
             cell.Transform.Find("Image_Icon")?.GameObject.GetComponent<Image>()?.SetSprite(Context.Instance.UIAtlas.GetSprite(prop?.Icon));
             _cells.Add(cell);
         }
+        _noDrops?.SetActive(_cells.Count == 0);
     }
 }

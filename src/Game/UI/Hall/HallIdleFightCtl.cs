@@ -19,6 +19,7 @@ public sealed class HallIdleFightCtl : MonoSingleton<HallIdleFightCtl>
     public const float WalkSeconds = 3f;
     public const int WalkSpeed = 2;
     public const float AfterDeathSeconds = 1f;
+    public const float VanishSeconds = 0.5f;
     public const string MovementSpeed = "Movement Speed";
 
     // Set by the scene.
@@ -72,6 +73,8 @@ public sealed class HallIdleFightCtl : MonoSingleton<HallIdleFightCtl>
     private void ResetMonster()
     {
         if (_monster is null || _monsterAnimator is null) return;
+        _monster.KillTweens();
+        _monster.Transform.LocalScale = Vector3.One;
         _monsterAnimator.ResetTrigger("Dead");
         _monsterAnimator.Play("Idle");
         _monster.Transform.LocalPosition = _monsterStartPoint;
@@ -99,6 +102,8 @@ public sealed class HallIdleFightCtl : MonoSingleton<HallIdleFightCtl>
     private void OnMonsterDead()
     {
         Kills++;
+        // The body fades to nothing while the assassin moves on; the next monster comes from the far side.
+        _monster?.Transform.DoScale(0f, VanishSeconds).SetDelay(AfterDeathSeconds).SetEase(Ease.InBack).SetTarget(_monster);
         AddTimeout(AfterDeathSeconds, () =>
         {
             if (_player is null) return;
