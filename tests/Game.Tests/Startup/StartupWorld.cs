@@ -11,7 +11,8 @@ namespace Game.Tests.Startup;
 /// <summary>
 /// A headless runtime over the real content catalogue with a temp save folder. The time server is a closed local
 /// port, so the network-time step falls back to the device clock at once. Disposing closes the save and forgets
-/// every singleton; the folder can outlive one world to play a second start.
+/// every singleton; the folder can outlive one world to play a second start. The shared random generators start from
+/// a fixed seed.
 /// </summary>
 public sealed class StartupWorld : IDisposable
 {
@@ -26,6 +27,9 @@ public sealed class StartupWorld : IDisposable
     public StartupWorld(string? saveFolder = null, AssetCatalog? assets = null)
     {
         SingletonRegistry.ResetAll();
+        // Every world rolls the same dice whatever ran before it, so no test depends on the order of the others.
+        SharedRandom.Seed(1);
+        ListEx.Seed(1);
         _ownsFolder = saveFolder is null;
         SaveFolder = saveFolder ?? NewFolder();
         NetworkTime.TIME_SERVER_URL = "127.0.0.1";
