@@ -34,8 +34,11 @@ public sealed class RaylibAudio : IAudioService
     public RaylibAudio(EngineLog log)
     {
         _log = log;
-        Raylib.InitAudioDevice();
-        IsAvailable = Raylib.IsAudioDeviceReady();
+        if (SoundDeviceProbe.HasDevice())
+        {
+            Raylib.InitAudioDevice();
+            IsAvailable = Raylib.IsAudioDeviceReady();
+        }
         if (!IsAvailable) log.Info("no sound device: the game runs silently");
     }
 

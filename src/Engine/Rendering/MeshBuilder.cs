@@ -175,6 +175,14 @@ public sealed class MeshBuilder
         return b.ToMesh("capsule");
     }
 
+    /// <summary>A flat round patch facing up, for glows and rings on the ground.</summary>
+    public static Mesh CreateDisc(float radius, Color? color = null)
+    {
+        var b = new MeshBuilder();
+        b.Disc(Vector3.Zero, radius, 24, color ?? Color.White);
+        return b.ToMesh("disc");
+    }
+
     public static Mesh CreatePlane(float width, float depth, Color? color = null)
     {
         var b = new MeshBuilder();

@@ -22,7 +22,7 @@ public sealed class MeshRenderer : Component
     /// <summary>Per-renderer numbers the backend reads, named in <see cref="RendererProperty"/>.</summary>
     public readonly Dictionary<string, float> Properties = new();
 
-    /// <summary>Names a primitive for renderers described in scene files: box, sphere, cylinder, capsule, plane.</summary>
+    /// <summary>Names a primitive for renderers described in scene files: box, sphere, cylinder, capsule, plane, disc.</summary>
     public string Primitive
     {
         get => Mesh?.Name ?? "";
@@ -56,6 +56,7 @@ public static class Primitives
                 "cylinder" => MeshBuilder.CreateCylinder(0.5f, 1f),
                 "capsule" => MeshBuilder.CreateCapsule(0.5f, 2f),
                 "plane" => MeshBuilder.CreatePlane(1f, 1f),
+                "disc" => MeshBuilder.CreateDisc(0.5f),
                 _ => throw new ArgumentException($"unknown primitive '{name}'"),
             };
             Cache[name] = m;

@@ -55,11 +55,20 @@ public sealed class ConsoleLogSink : ILogSink
     }
 }
 
-/// <summary>Keeps lines in memory; tests read them back.</summary>
+/// <summary>Keeps lines in memory; tests read them back. Work on other threads may log while the lines are read.</summary>
 public sealed class MemoryLogSink : ILogSink
 {
     private readonly List<(LogLevel Level, string Message)> _lines = new();
-    public IReadOnlyList<(LogLevel Level, string Message)> Lines => _lines;
+
+    /// <summary>The lines so far, as a copy.</summary>
+    public IReadOnlyList<(LogLevel Level, string Message)> Lines
+    {
+        get
+        {
+            lock (_lines) return _lines.ToArray();
+        }
+    }
+
     public void Write(LogLevel level, string message)
     {
         lock (_lines) _lines.Add((level, message));

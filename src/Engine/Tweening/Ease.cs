@@ -4,7 +4,7 @@ public enum Ease
 {
     Linear, InSine, OutSine, InOutSine, InQuad, OutQuad, InOutQuad, InCubic, OutCubic, InOutCubic,
     InExpo, OutExpo, InOutExpo, InBack, OutBack, InOutBack, InElastic, OutElastic, InOutElastic,
-    InBounce, OutBounce, InOutBounce,
+    InBounce, OutBounce, InOutBounce, InCirc, OutCirc, InOutCirc,
 }
 
 /// <summary>Easing curves from 0..1 to eased progress (back and elastic overshoot, bounce stays in 0..1).</summary>
@@ -55,6 +55,10 @@ public static class Easing
                     ? -(MathF.Pow(2, 20 * t - 10) * MathF.Sin((20 * t - 11.125f) * c)) / 2
                     : MathF.Pow(2, -20 * t + 10) * MathF.Sin((20 * t - 11.125f) * c) / 2 + 1;
             }
+            case Ease.InCirc: return 1 - MathF.Sqrt(1 - t * t);
+            case Ease.OutCirc: return MathF.Sqrt(1 - (t - 1) * (t - 1));
+            case Ease.InOutCirc:
+                return t < 0.5f ? (1 - MathF.Sqrt(1 - 4 * t * t)) / 2 : (MathF.Sqrt(1 - MathF.Pow(-2 * t + 2, 2)) + 1) / 2;
             case Ease.InBounce: return 1 - OutBounce(1 - t);
             case Ease.OutBounce: return OutBounce(t);
             case Ease.InOutBounce: return t < 0.5f ? (1 - OutBounce(1 - 2 * t)) / 2 : (1 + OutBounce(2 * t - 1)) / 2;

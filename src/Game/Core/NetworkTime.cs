@@ -7,9 +7,10 @@ using System.Net.Sockets;
 namespace Game.Core;
 
 /// <summary>
-/// Asks a time server for the time once at start-up (one SNTP exchange, blocking for at most
-/// <see cref="TimeoutMilliseconds"/>) and keeps the answer with the device time it arrived at. Any failure leaves the
-/// device time as the time base; start-up always goes on.
+/// Asks a time server for the time once at start-up (one SNTP exchange, bounded by <see cref="TimeoutMilliseconds"/>)
+/// and keeps the answer with the device time it arrived at. Start-up asks in the background while the logo shows, so
+/// a server that never answers costs no frame; an answer that comes later still sets the time base. Any failure
+/// leaves the device time as the time base; start-up always goes on.
 /// </summary>
 public sealed class NetworkTime
 {
@@ -35,19 +36,38 @@ public sealed class NetworkTime
     /// <summary>Budget of the whole exchange, name lookup included.</summary>
     public static int TimeoutMilliseconds { get; set; } = DefaultTimeoutMilliseconds;
 
+    // The time base as one value, so a reply arriving on the background query never shows half set.
+    private sealed record TimeBase(DateTime Time, DateTime LocalTime, bool FromServer);
+
+    private volatile TimeBase _base;
+    private Task? _background;
+
     /// <summary>The network time in device local time, or the device time when the query failed.</summary>
-    public DateTime initTime { get; private set; }
+    public DateTime initTime => _base.Time;
 
     /// <summary>The device local time at which <see cref="initTime"/> was taken.</summary>
-    public DateTime initLocalTime { get; private set; }
+    public DateTime initLocalTime => _base.LocalTime;
 
     /// <summary>True when <see cref="initTime"/> came from a server reply.</summary>
-    public bool IsFromServer { get; private set; }
+    public bool IsFromServer => _base.FromServer;
+
+    /// <summary>The query started by <see cref="BeginNetworkTime"/>; none before it is called.</summary>
+    public Task? BackgroundQuery => _background;
 
     private NetworkTime()
     {
         // Until the query has run, the device clock is the time base.
-        initLocalTime = initTime = Utils.GetNow();
+        var now = Utils.GetNow();
+        _base = new TimeBase(now, now, false);
+    }
+
+    /// <summary>
+    /// Starts <see cref="GetNetworkTime"/> on a worker thread and returns at once; later calls do nothing. The answer
+    /// sets the time base whenever it arrives.
+    /// </summary>
+    public void BeginNetworkTime()
+    {
+        lock (Locker) _background ??= Task.Run(GetNetworkTime);
     }
 
     public static NetworkTime Instance
@@ -133,15 +153,13 @@ public sealed class NetworkTime
         var offset = Utils.DeviceNow.Offset;
         if (TryQuery(TIME_SERVER_URL, TimeServerPort, TimeoutMilliseconds, out var utc, out var failure))
         {
-            initTime = DateTime.SpecifyKind(utc + offset, DateTimeKind.Unspecified);
-            IsFromServer = true;
-            initLocalTime = Utils.GetNow();
+            _base = new TimeBase(DateTime.SpecifyKind(utc + offset, DateTimeKind.Unspecified), Utils.GetNow(), true);
             Log.Debug($"NetworkTime: {initTime:yyyy-MM-dd HH:mm:ss.fff} from {TIME_SERVER_URL}:{TimeServerPort}");
         }
         else
         {
-            initLocalTime = initTime = Utils.GetNow();
-            IsFromServer = false;
+            var now = Utils.GetNow();
+            _base = new TimeBase(now, now, false);
             Log.Debug($"NetworkTime: {initTime:yyyy-MM-dd HH:mm:ss.fff} (device time; {failure})");
         }
         return initTime;
@@ -150,7 +168,11 @@ public sealed class NetworkTime
     public void InitTime() => GetNetworkTime();
 
     /// <summary>The network-based time now: <see cref="initTime"/> moved on by the device time passed since.</summary>
-    public DateTime GetCurrentTime() => initTime + (Utils.GetNow() - initLocalTime);
+    public DateTime GetCurrentTime()
+    {
+        var time = _base;
+        return time.Time + (Utils.GetNow() - time.LocalTime);
+    }
 
     /// <summary>Midnight of the current day plus that many days.</summary>
     public DateTime GetDay(int days) => GetCurrentTime().Date.AddDays(days);

@@ -28,9 +28,8 @@ public sealed class FieldOfView : Component
     public const float ScanInterval = 0.2f;
     public const int TargetBufferSize = 20;
     public const string MeshName = "View Mesh";
-    /// <summary>Fill alpha of the fan; the rim is drawn brighter.</summary>
-    public const float FillAlpha = 0.35f;
-    public const float RimAlpha = 0.85f;
+    /// <summary>Length of one dash and of one gap along a hearing cone's rim.</summary>
+    public const float HearingDash = 0.22f;
 
     public float viewRaidus = 4f;
     public float viewAngle = 90f;
@@ -55,14 +54,23 @@ public sealed class FieldOfView : Component
     [NonSerialized] private readonly List<Vector3> _viewPoints = new();
     [NonSerialized] private Mesh? _rimMesh;
     [NonSerialized] private Color _color = Color.White;
+    // Cones drawn from the palette follow its floor and colour-blind choice; a colour set directly stays as set.
+    [NonSerialized] private ConeState? _state;
+    [NonSerialized] private bool _isHearing;
     [NonSerialized] private FieldOfViewFillType _fillType = FieldOfViewFillType.Full;
     [NonSerialized] private Routine? _scanLoop;
     // Meshes take arrays of their exact length; the point count moves with the walls in view, so one set of arrays
     // is kept per count seen and reused, and a turning cone allocates nothing once warm.
     [NonSerialized] private readonly Dictionary<int, MeshArrays> _fillArrays = new();
     [NonSerialized] private readonly Dictionary<int, MeshArrays> _rimArrays = new();
+    [NonSerialized] private readonly List<(Vector3 A, Vector3 B, Vector3 Inward)> _rimQuads = new();
 
     public Color ViewColor => _color;
+    public ConeState? ViewState => _state;
+    /// <summary>A hearing cone: a faint fill and a thin dashed rim, so it never reads as the sight cone.</summary>
+    public bool IsHearing => _isHearing;
+    /// <summary>Fill and rim as drawn this frame.</summary>
+    public ConeLook Look { get; private set; }
     public FieldOfViewFillType FillType => _fillType;
     /// <summary>Outline of the last drawn fan in world space, from the right-hand edge round to the left.</summary>
     public IReadOnlyList<Vector3> ViewPoints => _viewPoints;
@@ -154,7 +162,22 @@ public sealed class FieldOfView : Component
 
     public void SetViewColor(Color color)
     {
+        _state = null;
         _color = color;
+        ApplyColor();
+    }
+
+    /// <summary>Colours the cone for what it tells the player, from the cone palette.</summary>
+    public void SetViewState(ConeState state)
+    {
+        _state = state;
+        ApplyColor();
+    }
+
+    public void MarkAsHearing()
+    {
+        _isHearing = true;
+        edgeWidth = MathF.Min(edgeWidth, 0.04f);
         ApplyColor();
     }
 
@@ -176,8 +199,15 @@ public sealed class FieldOfView : Component
 
     private void ApplyColor()
     {
-        if (viewMeshRenderer is not null) viewMeshRenderer.Color = _color with { A = FillAlpha };
-        if (rimMeshRenderer is not null) rimMeshRenderer.Color = _color with { A = RimAlpha };
+        if (_state is { } state)
+        {
+            Look = ConePalette.Look(state, _isHearing);
+            _color = ConePalette.Base(state, ConePalette.Kind, ConePalette.Floor.A, ConePalette.Floor.B);
+        }
+        else Look = new ConeLook(_color with { A = _isHearing ? ConePalette.HearingFillAlpha : ConePalette.SightFillAlpha },
+            _color with { A = ConePalette.RimAlpha });
+        if (viewMeshRenderer is not null) viewMeshRenderer.Color = Look.Fill;
+        if (rimMeshRenderer is not null) rimMeshRenderer.Color = Look.Rim;
     }
 
     /// <summary>Unit direction on the ground for a yaw in degrees (0 along +Z, 90 along +X).</summary>
@@ -197,7 +227,12 @@ public sealed class FieldOfView : Component
         }
     }
 
-    protected override void LateUpdate() => DrawFieldOfView();
+    protected override void LateUpdate()
+    {
+        // The palette follows the floor's style and the player's colour choice, either of which may change.
+        if (_state is not null) ApplyColor();
+        DrawFieldOfView();
+    }
 
     /// <summary>Rebuilds the fan from fresh rays; walls cut it short and their corners are bisected.</summary>
     public void DrawFieldOfView()
@@ -298,14 +333,14 @@ public sealed class FieldOfView : Component
 
     private void BuildRim(Vector3[] fan, int k)
     {
-        // The outline runs origin -> points -> origin; one inward quad per segment.
+        // The outline runs origin -> points -> origin; one inward quad per segment, or per dash on a hearing cone.
         int segments = k == 0 ? 0 : k + 1;
-        var rim = Arrays(_rimArrays, segments * 4, segments * 6);
         var centre = fan[0];
         var inside = centre;
         for (int j = 1; j <= k; j++) inside += fan[j];
         inside /= k + 1;
-        var riseAboveFill = new Vector3(0, 0.002f, 0);
+        _rimQuads.Clear();
+        float along = 0;
         for (int s = 0; s < segments; s++)
         {
             var a = s == 0 ? centre : fan[s];
@@ -314,14 +349,36 @@ public sealed class FieldOfView : Component
             var n = new Vector3(-seg.Z, 0, seg.X);
             n = n.LengthSquared() < 1e-10f ? Vector3.UnitX : Vector3.Normalize(n);
             if (Vector3.Dot(n, inside - (a + b) / 2) < 0) n = -n;
-            int v = s * 4;
+            if (!_isHearing)
+            {
+                _rimQuads.Add((a, b, n));
+                continue;
+            }
+            // Dashes are laid along the whole outline, so they keep their rhythm round the corners.
+            float length = seg.Length();
+            if (length < 1e-5f) continue;
+            const float period = 2 * HearingDash;
+            for (int dash = (int)(along / period), last = (int)((along + length) / period); dash <= last; dash++)
+            {
+                float from = MathF.Max(dash * period, along) - along;
+                float to = MathF.Min(dash * period + HearingDash, along + length) - along;
+                if (to - from > 1e-4f) _rimQuads.Add((a + seg * (from / length), a + seg * (to / length), n));
+            }
+            along += length;
+        }
+        var rim = Arrays(_rimArrays, _rimQuads.Count * 4, _rimQuads.Count * 6);
+        var riseAboveFill = new Vector3(0, 0.002f, 0);
+        for (int q = 0; q < _rimQuads.Count; q++)
+        {
+            var (a, b, n) = _rimQuads[q];
+            int v = q * 4;
             rim.Vertices[v] = a + riseAboveFill;
             rim.Vertices[v + 1] = b + riseAboveFill;
             rim.Vertices[v + 2] = b + n * edgeWidth + riseAboveFill;
             rim.Vertices[v + 3] = a + n * edgeWidth + riseAboveFill;
-            int t = s * 6;
-            rim.Indices[t] = v; rim.Indices[t + 1] = v + 1; rim.Indices[t + 2] = v + 2;
-            rim.Indices[t + 3] = v; rim.Indices[t + 4] = v + 2; rim.Indices[t + 5] = v + 3;
+            int i = q * 6;
+            rim.Indices[i] = v; rim.Indices[i + 1] = v + 1; rim.Indices[i + 2] = v + 2;
+            rim.Indices[i + 3] = v; rim.Indices[i + 4] = v + 2; rim.Indices[i + 5] = v + 3;
         }
         _rimMesh!.Set(rim.Vertices, rim.Normals, rim.Colors, rim.Indices);
     }

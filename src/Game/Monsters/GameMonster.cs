@@ -22,7 +22,7 @@ namespace Game.Monsters;
 public abstract class GameMonster : GameActor, IMonsterCorpse
 {
     public const string HitSound = Audios.AU_MELEE_ATTACK;
-    public static readonly Color SeeThroughColor = Color.Red;
+    public static readonly Color SeeThroughColor = ConePalette.SeeThrough;
     public const float DeathEffectSeconds = 2f;
 
     [NonSerialized] protected FieldOfView? _fow;
@@ -82,7 +82,9 @@ public abstract class GameMonster : GameActor, IMonsterCorpse
         if (_monsterDisplay is null) return;
         _fow = _monsterDisplay.Fow;
         _hearingFow = _monsterDisplay.HearingFow;
-        _hearingFow?.SetViewColor(MonsterBrain.HearingColor);
+        _fow?.SetViewState(ConeState.Rest);
+        _hearingFow?.MarkAsHearing();
+        _hearingFow?.SetViewState(ConeState.Hearing);
         CreateHealthy();
         MonsterRoster.Add(this);
     }

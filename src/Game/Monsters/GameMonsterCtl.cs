@@ -130,9 +130,10 @@ public class GameMonsterCtl : GameMonster, IMonsterBody
     float IMonsterBody.TimeScale => TimeScale;
     void IMonsterBody.RunTo(Vector3 destination, float speed) => base.RunTo(destination, speed);
     void IMonsterBody.StopAttack() => base.StopAttack();
-    void IMonsterBody.SetSightColor(Color color) => _fow?.SetViewColor(color);
-    void IMonsterBody.SetHearingColor(Color color) => _hearingFow?.SetViewColor(color);
+    void IMonsterBody.SetSightState(ConeState state) => _fow?.SetViewState(state);
+    void IMonsterBody.SetHearingState(ConeState state) => _hearingFow?.SetViewState(state);
     void IMonsterBody.ShowMark(MonsterMarkKind mark) => _mark?.Show(mark);
+    void IMonsterBody.ShowDetection(float fraction) => _mark?.ShowDetection(fraction);
 
     void IMonsterBody.ShowStunned(float seconds)
     {

@@ -8,7 +8,8 @@ namespace Game.Monsters;
 
 /// <summary>
 /// The mark floating above an ordinary monster: a yellow "!" when it has seen the player or runs to an alert, a white
-/// "?" when it heard something or lost its target (gone by itself after a few seconds), an eye for high alertness.
+/// "?" when it heard something or lost its target (gone by itself after a few seconds), an eye for high alertness,
+/// and while it makes up its mind about what it sees, the "?" over a detection meter that fills towards the "!".
 /// </summary>
 public sealed class GameMonsterMark : SKBehavior
 {
@@ -19,6 +20,9 @@ public sealed class GameMonsterMark : SKBehavior
     public string _sprQuestion = MonsterMarkSprites.Question;
     public string _sprEye = MonsterMarkSprites.Eye;
     public Image? _display;
+    /// <summary>The detection meter behind the "?": shown only while the monster grows suspicious.</summary>
+    public GameObject? _meter;
+    public Image? _meterFill;
     public Transform? Target;
     public Vector3 Offset = new(0, 130, 0);
 
@@ -26,12 +30,26 @@ public sealed class GameMonsterMark : SKBehavior
     [NonSerialized] private Tween? _pop;
 
     public MonsterMarkKind Shown { get; private set; }
+    public float DetectionShown => _meterFill?.FillAmount ?? 0f;
 
     protected override void Awake()
     {
         MonsterMarkSprites.Register();
         _display ??= GetComponentInChildren<Image>(includeInactive: true);
         if (_display is not null) _display.Transform.LocalScale = Vector3.Zero;
+        _meter?.SetActive(false);
+    }
+
+    /// <summary>The detection meter at that fill: "?" while it fills, the bang once it is full.</summary>
+    public void ShowDetection(float fraction)
+    {
+        if (fraction >= 1f)
+        {
+            ShowBang();
+            return;
+        }
+        if (Shown != MonsterMarkKind.Detecting) Show(MonsterMarkKind.Detecting, _sprQuestion);
+        if (_meterFill is not null) _meterFill.FillAmount = Math.Clamp(fraction, 0f, 1f);
     }
 
     public void ShowBang() => Show(MonsterMarkKind.Bang, _sprBang);
@@ -45,6 +63,7 @@ public sealed class GameMonsterMark : SKBehavior
             case MonsterMarkKind.Bang: ShowBang(); break;
             case MonsterMarkKind.Question: ShowQuestion(); break;
             case MonsterMarkKind.Eye: ShowEye(); break;
+            case MonsterMarkKind.Detecting: ShowDetection(0f); break;
             default: HideMark(); break;
         }
     }
@@ -55,6 +74,7 @@ public sealed class GameMonsterMark : SKBehavior
         // Showing the same mark again every frame would restart its pop for ever.
         if (Shown == kind && kind != MonsterMarkKind.Question) return;
         Shown = kind;
+        _meter?.SetActive(kind == MonsterMarkKind.Detecting);
         _display.Sprite = sprite;
         _display.SetNativeSize();
         KillTweens();
@@ -70,6 +90,7 @@ public sealed class GameMonsterMark : SKBehavior
     {
         KillTweens();
         Shown = MonsterMarkKind.None;
+        _meter?.SetActive(false);
         if (_display is null) return;
         _display.Sprite = null;
         _display.Transform.LocalScale = Vector3.Zero;

@@ -46,9 +46,11 @@ public interface IMonsterBody
     void Attack();
     void StopAttack();
 
-    void SetSightColor(Color color);
-    void SetHearingColor(Color color);
+    void SetSightState(ConeState state);
+    void SetHearingState(ConeState state);
     void ShowMark(MonsterMarkKind mark);
+    /// <summary>The detection meter over the monster, filled to that fraction (1: the player is spotted).</summary>
+    void ShowDetection(float fraction);
     /// <summary>Shows the stun effect and the health bar's countdown for that many seconds.</summary>
     void ShowStunned(float seconds);
     void HideStunnedEffect();

@@ -24,9 +24,6 @@ public sealed class MonsterBrain
     public const float WalkGiveUpTime = 8f;
     public const string PlayerTag = GameConsts.PlayerTag;
 
-    public static readonly Color RestColor = Color.White;
-    public static readonly Color AlertColor = Color.Red;
-    public static readonly Color HearingColor = Color.Hex("#77baee");
 
     private readonly IMonsterBody _body;
     private readonly MonsterTuning _tuning;
@@ -51,6 +48,7 @@ public sealed class MonsterBrain
     private bool _hasTarget;
     private IMonsterPrey? _target;
     private float _walkTime;
+    private ConeState _sightState = ConeState.Rest;
 
     public MonsterBrain(IMonsterBody body, MonsterTuning tuning, MonsterPartol[] partols)
     {
@@ -81,6 +79,7 @@ public sealed class MonsterBrain
     public int PartolIndex => _partolIndex;
     public MonsterPartol? CurrentPartol => _currentPartol;
     public bool IsTurning => _turn.Active;
+    public ConeState SightState => _sightState;
 
     /// <summary>The first frame: the patrol starts with its first entry.</summary>
     public void Start() => SelectNextPartol();
@@ -95,7 +94,7 @@ public sealed class MonsterBrain
             _lookAtHighLevelTime = MathF.Max(0, _lookAtHighLevelTime - dt);
             if (_lookAtHighLevelTime <= 0)
             {
-                _body.SetHearingColor(HearingColor);
+                _body.SetHearingState(ConeState.Hearing);
                 _body.ShowMark(MonsterMarkKind.None);
             }
         }
@@ -148,7 +147,11 @@ public sealed class MonsterBrain
     {
         _hasTarget = false;
         var seen = _body.SightTargets;
-        if (seen.Count == 0) return;
+        if (seen.Count == 0)
+        {
+            EndSuspicion();
+            return;
+        }
         IMonsterPrey? player = null;
         foreach (var t in seen)
         {
@@ -163,20 +166,20 @@ public sealed class MonsterBrain
             _isWatchTurnCompleted = true;
             _body.SendAlert(player.Transform);
             _hasTarget = true;
-            _body.SetSightColor(AlertColor);
-            _body.ShowMark(MonsterMarkKind.Bang);
             _lastTargetPos = player.Transform.Position;
-            bool closingIn = _currentHandUpTime <= 0 && !InReach(player);
+            bool countingDown = _currentHandUpTime > 0;
+            bool closingIn = !countingDown && !InReach(player);
             TurnTowards(player.Transform, 0, stopMoving: !closingIn);
-            if (_currentHandUpTime > 0) _currentHandUpTime -= dt;
-            else if (InReach(player))
+            if (countingDown) _currentHandUpTime -= dt;
+            ShowSighting(countingDown);
+            if (!countingDown && InReach(player))
             {
                 _target = player;
                 _state = MonsterState.Attack;
                 _currentHandUpTime = _tuning.AttackSpaceTime;
                 _body.Attack();
             }
-            else
+            else if (!countingDown)
             {
                 // Out of reach a melee monster closes in first; the blow comes once it stands within its reach.
                 // It has found its target: alerts of others no longer redirect it.
@@ -189,14 +192,46 @@ public sealed class MonsterBrain
             return;
         }
         // Only other things in sight: the countdown starts over, and a fresh body draws the monster.
+        EndSuspicion();
         StopAttack();
-        _body.SetSightColor(RestColor);
+        SetSight(ConeState.Rest);
         _currentHandUpTime = _tuning.HandUpSpeed;
         foreach (var t in seen)
         {
             var corpse = _body.FindCorpse(t);
             if (corpse is { IsDead: true, BeCheckedBody: false }) CheckBody(corpse);
         }
+    }
+
+    /// <summary>
+    /// Until the hand-up countdown of a first sighting runs out the monster is only suspicious: a yellow cone and the
+    /// detection meter filling from "?" towards "!", the player's moment to slip away. Then the cone turns red with the bang.
+    /// </summary>
+    private void ShowSighting(bool countingDown)
+    {
+        bool hunting = _state is MonsterState.Attack or MonsterState.Follow;
+        if (!hunting && countingDown && _tuning.HandUpSpeed > 0)
+        {
+            SetSight(ConeState.Suspicious);
+            _body.ShowDetection(Math.Clamp(1f - _currentHandUpTime / _tuning.HandUpSpeed, 0f, 1f));
+            return;
+        }
+        SetSight(ConeState.Alert);
+        _body.ShowMark(MonsterMarkKind.Bang);
+    }
+
+    /// <summary>A suspicious monster that no longer sees the player calms down; what it saw stays a question for a while.</summary>
+    private void EndSuspicion()
+    {
+        if (_sightState != ConeState.Suspicious) return;
+        SetSight(ConeState.Rest);
+        _body.ShowMark(MonsterMarkKind.Question);
+    }
+
+    private void SetSight(ConeState state)
+    {
+        _sightState = state;
+        _body.SetSightState(state);
     }
 
     /// <summary>Ranged monsters reach anywhere in sight; a melee blow only within the attack range on the ground.</summary>
@@ -219,7 +254,7 @@ public sealed class MonsterBrain
                 _lookAtHighLevelTime = _tuning.HighAlertnessDuration;
                 // A player in sight keeps the bang: the mark says the strongest thing the monster knows.
                 if (!_hasTarget) _body.ShowMark(MonsterMarkKind.Eye);
-                _body.SetHearingColor(AlertColor);
+                _body.SetHearingState(ConeState.Alert);
             }
             _lookAtDelayTime = 0;
             _isHearingTarget = false;
@@ -404,7 +439,7 @@ public sealed class MonsterBrain
         _basicAction.Count = 1;
         _basicAction.Running = false;
         _basicAction.OnComplete = GoBack;
-        _body.SetSightColor(RestColor);
+        SetSight(ConeState.Rest);
         _body.ShowMark(MonsterMarkKind.Question);
         _walkTime = 0;
         RunTo(_lastTargetPos, _tuning.FollowSpeed);
@@ -414,7 +449,7 @@ public sealed class MonsterBrain
     {
         _state = MonsterState.GoBack;
         _body.ShowMark(MonsterMarkKind.None);
-        _body.SetSightColor(RestColor);
+        SetSight(ConeState.Rest);
         StopAllActions();
         _walkTime = 0;
         RunTo(_originPosition, _tuning.MoveSpeed);
@@ -423,7 +458,7 @@ public sealed class MonsterBrain
     private void StartAlertnessWatchRound()
     {
         StopAllActions();
-        _body.SetSightColor(RestColor);
+        SetSight(ConeState.Rest);
         _body.ShowMark(MonsterMarkKind.Bang);
         _state = MonsterState.BasicAction;
         _basicAction.Action = MonsterAction.WatchRound;

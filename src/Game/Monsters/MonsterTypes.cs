@@ -41,6 +41,8 @@ public enum MonsterMarkKind
     Question,
     /// <summary>An eye: high alertness after a heard player went quiet.</summary>
     Eye,
+    /// <summary>"?" over the detection meter, filling while the monster makes up its mind about what it sees.</summary>
+    Detecting,
 }
 
 /// <summary>The one basic-action record of a monster, reused by every action.</summary>

@@ -47,6 +47,11 @@ public sealed class AutoplayBot
     /// <summary>A cone this close to reaching the player sends it back rather than letting it wait.</summary>
     public const float RetreatMargin = 1.5f;
 
+    /// <summary>The results' buttons in the order the bot takes them when several show.</summary>
+    public static readonly string[] ResultsButtons = { "确定", "免费抽奖", "看视频再抽一次", "点击继续", "继续", "出发", "开启新周目" };
+    /// <summary>The results wait this long with nothing to press (a video, a spin) before the run is called over.</summary>
+    public const float ResultsQuietSeconds = 20f;
+
     private readonly List<ScriptCommand> _commands;
     private readonly ScriptedInput _input;
     private readonly AutoplayStyle _style;
@@ -156,6 +161,11 @@ public sealed class AutoplayBot
 
         switch (floor.Phase)
         {
+            case GameplayPhase.StartTip or GameplayPhase.Playing when Game.UI.Gameplay.GamePause.IsOpen:
+                // A paused floor (a script's Escape, a stray press of the pause button) is resumed as a player would.
+                Steer(null);
+                Buttons.TryClick("继续游戏");
+                break;
             case GameplayPhase.StartTip or GameplayPhase.Playing:
                 _endSince = -1;
                 if (floor.Phase == GameplayPhase.StartTip && _shots == 0) Shot("start");
@@ -195,7 +205,14 @@ public sealed class AutoplayBot
                 break;
             case GameplayPhase.MissionCompleted:
                 Steer(null);
-                WaitForEnd("the map is completed", EndWaitSeconds);
+                if (_endSince < 0) Shot("results");
+                // Through the results (the video's multiplied reward taken), then the next map's announcement or the pass.
+                if (ResultsButtons.Any(Buttons.TryClick))
+                {
+                    _endSince = Now;
+                    break;
+                }
+                WaitForEnd("the map is completed", ResultsQuietSeconds);
                 break;
             default:
                 Steer(null);
@@ -267,7 +284,7 @@ public sealed class AutoplayBot
         bool fights = _style is AutoplayStyle.Careful or AutoplayStyle.Fighter;
 
         // Every style fights the boss once near it: the way out opens only when it falls.
-        if (BossTactics.LivingBoss(monsters) is { } boss && (boss.FoundTarget || Vector3.Distance(boss.Position, pos) < BossTactics.EngageDistance))
+        if (BossTactics.LivingBoss(monsters) is { } boss && BossTactics.Engages(boss, monsters, pos))
         {
             FightBoss(boss, monsters, player, pos);
             return;
@@ -337,7 +354,8 @@ public sealed class AutoplayBot
         }
         if (player.Target is not null && boss.CanBeAttack) { Steer(null); return; }
         // A guard that joins in is dealt with first: it would hit the bot's back all through the fight.
-        var guard = Nearest(monsters.Where(m => !m.IsBoss && m.FoundTarget), pos);
+        var guard = Nearest(monsters.Where(m => !m.IsBoss && (m.FoundTarget || m is GameMonsterCtl { State: MonsterState.Attack })
+            && Vector3.Distance(m.Position, pos) < BossTactics.GuardRange), pos);
         var dir = PathDirection(pos, guard?.Position ?? BossTactics.Goal(boss, pos));
         if (dir is null) { Steer(null); return; }
         dir = Unstuck(pos, dir.Value);

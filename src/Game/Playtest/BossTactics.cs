@@ -97,6 +97,14 @@ public static class BossTactics
         return back.LengthSquared() > 1e-6f ? boss.Position + Vector3.Normalize(back) * BehindDistance : boss.Position;
     }
 
+    /// <summary>Guards nearer than this are cleared (by the ordinary floor plan) before the boss is taken on.</summary>
+    public const float GuardRange = 6f;
+
+    /// <summary>Whether to fight the boss now: it is after the player, or it is near and no guard is.</summary>
+    public static bool Engages(GameMonsterBossCtl boss, IEnumerable<GameMonster> monsters, Vector3 pos) =>
+        boss.FoundTarget || Vector3.Distance(boss.Position, pos) < EngageDistance
+            && !monsters.Any(m => !m.IsBoss && !m.IsDead && Vector3.Distance(m.Position, pos) < GuardRange);
+
     public static GameMonsterBossCtl? LivingBoss(IEnumerable<GameMonster> monsters) =>
         monsters.OfType<GameMonsterBossCtl>().FirstOrDefault(b => !b.IsDead && b != null);
 }

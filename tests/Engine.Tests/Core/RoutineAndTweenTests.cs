@@ -143,6 +143,8 @@ public class RoutineAndTweenTests
     [InlineData(Ease.InBounce)]
     [InlineData(Ease.OutBounce)]
     [InlineData(Ease.InOutBounce)]
+    [InlineData(Ease.OutCirc)]
+    [InlineData(Ease.InOutCirc)]
     [InlineData(Ease.Linear)]
     public void Eases_start_at_zero_and_end_at_one(Ease ease)
     {

@@ -78,6 +78,8 @@ public sealed class CombatFloorWorld : IDisposable
         World.BootMain();
         Assert.True(World.TickUntil(() => MonsterRoster.All.Count == monsters.Length && Player is not null), "the fixture floor did not load");
         World.Tick(2);
+        // No specials of a run unless a test plans them: a skill drop would add its offer to a kill.
+        Game.Data.DataCtl.Instance.SaveLevelDropPlans(new[] { new Game.Data.LevelDropPlan { LevelId = 101, MapIndex = 1 } });
         foreach (var m in MonsterRoster.All) m.BaseAttr.HP = m.BaseAttr.MaxHP = 1_000_000;
     }
 

@@ -33,6 +33,8 @@ public sealed class FirstFloorFightTests : IDisposable
         var hud = Context.Instance.UIGameplay!;
         Assert.Equal("3", hud._textMonsterNum!.Value);
         var guard = MonsterRoster.All.Single(m => m.Id == 1);
+        // The run's plan may give the guard a skill drop, whose offer would add to the purse.
+        DataCtl.Instance.AddLevelItemStatus(101, LevelItemType.SkillDrop, guard.Id);
 
         // Down the entry, round the wall on the west, and back east to the gate.
         Hold(gameplay, new Vector2(0, 1), 2.0f);

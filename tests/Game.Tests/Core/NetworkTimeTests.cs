@@ -199,4 +199,25 @@ public sealed class NetworkTimeTests : IDisposable
         Assert.False(string.IsNullOrEmpty(error));
         Assert.Equal("127.0.0.1", NetworkTime.TIME_SERVER_URL);
     }
+
+    [Fact]
+    public async Task Start_up_does_not_wait_for_a_silent_server_and_its_late_reply_still_sets_the_time_base()
+    {
+        using var world = new Startup.StartupWorld();
+        NetworkTime.TimeServerPort = ((IPEndPoint)_server.Client.LocalEndPoint!).Port;
+        NetworkTime.TimeoutMilliseconds = 10000;
+
+        world.BootMain();
+        var query = NetworkTime.Instance.BackgroundQuery;
+        Assert.NotNull(query);
+        Assert.False(query.IsCompleted, "start-up finished only after the time server's answer");
+        Assert.False(NetworkTime.Instance.IsFromServer);
+
+        // The server answers long after start-up; the answer still becomes the time base.
+        var request = await _server.ReceiveAsync().WaitAsync(TimeSpan.FromSeconds(10));
+        await _server.SendAsync(Reply(), request.RemoteEndPoint);
+        await query.WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.True(NetworkTime.Instance.IsFromServer);
+        Assert.Equal(ExpectedUtc + Utils.DeviceNow.Offset, NetworkTime.Instance.initTime);
+    }
 }

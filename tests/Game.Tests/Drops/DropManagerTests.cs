@@ -151,7 +151,10 @@ public sealed class DropManagerTests
         }
         finally { StartupWorld.DeleteFolder(folder); }
 
+        // Floor 101's skill drops are spent on entering it; a floor left with nothing planned is not stored at all.
         static Dictionary<int, (int, int, int)> Snapshot() => GameDropManager.Instance.LevelDropInfos
-            .ToDictionary(p => p.Key, p => (p.Value.NpcCount, p.Key == 101 ? 0 : p.Value.MonsterDropSkillCount, p.Value.PuzzleChestCount));
+            .Select(p => (p.Key, Plan: (p.Value.NpcCount, p.Key == 101 ? 0 : p.Value.MonsterDropSkillCount, p.Value.PuzzleChestCount)))
+            .Where(p => p.Plan != (0, 0, 0))
+            .ToDictionary(p => p.Key, p => p.Plan);
     }
 }

@@ -54,6 +54,8 @@ public sealed class HallFlowTests
         {
             hall.PressKey(keys[i]);
             Assert.Equal(expected[i], HallReport.Hall()!.Page);
+            // Only the page on show has its figure filmed.
+            Assert.Equal((i == 0, i == 4), (HallRoleDisplay.Instance.IsFilming, HallIdleFightCtl.Instance.IsFilming));
             hall.World.Tick(30);
             Assert.Equal(i, hall.Hall.Content!.CurrentIndex);
         }
@@ -63,7 +65,8 @@ public sealed class HallFlowTests
         Assert.True(hall.Hall.IsTabsLocked);
         hall.PressKey(Key.Digit3);
         Assert.Equal("p_upgrade_player_attr", HallReport.Hall()!.Page);
-        Assert.True(hall.World.TickUntil(() => !hall.Page<GameUpgradePlayerAttr>().IsBusy, 1200));
+        hall.CloseInnateResult();
+        Assert.False(hall.Page<GameUpgradePlayerAttr>().IsBusy);
         Assert.False(hall.Hall.IsTabsLocked);
         hall.PressKey(Key.Digit3);
         Assert.Equal("p_map", HallReport.Hall()!.Page);

@@ -59,7 +59,9 @@ public sealed class HallPagesTests
             Assert.Equal(bought + 1, hall.Data.Player.InnateLevel);
             Assert.True(hall.World.TickUntil(() => !page.IsSpinning, 1200));
             Assert.Equal(drawn.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), page.Tiles[page.CursorIndex].GameObject.Name);
-            Assert.True(hall.World.TickUntil(() => !page.IsBusy, 600));
+            Assert.True(page.IsBusy);
+            hall.CloseInnateResult();
+            Assert.False(page.IsBusy);
             Assert.NotNull(hall.Data.FindInnate(drawn.Id));
         }
         Assert.Equal(new[] { GameEvent.HallUpgradeInnateStart, GameEvent.HallUpgradeInnateCompleted, GameEvent.HallUpgradeInnateStart, GameEvent.HallUpgradeInnateCompleted }, heard);

@@ -37,6 +37,14 @@ public sealed class HallWorld : IDisposable
     /// <summary>The first open panel of that component below the UI root, or null.</summary>
     public T? Panel<T>() where T : class => Game.Core.UI.UIManager.UICanvas?.GameObject.GetComponentInChildren<T>();
 
+    /// <summary>Waits for the talent result panel and closes it as the player would, once it may close.</summary>
+    public void CloseInnateResult()
+    {
+        Assert.True(World.TickUntil(() => Panel<Game.UI.Gameplay.GameBoostInnateResult>() is { CanClose: true }, 1200), "no talent result to close");
+        Panel<Game.UI.Gameplay.GameBoostInnateResult>()!.OnClose();
+        World.Tick();
+    }
+
     public void PressKey(Key key)
     {
         Input.SetKey(key, true);

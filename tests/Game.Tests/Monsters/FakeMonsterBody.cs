@@ -31,8 +31,9 @@ public sealed class FakeMonsterBody : IMonsterBody, IMonsterCorpse
     public float LastSpeed { get; private set; }
     public int Attacks { get; private set; }
     public bool Attacking { get; private set; }
-    public Color SightColor { get; private set; } = Color.White;
-    public Color HearingColor { get; private set; } = MonsterBrain.HearingColor;
+    public ConeState SightState { get; private set; } = ConeState.Rest;
+    public ConeState HearingState { get; private set; } = ConeState.Hearing;
+    public float? Detection { get; private set; }
     public MonsterMarkKind Mark { get; private set; }
     public float StunShownFor { get; private set; }
     public List<Transform> Alerts { get; } = new();
@@ -66,9 +67,20 @@ public sealed class FakeMonsterBody : IMonsterBody, IMonsterCorpse
     }
 
     public void StopAttack() => Attacking = false;
-    public void SetSightColor(Color color) => SightColor = color;
-    public void SetHearingColor(Color color) => HearingColor = color;
-    public void ShowMark(MonsterMarkKind mark) => Mark = mark;
+    public void SetSightState(ConeState state) => SightState = state;
+    public void SetHearingState(ConeState state) => HearingState = state;
+
+    public void ShowMark(MonsterMarkKind mark)
+    {
+        Mark = mark;
+        Detection = null;
+    }
+
+    public void ShowDetection(float fraction)
+    {
+        Mark = MonsterMarkKind.Detecting;
+        Detection = fraction;
+    }
     public void ShowStunned(float seconds) => StunShownFor = seconds;
     public void HideStunnedEffect() { }
     public void SendAlert(Transform target) => Alerts.Add(target);

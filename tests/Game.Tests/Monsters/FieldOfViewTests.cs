@@ -100,8 +100,34 @@ public sealed class FieldOfViewTests
 
         cone.SetViewColor(Color.Red);
 
-        Assert.Equal(Color.Red with { A = FieldOfView.FillAlpha }, cone.viewMeshRenderer!.Color);
-        Assert.True(cone.rimMeshRenderer!.Color.A > FieldOfView.FillAlpha);
+        Assert.Equal(Color.Red with { A = ConePalette.SightFillAlpha }, cone.viewMeshRenderer!.Color);
+        Assert.True(cone.rimMeshRenderer!.Color.A > ConePalette.SightFillAlpha);
         Assert.Equal(Engine.Rendering.ShadingMode.UnlitTransparent, cone.viewMeshRenderer.Shading);
+    }
+
+    [Fact]
+    public void A_hearing_cone_is_drawn_fainter_than_a_sight_cone_with_its_rim_broken_into_dashes()
+    {
+        using var world = new ConeWorld();
+        var sight = world.Cone(Vector3.Zero, 0, 3, 180);
+        var hearing = world.Cone(new Vector3(10, 0, 0), 0, 3, 180);
+        hearing.MarkAsHearing();
+        sight.SetViewState(ConeState.Rest);
+        hearing.SetViewState(ConeState.Hearing);
+        world.Tick(2);
+
+        Assert.True(hearing.viewMeshRenderer!.Color.A < sight.viewMeshRenderer!.Color.A / 2);
+        Assert.True(hearing.edgeWidth < sight.edgeWidth);
+        // Each rim quad starts where the last one ended on a solid rim; a dashed one leaves gaps between them.
+        static int Gaps(FieldOfView cone)
+        {
+            var v = cone.rimMeshRenderer!.Mesh!.Vertices;
+            int gaps = 0;
+            for (int q = 1; q < v.Length / 4; q++)
+                if (Vector3.Distance(v[q * 4], v[(q - 1) * 4 + 1]) > 0.05f) gaps++;
+            return gaps;
+        }
+        Assert.Equal(0, Gaps(sight));
+        Assert.True(Gaps(hearing) > 10, $"{Gaps(hearing)} gaps");
     }
 }

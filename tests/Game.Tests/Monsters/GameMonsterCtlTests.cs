@@ -22,7 +22,7 @@ public sealed class GameMonsterCtlTests
         Assert.Equal(1, guard.Config!.DisplayId);
         Assert.Equal("p_monster_1_display", guard.MonsterDisplay!.Name);
         Assert.NotNull(guard.Fow);
-        Assert.Equal(MonsterBrain.HearingColor, guard.HearingFow!.ViewColor);
+        Assert.Equal(ConeState.Hearing, guard.HearingFow!.ViewState);
         Assert.Equal("p_monster_6_display", floor.Monster(3).MonsterDisplay!.Name);
         Assert.NotNull(guard.Healthy);
         Assert.Equal("Mark_1", guard.Mark!.Name);
@@ -47,8 +47,8 @@ public sealed class GameMonsterCtlTests
             floor.Warp(new Vector3(3, 0, 5.5f));
 
             Assert.True(floor.TickUntil(() => guard.Brain!.HasTarget, 0.5f), "the guard never saw the player");
-            Assert.Equal(MonsterMarkKind.Bang, guard.Mark!.Shown);
-            Assert.Equal(MonsterBrain.AlertColor, guard.Fow!.ViewColor);
+            Assert.Equal(MonsterMarkKind.Detecting, guard.Mark!.Shown);
+            Assert.Equal(ConeState.Suspicious, guard.Fow!.ViewState);
             Assert.True(alerts > 0);
             // The neighbour within the alert range comes; the hound across the room does not.
             Assert.Equal(MonsterAction.FollowTarget, neighbour.Brain!.BasicAction.Action);
@@ -57,6 +57,8 @@ public sealed class GameMonsterCtlTests
 
             // Out of reach it closes in first: no blow lands from across the room.
             Assert.True(floor.TickUntil(() => guard.State == MonsterState.Follow, 1.5f), "the guard did not close in");
+            Assert.Equal(MonsterMarkKind.Bang, guard.Mark.Shown);
+            Assert.Equal(ConeState.Alert, guard.Fow.ViewState);
             Assert.True(floor.TickUntil(() => guard.State == MonsterState.Attack, 3f), "no attack once within reach");
             Assert.Equal(hp, player.HP);
             Assert.True(HorizontalDistance(guard.Position, player.Transform.Position) <= guard.MonsterDisplay!.AttackRange + 0.05f);
@@ -74,7 +76,7 @@ public sealed class GameMonsterCtlTests
             // Her answering blow may have been an ambush: a stunned guard searches once it comes round.
             Assert.True(floor.TickUntil(() => guard.State == MonsterState.BasicAction, 7f), "the guard did not lose the player");
             Assert.Contains(guard.Brain!.BasicAction.Action, new[] { MonsterAction.LostTarget, MonsterAction.WatchRound, MonsterAction.RadiusRoundMove });
-            Assert.Equal(MonsterBrain.RestColor, guard.Fow.ViewColor);
+            Assert.Equal(ConeState.Rest, guard.Fow.ViewState);
 
             Assert.True(floor.TickUntil(() => guard.State == MonsterState.Idle, 20f), "the guard never went back to its post");
             Assert.True(Vector3.Distance(guard.Transform.Position, new Vector3(3, 0, 2)) < 0.5f);
@@ -171,4 +173,26 @@ public sealed class GameMonsterCtlTests
     }
 
     private static float HorizontalDistance(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
+
+    [Fact]
+    public void The_noise_ring_shows_how_far_the_hearing_cones_reach_while_she_sprints_and_fades_when_she_sneaks()
+    {
+        using var floor = new MonsterFloorWorld();
+        var player = floor.Player!;
+        var ring = player.GameObject.AddComponent<Game.Gameplay.Players.PlayerNoiseRing>();
+        float farthestEar = MonsterRoster.All.Max(m => m.HearingFow!.viewRaidus);
+        floor.World.Tick(30);
+        Assert.Equal(0f, ring.Strength);
+
+        Assert.True(floor.TickUntil(() =>
+        {
+            player.SprintTo(new Vector3(11, 0, 9.5f));
+            return ring.Strength >= 1f;
+        }, 1f), "no ring while sprinting");
+        Assert.True(player.IsSprint);
+        Assert.Equal(farthestEar + player.GetComponent<CapsuleCollider>()!.Radius, ring.Radius, 3);
+
+        player.SneakingRunTo(new Vector3(11, 0, 4));
+        Assert.True(floor.TickUntil(() => ring.Strength <= 0f, 1f), "the ring stayed while sneaking");
+    }
 }

@@ -71,7 +71,7 @@ public sealed class MonsterBrainTests : IDisposable
         body.Hearing.Clear();
         brain.Step(Dt);
         Assert.Equal(MonsterMarkKind.Eye, body.Mark);
-        Assert.Equal(MonsterBrain.AlertColor, body.HearingColor);
+        Assert.Equal(ConeState.Alert, body.HearingState);
         Run(brain, 0.5f);
 
         body.Hearing.Add(prey.Transform);
@@ -82,7 +82,7 @@ public sealed class MonsterBrainTests : IDisposable
         // Once high alertness has run out, a new noise waits for the delay again and the cone is pale blue.
         body.Hearing.Clear();
         Run(brain, 2.2f);
-        Assert.Equal(MonsterBrain.HearingColor, body.HearingColor);
+        Assert.Equal(ConeState.Hearing, body.HearingState);
         Assert.Equal(MonsterMarkKind.None, body.Mark);
         body.Hearing.Add(prey.Transform);
         brain.Step(Dt);
@@ -101,18 +101,23 @@ public sealed class MonsterBrainTests : IDisposable
         Run(brain, 0.6f);
         float left = brain.HandUpCountdown;
         Assert.InRange(left, 0.35f, 0.45f);
-        Assert.Equal(MonsterMarkKind.Bang, body.Mark);
-        Assert.Equal(MonsterBrain.AlertColor, body.SightColor);
+        // Until the countdown runs out the monster is suspicious: yellow cone, the meter filling towards the bang.
+        Assert.Equal(MonsterMarkKind.Detecting, body.Mark);
+        Assert.Equal(1f - left, body.Detection!.Value, 3);
+        Assert.Equal(ConeState.Suspicious, body.SightState);
         Assert.Contains(prey.Transform, body.Alerts);
 
+        // Out of sight it calms down, keeping a question; the countdown keeps its value for a second look.
         body.Sight.Clear();
         brain.Step(Dt);
         Assert.Equal(left, brain.HandUpCountdown);
+        Assert.Equal(ConeState.Rest, body.SightState);
+        Assert.Equal(MonsterMarkKind.Question, body.Mark);
 
         body.Sight.Add(crate);
         brain.Step(Dt);
         Assert.Equal(1f, brain.HandUpCountdown);
-        Assert.Equal(MonsterBrain.RestColor, body.SightColor);
+        Assert.Equal(ConeState.Rest, body.SightState);
 
         // A full second of unbroken sight brings the first blow, then one every AttackSpaceTime.
         body.Sight.Clear();
@@ -122,6 +127,8 @@ public sealed class MonsterBrainTests : IDisposable
         Run(brain, 0.1f);
         Assert.Equal(1, body.Attacks);
         Assert.Equal(MonsterState.Attack, brain.State);
+        Assert.Equal(ConeState.Alert, body.SightState);
+        Assert.Equal(MonsterMarkKind.Bang, body.Mark);
         Assert.Same(prey, brain.Target);
         Run(brain, 0.55f);
         Assert.Equal(2, body.Attacks);

@@ -187,4 +187,27 @@ public sealed class PlaytestScriptTests
         Assert.Equal(0, Game.UI.Gameplay.GameMissionFailed.Revives);
         Assert.Equal(0, run.Runtime.Log.ErrorCount);
     }
+
+    [Fact]
+    public void The_commander_of_level_1_4_falls_to_a_player_who_steps_out_of_its_warnings_and_its_portal_opens()
+    {
+        using var run = new ScriptReplay("boss_1_4.txt", seed: 1, level: (1, 4)).Play();
+        var hall = run.Floors[0];
+        Assert.Equal("level_1_4", hall.Name);
+        Assert.True(hall.Boss is { Died: true } && hall.Boss.Stages.SetEquals(new[] { 1, 2 }), run.Describe());
+        // Both stages fought with their own skills, the warnings read and stepped out of: the player lives.
+        Assert.Superset(new HashSet<string> { "Sandfall", "Rush", "Quake", "Leap" }, hall.Boss!.Skills);
+        Assert.False(hall.PlayerDied, run.Describe());
+        Assert.True(hall.ReachedPortal && run.Floors.Count == 2 && run.Floors[1].Name == "level_2_1", run.Describe());
+    }
+
+    [Fact]
+    public void The_warden_of_level_2_4_falls_through_its_three_stages_and_the_map_is_completed()
+    {
+        using var run = new ScriptReplay("boss_2_4.txt", seed: 1, level: (2, 4)).Play();
+        var cell = Assert.Single(run.Floors);
+        Assert.True(cell.Boss is { Died: true } && cell.Boss.Stages.SetEquals(new[] { 1, 2, 3 }), run.Describe());
+        Assert.False(cell.PlayerDied, run.Describe());
+        Assert.True(cell.CompletedMap && !cell.ReachedPortal, run.Describe());
+    }
 }

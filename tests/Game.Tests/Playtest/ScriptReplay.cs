@@ -31,6 +31,15 @@ public sealed class MonsterLog
     }
 }
 
+/// <summary>What a floor's boss did during a replay.</summary>
+public sealed class BossLog
+{
+    public SortedSet<int> Stages { get; } = new();
+    public HashSet<string> Skills { get; } = new();
+    public bool Died { get; set; }
+    public bool WasStunned { get; set; }
+}
+
 /// <summary>One floor of a replay, from its load to the next.</summary>
 public sealed class FloorLog(string name)
 {
@@ -44,6 +53,8 @@ public sealed class FloorLog(string name)
     public int Ambushes { get; set; }
     public long Gold { get; set; }
     public bool PlayerDied { get; set; }
+    /// <summary>The floor ended its map (its boss fell and the results came up).</summary>
+    public bool CompletedMap { get; set; }
     /// <summary>The player's HP and maximum when the floor was first seen.</summary>
     public (long Hp, long MaxHp) StartHp { get; set; }
     /// <summary>The run's skill group and combo points when the floor was first seen.</summary>
@@ -56,6 +67,8 @@ public sealed class FloorLog(string name)
     /// <summary>Playing frames whose HUD cool-down showed running while the player's was not, or the other way round.</summary>
     public int CooldownMismatches { get; set; }
     public bool AnySpotted => Monsters.Values.Any(m => m.SawPlayerUnhurt);
+    /// <summary>The floor's boss, when it has one: the stages it fought in, the skills it used, whether it fell.</summary>
+    public BossLog? Boss { get; set; }
 }
 
 /// <summary>
@@ -185,6 +198,14 @@ public sealed class ScriptReplay : IDisposable
             });
         }
         var log = Floors[^1];
+        if (Runtime.Scenes.FindObjectOfType<Game.Monsters.Boss.GameMonsterBossCtl>() is { Config: not null } boss)
+        {
+            log.Boss ??= new BossLog();
+            if (boss.IsDead) log.Boss.Died = true;
+            if (boss.IsStunned) log.Boss.WasStunned = true;
+            if (boss.IsFighting) log.Boss.Stages.Add(boss.SkillStage?.StageNumber ?? 0);
+            foreach (var skill in boss.RunningSkills) log.Boss.Skills.Add(skill.GameObject.Name);
+        }
         foreach (var monster in Runtime.Scenes.FindObjectsOfType<GameMonsterCtl>())
         {
             if (!log.Monsters.TryGetValue(monster.Id, out var m)) log.Monsters[monster.Id] = m = new MonsterLog();
@@ -205,6 +226,7 @@ public sealed class ScriptReplay : IDisposable
         }
         log.ReachedPortal |= floor.Phase == GameplayPhase.EnteringPortal;
         log.PlayerDied |= floor.Phase == GameplayPhase.PlayerDead;
+        log.CompletedMap |= floor.Phase == GameplayPhase.MissionCompleted;
         log.Kills = CombatStats.Kills - log.KillsAtStart;
         log.Ambushes = CombatStats.Ambushes - log.AmbushesAtStart;
         log.Gold = DataCtl.Instance.Player.Gold - log.GoldAtStart;
@@ -212,6 +234,7 @@ public sealed class ScriptReplay : IDisposable
 
     public string Describe() => string.Join("\n", Floors.Select(f =>
         $"{f.Name}: portal {f.ReachedPortal}, died {f.PlayerDied}, kills {f.Kills}, ambushes {f.Ambushes}, gold {f.Gold}; " +
+        (f.Boss is { } b ? $"boss stages [{string.Join(",", b.Stages)}] skills [{string.Join(",", b.Skills.Order())}] died {b.Died}; " : "") +
         string.Join("; ", f.Monsters.Select(kv => $"#{kv.Key} saw {kv.Value.SawPlayer} spotted {kv.Value.SawPlayerUnhurt} heard {kv.Value.HeardPlayer} died {kv.Value.Died} marks [{string.Join(",", kv.Value.Marks)}] states [{string.Join(">", kv.Value.States)}]"))));
 
     public void Dispose()

@@ -8,7 +8,7 @@ public sealed class StartUpTests
 {
     private static readonly string[] StepOrder =
     {
-        "start-up: network time taken from the device clock",
+        "start-up: network time asked in the background",
         "start-up: save database at",
         "start-up: configuration loaded",
         "start-up: shared assets loaded",

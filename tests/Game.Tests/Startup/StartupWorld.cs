@@ -11,8 +11,7 @@ namespace Game.Tests.Startup;
 /// <summary>
 /// A headless runtime over the real content catalogue with a temp save folder. The time server is a closed local
 /// port, so the network-time step falls back to the device clock at once. Disposing closes the save and forgets
-/// every singleton; the folder can outlive one world to play a second start. The shared random generators start from
-/// a fixed seed.
+/// every singleton; the folder can outlive one world to play a second start.
 /// </summary>
 public sealed class StartupWorld : IDisposable
 {
@@ -27,7 +26,8 @@ public sealed class StartupWorld : IDisposable
     public StartupWorld(string? saveFolder = null, AssetCatalog? assets = null)
     {
         SingletonRegistry.ResetAll();
-        // Every world rolls the same dice whatever ran before it, so no test depends on the order of the others.
+        // Each world draws the same random numbers whatever ran before it in the process, so a test's floor plan,
+        // drops and patrol points do not hang on the order the tests run in.
         SharedRandom.Seed(1);
         ListEx.Seed(1);
         _ownsFolder = saveFolder is null;

@@ -47,9 +47,9 @@ public sealed class Main : MonoSingleton<Main>
 
     protected override void Start()
     {
-        var time = NetworkTime.Instance;
-        time.GetNetworkTime();
-        Log.Info($"start-up: network time taken from {(time.IsFromServer ? "the time server" : "the device clock")}");
+        // Asked while the logo showed; a start without the logo asks here. No frame waits for the answer.
+        NetworkTime.Instance.BeginNetworkTime();
+        Log.Info("start-up: network time asked in the background");
 
         _sqlManager = OpenedSave ?? new SqlManager(SaveFolderPath ?? SaveFolder.Default());
         DB.Init(_sqlManager);

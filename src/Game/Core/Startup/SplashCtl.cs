@@ -15,6 +15,7 @@ public sealed class SplashCtl : SKBehavior
 
     protected override void Start()
     {
+        NetworkTime.Instance.BeginNetworkTime();
         if (ImgLogo is null)
         {
             Log.Error("SplashCtl: the logo is not set in the scene");

@@ -66,6 +66,12 @@ public sealed class GameEnergyTower : SKBehavior
     protected override void Start()
     {
         base.Start();
+        // A floor opened on its own (previews, content checks) has no run to charge the tower in.
+        if (!Main.HasInstance)
+        {
+            Enabled = false;
+            return;
+        }
         _spawnSpaceTime = RandomUtils.Range(_spawnEnergyTime.Min, _spawnEnergyTime.Max);
         _energyBall?.SetActive(false);
         UpdateHud();

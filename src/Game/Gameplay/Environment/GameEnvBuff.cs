@@ -1,5 +1,6 @@
 using Engine;
 using Game.Core;
+using Game.Core.Startup;
 using Game.Data;
 using Game.Gameplay.Level;
 using Game.Gameplay.Players;
@@ -29,6 +30,8 @@ public sealed class GameEnvBuff : SKBehavior
     protected override void Awake()
     {
         base.Awake();
+        // A floor opened on its own (previews, content checks) has no run whose use it could read.
+        if (!Main.HasInstance) return;
         _levelId = LevelManager.Instance.GetCurrentLevelConfig()?.Id ?? 0;
         if (_buffType == GameEnvBuffEffect.HPRecovery && DataCtl.Instance.IsUsedLevelItem(_levelId, LevelItemType.HpRecovery)) Destroy();
     }

@@ -28,9 +28,12 @@ public sealed class GameEnvChest : SKBehavior
     public LevelPropReward? Reward => _reward;
     public GameEnvChestDisplay? Display => _display;
 
-    protected override void Awake()
+    // Read at start, when the chest's name (its reward number) is final.
+    protected override void Start()
     {
-        base.Awake();
+        base.Start();
+        // A floor opened on its own (previews, content checks) keeps the built-in look.
+        if (!Main.HasInstance) return;
         var conf = LevelManager.Instance.GetCurrentLevelConfig();
         _levelId = conf?.Id ?? 0;
         int number = int.TryParse(Name, NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : -1;
@@ -51,8 +54,8 @@ public sealed class GameEnvChest : SKBehavior
 
     private void RemoveBuiltIn()
     {
-        if (_display != null) Runtime.DestroyImmediate(_display.GameObject);
-        if (_effect != null) Runtime.DestroyImmediate(_effect);
+        if (_display != null) Runtime.Destroy(_display.GameObject);
+        if (_effect != null) Runtime.Destroy(_effect);
         _display = null;
         _effect = null;
     }

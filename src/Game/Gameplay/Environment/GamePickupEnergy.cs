@@ -2,6 +2,8 @@ using System.Numerics;
 using Engine;
 using Engine.Tweening;
 using Game.Core;
+using Game.Core.Startup;
+using Game.UI.Gameplay;
 using Game.Gameplay.Players;
 
 namespace Game.Gameplay.Environment;
@@ -22,6 +24,7 @@ public sealed class GamePickupEnergy : SKBehavior
     [NonSerialized] public GameEnergyTowerActiveMode Mode;
     [NonSerialized] public GameEnergyTower? Tower;
     [NonSerialized] private bool _taken;
+    [NonSerialized] private GamePickUpArrow? _pickUpArrow;
     [NonSerialized] private bool _turning;
     [NonSerialized] private float _turn;
 
@@ -30,6 +33,8 @@ public sealed class GamePickupEnergy : SKBehavior
     protected override void Start()
     {
         base.Start();
+        _pickUpArrow = GameArrows.Create<GamePickUpArrow>(Context.Instance.ResArrow, Transform);
+        _pickUpArrow?.Init(Mode);
         if (_dipslayTrans is not { } display) return;
         var rest = display.LocalPosition;
         display.LocalPosition = rest - new Vector3(0, RiseDepth, 0);
@@ -53,11 +58,13 @@ public sealed class GamePickupEnergy : SKBehavior
             _taken = true;
             DisableCollider();
             picker.PickUp(GameObject);
+            RemoveArrow();
             Tower?.PickUpEnergy(GameObject);
             return;
         }
         _taken = true;
         DisableCollider();
+        RemoveArrow();
         Tower?.PickUpEnergy(GameObject);
         Destroy();
     }
@@ -67,8 +74,15 @@ public sealed class GamePickupEnergy : SKBehavior
         if (GetComponent<Collider>() is { } collider) collider.Enabled = false;
     }
 
+    private void RemoveArrow()
+    {
+        if (_pickUpArrow != null) Runtime.Destroy(_pickUpArrow.GameObject);
+        _pickUpArrow = null;
+    }
+
     protected override void OnDestroy()
     {
+        RemoveArrow();
         _dipslayTrans?.KillTweens();
         base.OnDestroy();
     }

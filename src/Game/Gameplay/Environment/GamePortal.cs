@@ -2,12 +2,15 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Game.Core;
+using Game.Core.Startup;
+using Game.UI.Gameplay;
 
 namespace Game.Gameplay.Environment;
 
 /// <summary>
 /// The floor's exit: a trigger that tells the gameplay controller when the player steps in, drawn as a spinning
-/// ring of light on the floor with a soft column above it. The trigger collider is authored on the same object.
+/// ring of light on the floor with a soft column above it, with an arrow at the screen's edge while it is out of
+/// view. The trigger collider is authored on the same object.
 /// </summary>
 public sealed class GamePortal : SKBehavior
 {
@@ -17,6 +20,7 @@ public sealed class GamePortal : SKBehavior
     public Color RingColor = Color.Hex("#8ff3ff");
     public Color ColumnColor = Color.Hex("#7fdcff");
 
+    private GameObjectArrow? _arrow;
     private Transform? _ring;
     private MeshRenderer? _column;
     private MeshRenderer? _glow;
@@ -28,6 +32,18 @@ public sealed class GamePortal : SKBehavior
         if (GetComponent<Collider>() is not { IsTrigger: true })
             Log.Error($"portal '{Name}' has no trigger collider; the player cannot enter it");
         BuildVisual();
+    }
+
+    protected override void Start()
+    {
+        base.Start();
+        _arrow = GameArrows.Create<GameObjectArrow>(Context.Instance.PortalArrow, Transform);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_arrow != null) Runtime.Destroy(_arrow.GameObject);
+        base.OnDestroy();
     }
 
     protected override void Update()

@@ -35,6 +35,8 @@ public sealed class FloorStyle : SKBehavior
     {
         base.Awake();
         Runtime.GetSystem<RenderWorld>().Ambient = Ambient;
+        // Cones are coloured to stand out against this style's floor.
+        Game.Monsters.ConePalette.UseFloor(Palette.FloorA, Palette.FloorB);
         Grid = Runtime.Scenes.FindObjectOfType<FloorGrid>();
         if (Grid?.Layout is not { } layout)
         {

@@ -93,6 +93,7 @@ public sealed class GameplayCtl : SKBehavior
         if (Runtime.Services.Input is IScriptMarks marks && Transform.Root.GameObject.Scene is { } floor) marks.Mark(floor.Name);
         RandomNavMeshPoint.Init();
         _player = FindOrPlacePlayer();
+        if (_player is not null && _player.GetComponent<PlayerNoiseRing>() is null) _player.GameObject.AddComponent<PlayerNoiseRing>();
         PlaytestFloor.ApplyPlayerHp(_player, revived: Context.Instance.IsResuscitate);
         // Placements without a monster row of this floor remove themselves as they wake.
         _monsters.AddRange(Runtime.Scenes.FindObjectsOfType<GameMonster>().Where(m => m.Config is not null && !m.IsDead));

@@ -10,6 +10,7 @@ using Game.Core.Startup;
 using Game.Data;
 using Game.Effects;
 using Game.Gameplay.Actors;
+using Game.UI.Gameplay;
 using Game.Gameplay.Combat;
 using Game.Gameplay.Level;
 using Game.Monsters;
@@ -242,6 +243,7 @@ public partial class GamePlayerCtl
     public virtual void DamageOutput(GameMonster monster, GameActorDamage damage, bool stuns)
     {
         monster.Hurt(damage);
+        if (GameDamageDisplayManager.HasInstance) GameDamageDisplayManager.Instance.ShowDamageText(damage.Type, monster.Transform, damage.Damage);
         ShowHit(monster, damage);
         if (monster.IsDead) return;
         if (stuns)

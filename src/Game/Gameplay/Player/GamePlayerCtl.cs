@@ -399,6 +399,7 @@ public partial class GamePlayerCtl : GameActor, IGamePlayerMotionHost, ISafeArea
             BaseAttr.HP = hp;
         }
         else base.Hurt(damage);
+        if (damage.Damage > 0 && GameDamageDisplayManager.HasInstance) GameDamageDisplayManager.Instance.ShowHurtText(Transform, damage.Damage);
         Display?.ShowBlood();
         UpdateHealthy();
         Vibration.Vibrate();

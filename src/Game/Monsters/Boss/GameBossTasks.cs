@@ -40,7 +40,7 @@ public sealed class GameBossFindTarget : GameBossCondition
         if (count > 0 && _found[0].GameObject.GetComponentInParent<GamePlayerCtl>() is { CanBeTarget: true } player)
         {
             boss.Target = player;
-            boss.Fow?.SetViewColor(MonsterBrain.AlertColor);
+            boss.Fow?.SetViewState(ConeState.Alert);
             return true;
         }
         boss.SetTarget(null);
@@ -135,7 +135,7 @@ public sealed class GameBossRunSkill : GameBossAction
     {
         if (Boss is not { } boss) return;
         boss.StopMove();
-        boss.Fow?.SetViewColor(MonsterBrain.RestColor);
+        boss.Fow?.SetViewState(ConeState.Rest);
     }
 
     protected override BehaviourStatus OnUpdate()

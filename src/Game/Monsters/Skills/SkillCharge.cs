@@ -15,6 +15,8 @@ public sealed class SkillCharge : MonsterSkill
     public SkillChargeMode _mode = SkillChargeMode.Spec;
     public float _chargeTime = 1f;
     public float _prepareTime = 3f;
+    /// <summary>Longest slide; 0 for no limit. A boss that must stay in its hall charges only so far.</summary>
+    public float _maxDistance;
 
     [NonSerialized] private Vector3 _destination;
     [NonSerialized] private Tween? _slide;
@@ -53,6 +55,9 @@ public sealed class SkillCharge : MonsterSkill
         if (!IsRunning || _attacker is not GameMonster monster) return;
         monster.PlayDash();
         if (_mode == SkillChargeMode.Spec && Player is { } player) _destination = SkillDashAttack.ClearTo(monster.Transform.Position, player.Transform.Position);
+        var from = monster.Transform.Position;
+        var slide = MathEx.Flat(_destination - from);
+        if (_maxDistance > 0f && slide.Length() > _maxDistance) _destination = from + Vector3.Normalize(slide) * _maxDistance;
         _slide = monster.Transform.DoMove(_destination, _chargeTime).SetDelay(SlideDelay).SetEase(Ease.Linear).OnComplete(() =>
         {
             _slide = null;

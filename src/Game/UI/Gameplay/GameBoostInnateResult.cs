@@ -18,6 +18,7 @@ public sealed class GameBoostInnateResult : UIObject
 {
     public const string PanelName = "p_boost_innate_result";
     public const float OpenSeconds = 0.45f;
+    public const float CurrentValueOffset = 200f;
 
     // Set by the panel asset.
     private Text? _textTip = null;
@@ -68,6 +69,8 @@ public sealed class GameBoostInnateResult : UIObject
         _textPrev?.GameObject.SetActive(previous);
         _arrow?.SetActive(previous);
         if (previous && _textPrev is not null) _textPrev.Value = InnateResultText.Value(conf, level - 1);
+        // Alone, the value stands in the middle; beside the previous one, on the arrow's right.
+        if (_textCur?.RectTransform is { } cur) cur.AnchoredPosition = cur.AnchoredPosition with { X = previous ? CurrentValueOffset : 0 };
     }
 
     /// <summary>End of the opening animation: the tip appears and the panel may close.</summary>

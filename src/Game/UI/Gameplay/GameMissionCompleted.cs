@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
-using Engine.Rendering;
 using Engine.Tweening;
 using Engine.UI;
 using Game.Ads;
@@ -175,14 +174,14 @@ public sealed class GameMissionCompleted : RunEndPanel
     {
         _taking = true;
         var prize = _allDropConfigs[_roulette!.HitIdx];
-        if (_imgSelect is not { } cursor)
+        if (_imgSelect?.GameObject.GetComponent<CanvasGroup>() is not { } cursor)
         {
             Grant(prize);
             return;
         }
         cursor.DoFade(0f, BlinkSeconds).SetLoops(BlinkLoops, LoopType.Yoyo).SetUpdate(true).SetTarget(this).OnComplete(() =>
         {
-            cursor.Color = Color.White;
+            cursor.Alpha = 1f;
             Grant(prize);
         });
     }
@@ -289,7 +288,7 @@ public sealed class GameMissionCompleted : RunEndPanel
         _rewardPanel?.SetActive(false);
         _clearPanel?.SetActive(true);
         _trophyGold = 0;
-        int shown = 0;
+        var cells = new List<GameObject>();
         foreach (var trophy in _trophies)
         {
             if (trophy.Type != PropType.Equipment)
@@ -307,14 +306,21 @@ public sealed class GameMissionCompleted : RunEndPanel
                 icon.Sprite = equipment?.Icon;
                 icon.SetNativeSize();
             }
-            if (cell.GetComponent<RectTransform>() is { } rt) rt.AnchoredPosition = TrophyCell(shown++);
+            cells.Add(cell);
         }
+        for (int i = 0; i < cells.Count; i++)
+            if (cells[i].GetComponent<RectTransform>() is { } rt) rt.AnchoredPosition = TrophyCell(i, cells.Count);
+        int shown = cells.Count;
         _trophiesPanel?.Parent?.GameObject.SetActive(shown > 0);
         if (_clearGold is not null) _clearGold.Value = string.Format(CultureInfo.InvariantCulture, CountFormat, _reward + _trophyGold);
     }
 
-    // Five to a row, centred, rows going down.
-    private static Vector2 TrophyCell(int i) => new((i % 5 - 2) * 170f, -(i / 5) * 170f);
+    // Five to a row, each row centred, rows going down.
+    private static Vector2 TrophyCell(int i, int count)
+    {
+        int row = i / 5, inRow = Math.Min(5, count - row * 5);
+        return new Vector2((i % 5 - (inRow - 1) / 2f) * 170f, -row * 170f);
+    }
 
     protected override void OnDestroy()
     {

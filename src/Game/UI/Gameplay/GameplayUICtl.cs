@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.Input;
 using Engine.Tweening;
 using Engine.UI;
 using Game.Config;
@@ -33,6 +34,7 @@ public sealed class GameplayUICtl : UIObject
     public GameObject? _energyStatus;
     public Image? _imgEnergy;
     public Text? _textEnergy;
+    public Button? _btnPause;
     /// <summary>Seconds the gold takes to count up to a new balance.</summary>
     public float GoldCountSeconds = 0.45f;
 
@@ -57,6 +59,7 @@ public sealed class GameplayUICtl : UIObject
     protected override void Start()
     {
         base.Start();
+        _btnPause?.OnClick.AddListener(() => GamePause.TryOpen());
         On(GameEvent.GameplayGoldChanged, _ => CountGoldUp());
         On(GameEvent.GameplayStunnedCD, payload => StartAmbushCountdown((float)payload!));
         On(GameEvent.GameplayRefreshStunnedCD, _ => ResetAmbushCountdown());
@@ -101,6 +104,12 @@ public sealed class GameplayUICtl : UIObject
         if (_imgEnergy is not null) _imgEnergy.Sprite = mode == GameEnergyTowerActiveMode.Collection ? "youxi_222" : "youxi_221";
         if (_textEnergy is not null)
             _textEnergy.Value = string.Format(CultureInfo.InvariantCulture, "{0}/{1}\n<size=20>激活炮台</size>", currentCount, maxCount);
+    }
+
+    // Escape pauses on the desktop; the pause panel takes the next press to close itself.
+    protected override void Update()
+    {
+        if (IsShown && InputState.WasKeyPressed(Key.Escape)) GamePause.TryOpen();
     }
 
     public void ShowCombo(float time) => _comboCounter?.ShowCombo(time);

@@ -6,12 +6,17 @@ using Game.Core.UI.Sprites;
 
 namespace Game.UI.Gameplay;
 
-/// <summary>The HUD's own glyphs: the ambush blade, the monsters-left skull and the floor-cleared seal.</summary>
+/// <summary>
+/// The HUD's own glyphs: the ambush blade, the monsters-left skull, the floor-cleared seal, and the screen-edge
+/// pointer with the portal's ring.
+/// </summary>
 public static class HudSprites
 {
     public const string Ambush = "hud_ambush";
     public const string Monsters = "hud_monsters";
     public const string Clear = "hud_clear";
+    public const string EdgeArrow = "hud_edge_arrow";
+    public const string Portal = "hud_portal";
 
     private static readonly Vector2 Size = new(128, 128);
 
@@ -29,6 +34,19 @@ public static class HudSprites
         {
             c.Circle(0.5f, 0.5f, 0.5f, Color.Hex("#2a2238"));
             c.Skull(0.5f, 0.46f, 0.3f, Color.Hex("#f3eee2"), Color.Hex("#2a2238"));
+        }, SpriteShape.Round);
+        yield return new UISprite(EdgeArrow, Size, c =>
+        {
+            c.Circle(0.5f, 0.56f, 0.34f, Color.Hex("#2a2238"));
+            c.Triangle(0.5f, 0.02f, 0.22f, 0.34f, 0.78f, 0.34f, Color.Hex("#2a2238"));
+            c.Circle(0.5f, 0.56f, 0.29f, Color.Hex("#f3eee2"));
+            c.Triangle(0.5f, 0.09f, 0.29f, 0.34f, 0.71f, 0.34f, Color.Hex("#f3eee2"));
+        });
+        yield return new UISprite(Portal, Size, c =>
+        {
+            c.Ring(0.5f, 0.5f, 0.3f, 0.44f, Color.Hex("#3fb8d8"));
+            c.Circle(0.5f, 0.5f, 0.22f, Color.Hex("#8ff3ff"));
+            c.Circle(0.5f, 0.5f, 0.1f, Color.Hex("#ffffff"));
         }, SpriteShape.Round);
         yield return new UISprite(Clear, Size, c =>
         {

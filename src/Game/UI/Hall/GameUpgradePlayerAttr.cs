@@ -87,6 +87,7 @@ public sealed class GameUpgradePlayerAttr : UIObject
         RefreshButton();
         On(GameEvent.HallRefreshMap, _ => RefreshButton());
         On(GameEvent.GameplayGoldChanged, _ => RefreshButton());
+        On(GameEvent.HallUpgradeInnateCompleted, _ => OnResultClosed());
     }
 
     private static Func<int, Innate?> Owned()
@@ -165,6 +166,8 @@ public sealed class GameUpgradePlayerAttr : UIObject
             cursor.AnchoredPosition = tile.AnchoredPosition;
         _selectIdx = (_selectIdx + 1) % _tiles.Count;
         _moveCount -= 1;
+        // Each step ticks, so the roulette is heard slowing down onto its talent.
+        Audio.GameAudioManager.Instance.PlaySound(Audio.Audios.AU_UI_CLICK, 0.6f);
     }
 
     private void StopSpin()
@@ -184,8 +187,6 @@ public sealed class GameUpgradePlayerAttr : UIObject
         if (drawn is null)
         {
             Log.Error("选择错误");
-            _busy = false;
-            RefreshButton();
             Emit(GameEvent.HallUpgradeInnateCompleted);
             return;
         }
@@ -198,13 +199,21 @@ public sealed class GameUpgradePlayerAttr : UIObject
         _selectInnate = null;
     }
 
-    // The talent's new level is announced; the tabs unlock once it has been shown.
+    // The result panel shows the talent's new value; closing it unlocks the tabs. Without a HUD to open it on,
+    // a tip announces the talent and the upgrade ends at once.
     private void ShowInnateResult(PlayerInnate drawn)
     {
+        if (Context.Instance.UIGameplay?.ShowBoostInnateResult(drawn) is not null) return;
         int level = DataCtl.Instance.FindInnate(drawn.Id)?.Level ?? 1;
         CommonTip.Show(string.Format(CultureInfo.InvariantCulture, ResultFormat, drawn.Name, level));
-        _busy = false;
         Emit(GameEvent.HallUpgradeInnateCompleted);
+    }
+
+    private void OnResultClosed()
+    {
+        if (!_busy || _startTake) return;
+        _busy = false;
+        RefreshButton();
     }
 
     private void RefreshButton()

@@ -14,7 +14,9 @@ public sealed class HallContentScrollView : Core.UI.UIObject
     /// <summary>The page assets in tab order.</summary>
     public static readonly IReadOnlyList<string> PageAssets = new[] { "p_role", "p_upgrade_player_attr", "p_map", "p_chest", "p_idle" };
 
+    public const int RolePage = 0;
     public const int MapPage = 2;
+    public const int IdlePage = 4;
 
     // Set by the panel asset.
     private PagedView? _scroller = null;

@@ -110,6 +110,7 @@ public sealed class HallIdle : UIObject
         if (paid.Gold > 0) props.Add(new GettingProp(PropConfig.GoldId, paid.Gold));
         props.AddRange(paid.DropPropIds.Select(id => new GettingProp(id, 1)));
         if (props.Count > 0) CommonGetting.ShowGetting(props, null);
+        Audio.GameAudioManager.Instance.PlaySound(Audio.Audios.AU_COIN);
         Log.Info($"idle: collected {paid.Gold} gold and {paid.DropPropIds.Count} piece(s)");
         Emit(GameEvent.HallAddNewProp);
         Emit(GameEvent.HallRefreshMap);

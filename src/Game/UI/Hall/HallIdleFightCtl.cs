@@ -51,6 +51,8 @@ public sealed class HallIdleFightCtl : MonoSingleton<HallIdleFightCtl>
 
     public void Show() => _camera?.GameObject.SetActive(true);
 
+    public bool IsFilming => _camera is { } camera && camera.GameObject.ActiveSelf;
+
     public void Hide() => _camera?.GameObject.SetActive(false);
 
     public void ChangeDisplay(string name)

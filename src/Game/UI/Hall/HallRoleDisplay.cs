@@ -29,6 +29,11 @@ public sealed class HallRoleDisplay : MonoSingleton<HallRoleDisplay>
     /// <summary>The name of the texture the camera fills.</summary>
     public string? GetTargetTexture() => _camera?.TargetTexture;
 
+    /// <summary>Switches the camera on or off; the figure goes on turning either way.</summary>
+    public void SetFilming(bool filming) => _camera?.GameObject.SetActive(filming);
+
+    public bool IsFilming => _camera is { } camera && camera.GameObject.ActiveSelf;
+
     public void Init()
     {
         ChangeDisplay(DefaultDisplay);

@@ -69,6 +69,7 @@ public sealed class HallRoleUICtl : UIObject
             case RoleUpgradeResult.Upgraded:
                 Log.Info($"role: upgraded to level {player.Level}");
                 CommonTip.Show(string.Format(CultureInfo.InvariantCulture, UpgradedFormat, player.Level));
+                Audio.GameAudioManager.Instance.PlaySound(Audio.Audios.AU_LEVELUP);
                 Vibration.Vibrate();
                 break;
             case RoleUpgradeResult.NotEnoughGold:

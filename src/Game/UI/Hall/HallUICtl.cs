@@ -110,7 +110,7 @@ public sealed class HallUICtl : UIObject
         GameObject.SetActive(true);
         Transform.LocalScale = Vector3.One;
         if (HallRoleDisplay.HasInstance) HallRoleDisplay.Instance.GameObject.SetActive(true);
-        if (HallIdleFightCtl.HasInstance) HallIdleFightCtl.Instance.Show();
+        UpdateFilming();
         Game.Gameplay.Drops.GameDropManager.Instance.ClearTrophyList();
         Audio.GameAudioManager.Instance.StopAllMusic();
 
@@ -178,6 +178,8 @@ public sealed class HallUICtl : UIObject
         current.Transform.Find(TabNameChild)?.GameObject.SetActive(true);
         current.Transform.Find(TabSelectedChild)?.GameObject.SetActive(true);
         MoveTip(current, TipSelectedY);
+        UpdateFilming();
+        if (previous is not null && !ReferenceEquals(previous, current)) Audio.GameAudioManager.Instance.PlaySound(Audio.Audios.AU_UI_CLICK);
         if (_contentScrollView is { } view && view.CurrentIndex != menu.CurrentIndex) view.ScrollTo(menu.CurrentIndex);
     }
 
@@ -185,6 +187,16 @@ public sealed class HallUICtl : UIObject
     private void OnPageDragged(int page)
     {
         if (_tabMenu is { } menu && menu.CurrentIndex != page) menu.ChoiceTab(page);
+    }
+
+    // The figure cameras film only while their page is the one on show: each costs a scene render per frame.
+    private void UpdateFilming()
+    {
+        bool shown = IsShown;
+        if (HallRoleDisplay.HasInstance) HallRoleDisplay.Instance.SetFilming(shown && CurrentPage == HallContentScrollView.RolePage);
+        if (!HallIdleFightCtl.HasInstance) return;
+        if (shown && CurrentPage == HallContentScrollView.IdlePage) HallIdleFightCtl.Instance.Show();
+        else HallIdleFightCtl.Instance.Hide();
     }
 
     private static void MoveTip(GameObject tab, float y)
