@@ -213,7 +213,8 @@ namespace App
 
         private static string RecordHeader(AppOptions o)
         {
-            var replay = "--headless" + (o.Seed is { } seed ? $" --seed {seed}" : "") + (o.Level is { } l ? $" --level {l.Big}:{l.Sub}" : "") + (o.Loadout is { } m ? $" --loadout {m}" : "")
+            var replay = "--headless" + (o.Seed is { } seed ? $" --seed {seed}" : "") + (o.Scene is { } scene ? $" --scene {scene}" : "")
+                + (o.Level is { } l ? $" --level {l.Big}:{l.Sub}" : "") + (o.Loadout is { } m ? $" --loadout {m}" : "")
                 + (o.Ads != Game.Ads.AdMode.Interactive ? $" --ads {o.Ads.ToString().ToLowerInvariant()}" : "")
                 + (o.PlayerHp is { } hp ? $" --player-hp {hp}" : "")
                 + $" --script playtests/{Path.GetFileName(o.RecordScript)} --data-dir <fresh folder>";

@@ -210,4 +210,17 @@ public sealed class PlaytestScriptTests
         Assert.False(cell.PlayerDied, run.Describe());
         Assert.True(cell.CompletedMap && !cell.ReachedPortal, run.Describe());
     }
+
+    [Fact]
+    public void Clicking_through_the_results_takes_the_multiplied_reward_the_next_map_and_the_next_pass()
+    {
+        using var run = new ScriptReplay("results_2_4.txt", seed: 1, level: (2, 4)).WithAds(Game.Ads.AdMode.Complete).Play(scene: "ui_run_end");
+        Assert.Equal(new[] { "level_2_4", "level_3_1", "level_1_1" }, run.Floors.Select(f => f.Name));
+        var player = DataCtl.Instance.Player;
+        // Level_2_4 pays 2400, three times over for the video, plus the gold won on the roulette.
+        Assert.InRange(player.Gold, 2400 * 3, 2400 * 3 + 1000);
+        Assert.Equal(1, player.PassCount);
+        Assert.Empty(Game.Gameplay.Level.LevelReport.OpenPanels());
+        Assert.Equal(0, run.Runtime.Log.ErrorCount);
+    }
 }

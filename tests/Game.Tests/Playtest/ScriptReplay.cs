@@ -111,6 +111,12 @@ public sealed class ScriptReplay : IDisposable
     public ScriptReplay WithRunEnd(int playerHp, Game.Ads.AdMode ads)
     {
         PlaytestFloor.PlayerHp = playerHp;
+        return WithAds(ads);
+    }
+
+    /// <summary>As <c>--ads MODE</c>.</summary>
+    public ScriptReplay WithAds(Game.Ads.AdMode ads)
+    {
         Game.Ads.AdManager.Mode = ads;
         return this;
     }
@@ -165,9 +171,9 @@ public sealed class ScriptReplay : IDisposable
     }
 
     /// <summary>Runs the script to its quit, as the headless host does.</summary>
-    public ScriptReplay Play(int maxFrames = 60 * 60 * 30)
+    public ScriptReplay Play(int maxFrames = 60 * 60 * 30, string scene = "logo")
     {
-        Assert.NotNull(Runtime.Scenes.LoadNow("logo"));
+        Assert.NotNull(Runtime.Scenes.LoadNow(scene));
         while (Frames < maxFrames)
         {
             _input.AdvanceClock(Frame);

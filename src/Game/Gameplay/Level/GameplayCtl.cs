@@ -108,6 +108,7 @@ public sealed class GameplayCtl : SKBehavior
         _joystick = scenes.FindObjectOfType<GameplayJoystick>(includeInactive: true);
         _joystick?.OnMove.AddListener(OnJoystickMove);
         _joystick?.OnTouchStart.AddListener(OnJoystickStart);
+        _joystick?.OnDoubleTap.AddListener(OnJoystickDoubleTap);
 
         Context.Instance.UIGameplay?.UpdateMonsterNum(_monsters.Count);
         CloseControl(hideJoystick: true);
@@ -201,6 +202,13 @@ public sealed class GameplayCtl : SKBehavior
         if (Phase != GameplayPhase.Preparing) return;
         Phase = GameplayPhase.StartTip;
         _startTip?.Show();
+    }
+
+    /// <summary>A double tap on the stick tumbles the assassin forward (the roll a sprint opens with).</summary>
+    public void OnJoystickDoubleTap()
+    {
+        if (Phase != GameplayPhase.Playing || _isStopControl || _player is null || _player.IsDead) return;
+        _player.DodgeRoll();
     }
 
     /// <summary>The first touch while control is open starts the play.</summary>
@@ -364,6 +372,7 @@ public sealed class GameplayCtl : SKBehavior
         foreach (var gameEvent in Events) EventManager.RemoveListener(gameEvent, this);
         _joystick?.OnMove.RemoveListener(OnJoystickMove);
         _joystick?.OnTouchStart.RemoveListener(OnJoystickStart);
+        _joystick?.OnDoubleTap.RemoveListener(OnJoystickDoubleTap);
         if (Current == this) Current = null;
         base.OnDestroy();
     }

@@ -356,6 +356,14 @@ public partial class GamePlayerCtl : GameActor, IGamePlayerMotionHost, ISafeArea
 
     public virtual void Roll() => Motion.Roll();
 
+    /// <summary>A roll asked for by the player: it costs what a sprint's opening roll costs, and needs that stamina.</summary>
+    public void DodgeRoll()
+    {
+        if (Motion.IsRolling || Motion.IsBlockedControl || Motion.PhysicalStrength < -GamePlayerMotion.C_START_SPRIENT_CONSUME) return;
+        Motion.UpdatePhysicalStrength(GamePlayerMotion.C_START_SPRIENT_CONSUME);
+        Roll();
+    }
+
     private void OnRollCompleted() => Motion.RollCompleted();
 
     public void EnterSafeArea() => Motion.EnterSafeArea();

@@ -10,8 +10,8 @@ namespace Game.UI.Gameplay.Preview;
 
 /// <summary>
 /// Development scene "ui_run_end": starts the game as usual (scene "Main", the save of <c>--data-dir</c>, the floor of
-/// <c>--level</c>), and once the floor is up opens the results, then the pass, then a talent result, each once no
-/// panel has been open for a moment. A script clicks through them and takes the screenshots (on a map's last floor
+/// <c>--level</c>), and once the floor is up opens the results, then the pass, then a talent result, each once a floor is up with no
+/// panel or entry video on screen for a moment. A script clicks through them and takes the screenshots (on a map's last floor
 /// the results' continue brings the next map's announcement).
 /// </summary>
 public sealed class RunEndPreview : SKBehavior
@@ -27,7 +27,6 @@ public sealed class RunEndPreview : SKBehavior
 
     private IEnumerator Show()
     {
-        yield return new WaitUntil(() => GameplayCtl.Current is { Phase: GameplayPhase.StartTip or GameplayPhase.Playing });
         var steps = new Action[]
         {
             () => Context.Instance.UIGameplay?.ShowMissionCompleted(),
@@ -46,9 +45,14 @@ public sealed class RunEndPreview : SKBehavior
             while (quiet < QuietSeconds)
             {
                 yield return null;
-                quiet = LevelReport.OpenPanels().Count == 0 ? quiet + Time.UnscaledDeltaTime : 0;
+                quiet = IsQuiet() ? quiet + Time.UnscaledDeltaTime : 0;
             }
             step();
         }
     }
+
+    // A floor is up and waits for the player, with no panel and no entry video on screen.
+    private static bool IsQuiet() =>
+        LevelReport.OpenPanels().Count == 0 && !Context.Instance.IsWaitingForEntryVideo
+        && GameplayCtl.Current is { Phase: GameplayPhase.StartTip or GameplayPhase.Playing } floor && EngineObject.IsAlive(floor);
 }
