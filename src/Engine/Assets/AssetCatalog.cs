@@ -118,6 +118,18 @@ public sealed class AssetCatalog
 
     public bool Contains(string address) => _entries.ContainsKey(address);
     public bool HasScene(string name) => _scenes.ContainsKey(name);
+
+    /// <summary>
+    /// The scene exists and its file has the shape of a scene; a file that does not parse or has the wrong shape logs
+    /// one error line naming it. Fields are not bound, so a later load may still find an unknown field.
+    /// </summary>
+    public bool CanLoadScene(string name)
+    {
+        if (GetSceneDocument(name) is not { } document) return false;
+        if (document.SceneShapeProblem() is not { } problem) return true;
+        Runtime.Log.Error(problem);
+        return false;
+    }
     public IEnumerable<string> SceneNames => _scenes.Keys;
     public IEnumerable<string> Addresses => _entries.Keys;
 

@@ -70,6 +70,46 @@ public sealed class ObjectDocument
         return roots;
     }
 
+    /// <summary>What is wrong with the shape of the file as a scene, as its error line; null when it has the shape.</summary>
+    internal string? SceneShapeProblem()
+    {
+        if (_root.ValueKind != JsonValueKind.Object) return $"{_source}: the file holds {Kind(_root)}, not a scene object";
+        if (!_root.TryGetProperty("objects", out var objects) || objects.ValueKind != JsonValueKind.Array)
+            return $"{_source}: a scene needs an \"objects\" array";
+        try
+        {
+            foreach (var node in objects.EnumerateArray()) CheckShape(node, "");
+            return null;
+        }
+        catch (BindException e)
+        {
+            return $"{_source}: {e.Message}";
+        }
+    }
+
+    // The members CreateTree reads, checked the same way without building anything.
+    private static void CheckShape(JsonElement node, string parentPath)
+    {
+        if (node.ValueKind != JsonValueKind.Object) throw new BindException($"object under '{parentPath}' is {Kind(node)}, not a JSON object");
+        TryMember(node, "template", JsonValueKind.String, "a template address", parentPath, out _);
+        var path = parentPath;
+        if (TryMember(node, "name", JsonValueKind.String, "a name", parentPath, out var name))
+            path = parentPath.Length == 0 ? name.GetString() ?? "" : parentPath + "/" + name.GetString();
+        TryMember(node, "tag", JsonValueKind.String, "a tag", path, out _);
+        TryMember(node, "layer", JsonValueKind.Number, "a layer number", path, out _);
+        TryMember(node, "active", JsonValueKind.True, "true or false", path, out _);
+        if (TryMember(node, "components", JsonValueKind.Array, "an array of components", path, out var comps))
+            foreach (var c in comps.EnumerateArray())
+            {
+                if (c.ValueKind != JsonValueKind.Object) throw new BindException($"a component of '{path}' is {Kind(c)}, not an object");
+                if (!TryMember(c, "type", JsonValueKind.String, "a component type name", path, out _))
+                    throw new BindException($"a component of '{path}' has no \"type\"");
+                TryMember(c, "enabled", JsonValueKind.True, "true or false", path, out _);
+            }
+        if (TryMember(node, "children", JsonValueKind.Array, "an array of objects", path, out var children))
+            foreach (var child in children.EnumerateArray()) CheckShape(child, path);
+    }
+
     /// <summary>Builds the file's "object" as a template named after its address.</summary>
     internal GameObject? BuildTemplate(Runtime runtime, string address)
     {

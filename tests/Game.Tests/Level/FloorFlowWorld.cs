@@ -15,9 +15,11 @@ public sealed class FloorFlowWorld : IDisposable
     public StartupWorld World { get; }
 
     /// <param name="bossOnLastFloor">The boss floors level_1_4 and level_2_4 get a boss (placement 99): an ordinary weak monster.</param>
-    public FloorFlowWorld(string? saveFolder = null, bool bossOnLastFloor = false)
+    /// <param name="extraScenes">more scene files by name, written as given (broken ones too)</param>
+    public FloorFlowWorld(string? saveFolder = null, bool bossOnLastFloor = false, IReadOnlyDictionary<string, string>? extraScenes = null)
     {
         var scenes = FixtureContent.CopyShipped(_content);
+        foreach (var (name, json) in extraScenes ?? new Dictionary<string, string>()) File.WriteAllText(Path.Combine(scenes, name + ".json"), json);
         foreach (var floor in new[] { "level_1_1", "level_1_2", "level_1_4", "level_2_1", "level_2_4" })
         {
             var boss = bossOnLastFloor && floor is "level_1_4" or "level_2_4"

@@ -175,14 +175,14 @@ public sealed class Context : Singleton<Context>
             ShowGameCleared();
             yield break;
         }
-        if (conf is null || !assets.HasScene(conf.MapAssetName))
+        if (conf is null || !assets.CanLoadScene(conf.MapAssetName))
         {
             var player = DataCtl.Instance.Player;
             Log.Error(conf is null
                 ? $"no floor {player.LastLevelId}:{player.LastSubLevelId} to enter"
                 : $"floor {conf.LevelIndex}:{conf.SubLevelIndex} has no scene '{conf.MapAssetName}'");
             // Never an empty scene: back to the latest floor that exists.
-            if (!levels.StepBackToExistingFloor(assets.HasScene) || levels.GetCurrentLevelConfig() is not { } existing)
+            if (!levels.StepBackToExistingFloor(name => name != conf?.MapAssetName && assets.HasScene(name)) || levels.GetCurrentLevelConfig() is not { } existing)
             {
                 UIGameTransition?.Show(ClearLevelEntryFlags);
                 yield break;
