@@ -30,6 +30,8 @@ public abstract class GameMonster : GameActor, IMonsterCorpse
     [NonSerialized] protected GameMonsterDisplay? _monsterDisplay;
     [NonSerialized] protected MonsterConfig? _config;
     [NonSerialized] protected GameMonsterHealthy? _healthy;
+    /// <summary>The screen-edge arrow that points at this monster while it is off screen; gone with its death.</summary>
+    [NonSerialized] private Game.UI.Gameplay.GameObjectArrow? _arrow;
     /// <summary>The level whose monster table does not list this post's number, when that is why it has no configuration.</summary>
     [NonSerialized] private int? _unlistedOnLevel;
     [NonSerialized] protected GamePlayerCtl? _target;
@@ -86,6 +88,8 @@ public abstract class GameMonster : GameActor, IMonsterCorpse
         _hearingFow?.MarkAsHearing();
         _hearingFow?.SetViewState(ConeState.Hearing);
         CreateHealthy();
+        _arrow = Game.UI.Gameplay.GameArrows.Create<Game.UI.Gameplay.GameObjectArrow>(Context.Instance.MonsterArrow, Transform);
+        if (_arrow is not null) _arrow.GameObject.Name = "Arrow_" + Name;
         MonsterRoster.Add(this);
     }
 
@@ -247,6 +251,7 @@ public abstract class GameMonster : GameActor, IMonsterCorpse
         if (IsDead) return;
         base.Dead();
         _healthy?.GameObject.SetActive(false);
+        if (_arrow is not null && !_arrow.IsDestroyed) Runtime.Destroy(_arrow.GameObject);
         CloseFow();
         GameEffectManager.Instance.ShowEffect(GameEffectNames.TargetDeath, Transform.Position, DeathEffectSeconds);
         EventManager.Notify(GameEvent.GameplayMonsterDead, this);
@@ -261,6 +266,7 @@ public abstract class GameMonster : GameActor, IMonsterCorpse
     protected override void OnDestroy()
     {
         if (_healthy is not null && !_healthy.IsDestroyed) Runtime.Destroy(_healthy.GameObject);
+        if (_arrow is not null && !_arrow.IsDestroyed) Runtime.Destroy(_arrow.GameObject);
         if (_config is not null)
         {
             MonsterRoster.Remove(this);

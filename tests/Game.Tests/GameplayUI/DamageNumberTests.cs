@@ -4,6 +4,7 @@ using Engine.UI;
 using Game.Core.UI;
 using Game.Gameplay.Actors;
 using Game.Tests.Combat;
+using Game.Monsters;
 using Game.UI.Gameplay;
 
 namespace Game.Tests.GameplayUI;
@@ -62,5 +63,31 @@ public sealed class DamageNumberTests : IDisposable
             var rest = child.GetComponent<RectTransform>()!.AnchoredPosition + new Vector2(0, GameDamageDisplayManager.DropDistance);
             Assert.InRange(Vector2.Distance(rest, basePoint), 40f, 180f);
         }
+    }
+}
+
+/// <summary>Each monster of a floor has its screen-edge arrow, which goes with its death.</summary>
+public sealed class MonsterArrowTests : IDisposable
+{
+    private readonly CombatFloorWorld _floor = new(new CombatFloorWorld.Placement(1, 6, 6), new CombatFloorWorld.Placement(2, 8, 3));
+
+    public void Dispose() => _floor.Dispose();
+
+    private static GameObjectArrow? ArrowOf(GameMonster monster) =>
+        Game.Core.Startup.Context.Instance.GetArrowCanvas()?.GetComponentsInChildren<GameObjectArrow>(includeInactive: true)
+            .FirstOrDefault(a => a.followTarget == monster.Transform);
+
+    [Fact]
+    public void A_monster_points_its_arrow_at_itself_until_it_dies()
+    {
+        var first = _floor.Monster(1);
+        var second = _floor.Monster(2);
+        Assert.NotNull(ArrowOf(first));
+        Assert.Equal("Arrow_1", ArrowOf(first)!.Name);
+
+        first.Hurt(new GameActorDamage(first.HP + 1));
+        _floor.World.Tick(2);
+        Assert.Null(ArrowOf(first));
+        Assert.NotNull(ArrowOf(second));
     }
 }
