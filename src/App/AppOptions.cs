@@ -49,7 +49,7 @@ public sealed class AppOptions
           --loadout MAP        give the save the talents and gear map MAP expects (playtests)
           --dump-audio DIR     write every synthesised clip to DIR/<name>.wav, print its stats and exit
           --autoplay           a bot plays the run through the touch input (development)
-          --autoplay-style S   the bot's play: careful (default), sneaker, walker, sprinter, fighter
+          --autoplay-style S   the bot's play: careful (default), sneaker, walker, sprinter, fighter, collector
           --autoplay-shots DIR the bot writes screenshots at each floor's start and key moments (windowed runs)
           --autoplay-floors N  the bot stops after reaching N portals
           --autoplay-death D   when the player first dies the bot ends the run (end, default) or presses

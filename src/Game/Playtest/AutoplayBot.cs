@@ -60,6 +60,7 @@ public sealed class AutoplayBot
     private readonly NavMeshPath _path = new();
     private readonly NavMeshPath _retreatPath = new();
     private readonly HashSet<GameMonster> _skipped = new();
+    private readonly FloorTreasures _treasures = new();
 
     private bool _held;
     private Vector2 _offset;
@@ -225,6 +226,7 @@ public sealed class AutoplayBot
         _floor = floor;
         _floorStart = Now;
         _skipped.Clear();
+        _treasures.Reset();
         _ambushTarget = null;
         _blocker = null;
         _engaged = null;
@@ -279,12 +281,14 @@ public sealed class AutoplayBot
         var monsters = floor.Monsters.Where(m => !m.IsDead).ToList();
         if (monsters.Any(m => m.FoundTarget)) { _seen = true; _lastSeen = Now; }
         bool walkerDone = _style == AutoplayStyle.Walker && _seen && Now - _lastSeen > WalkerCalmSeconds;
-        bool careful = _style is AutoplayStyle.Careful or AutoplayStyle.Sneaker || walkerDone || (_style == AutoplayStyle.Fighter && CombatStats.Kills == 0);
+        bool careful = _style is AutoplayStyle.Careful or AutoplayStyle.Sneaker or AutoplayStyle.Collector || walkerDone || (_style == AutoplayStyle.Fighter && CombatStats.Kills == 0);
         bool ambushes = careful && _style != AutoplayStyle.Sneaker;
-        bool fights = _style is AutoplayStyle.Careful or AutoplayStyle.Fighter;
+        bool fights = _style is AutoplayStyle.Careful or AutoplayStyle.Fighter or AutoplayStyle.Collector;
 
         // Every style fights the boss once near it: the way out opens only when it falls.
-        if (BossTactics.LivingBoss(monsters) is { } boss && BossTactics.Engages(boss, monsters, pos))
+        // The collector charges a floor's tower first: its blast is the opening against the boss.
+        bool charging = _style == AutoplayStyle.Collector && _treasures.IsChargingTower;
+        if (BossTactics.LivingBoss(monsters) is { } boss && BossTactics.Engages(boss, monsters, pos) && !charging)
         {
             FightBoss(boss, monsters, player, pos);
             return;
@@ -313,6 +317,7 @@ public sealed class AutoplayBot
             if (flee) Trace($"fleeing {chasers} monster(s)");
         }
         else if (_style == AutoplayStyle.Fighter && !careful && Nearest(monsters.Where(m => !m.IsBoss), pos) is { } duel) goal = duel.Position;
+        else if (_style == AutoplayStyle.Collector && _treasures.Next(player, Now) is { } treasure) goal = treasure;
         else if (ambushes && PickAmbush(monsters, pos) is { } prey) goal = BehindPoint(prey);
         else if (_style == AutoplayStyle.Walker && !_seen && Nearest(monsters, pos) is { } watcher) goal = FrontPoint(watcher);
         else if (_style == AutoplayStyle.Walker && _seen && !walkerDone)

@@ -13,6 +13,8 @@ public enum AutoplayStyle
     Sprinter,
     /// <summary>Careful until its first kill, then walks up to the next monster and fights it face to face.</summary>
     Fighter,
+    /// <summary>Careful, but first goes for the floor's chests, NPC, pickups, jump pads and tower energy.</summary>
+    Collector,
 }
 
 public static class AutoplayStyles

@@ -43,6 +43,35 @@ public sealed class PlaytestScriptTests
         Assert.True(run.Floors.Select(f => f.Name).Take(4).SequenceEqual(Map1.Take(4)), run.Describe());
         var rows = DataCtl.Instance.LevelProgress.Select(p => (p.LevelId, p.SubLevelId)).ToHashSet();
         Assert.Superset(new HashSet<(int, int)> { (1, 1), (1, 2), (1, 3) }, rows);
+        // On level_1_3 the rising wall in the chest room's doorway cycles, and while it stands no cone sees through it.
+        var walls = run.Floors.Single(f => f.Name == "level_1_3");
+        Assert.True(walls.WallRises >= 2 && walls.SightBlockedByWall > 0, run.Describe());
+        Assert.All(run.Floors, f => Assert.Equal(0, f.SeenThroughWall));
+    }
+
+    [Fact]
+    public void The_collector_opens_the_chest_takes_the_jump_pad_and_each_burst_pays_once() =>
+        CollectsFloor1(new ScriptReplay("collect_1_1.txt", seed: 1, level: (1, 1)).Play());
+
+    [Fact]
+    public void The_collector_bot_itself_opens_the_chest_and_takes_the_jump_pad() =>
+        CollectsFloor1(new ScriptReplay(AutoplayStyle.Collector, seed: 1, level: (1, 1), floors: 1).Play());
+
+    private static void CollectsFloor1(ScriptReplay replay)
+    {
+        using var run = replay;
+        var floor = FirstFloor(run, "level_1_1");
+        Assert.True(floor.ReachedPortal && floor.ChestsOpened == 1 && floor.Jumps >= 1, run.Describe());
+        // Every kill's coins, the chest's and each special's pay in one step each: the purse rises once per burst.
+        var levels = Game.Config.ConfigLevels.Instance;
+        var kills = floor.Monsters.Where(m => m.Value.Died).Select(m => levels.FindMonsterConfig(101, m.Key)!.KillReward).ToList();
+        long chest = levels.FindLevelPropReward(101, 1)!.Data;
+        long special = levels.FindLevelConfig(1, 0)!.PassReward;
+        Assert.NotEmpty(kills);
+        foreach (var reward in kills.Append(chest)) Assert.Contains(reward, floor.GoldSteps);
+        int specials = floor.GoldSteps.Count(step => step == special);
+        Assert.True(floor.GoldSteps.Count == kills.Count + floor.ChestsOpened + specials, run.Describe());
+        Assert.Equal(floor.Gold, floor.GoldSteps.Sum());
     }
 
     [Fact]

@@ -142,7 +142,7 @@ public sealed class ScriptRecorderTests
 
     [Theory]
     [InlineData("--autoplay-style sneaker", "--autoplay-style, --autoplay-shots, --autoplay-floors and --autoplay-death need --autoplay")]
-    [InlineData("--autoplay --autoplay-style reckless", "--autoplay-style: 'reckless' is not one of careful, sneaker, walker, sprinter, fighter")]
+    [InlineData("--autoplay --autoplay-style reckless", "--autoplay-style: 'reckless' is not one of careful, sneaker, walker, sprinter, fighter, collector")]
     [InlineData("--autoplay --script a.txt", "--autoplay and --script both drive the input; pick one")]
     [InlineData("--autoplay --autoplay-floors 0", "--autoplay-floors: '0' is not a whole number of at least 1")]
     [InlineData("--record-script", "--record-script needs a value")]

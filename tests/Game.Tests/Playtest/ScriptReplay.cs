@@ -8,6 +8,7 @@ using Game.Core;
 using Game.Core.Startup;
 using Game.Data;
 using Game.Gameplay.Combat;
+using Game.Gameplay.Environment;
 using Game.Gameplay.Level;
 using Game.Monsters;
 using Game.Playtest;
@@ -69,6 +70,17 @@ public sealed class FloorLog(string name)
     public bool AnySpotted => Monsters.Values.Any(m => m.SawPlayerUnhurt);
     /// <summary>The floor's boss, when it has one: the stages it fought in, the skills it used, whether it fell.</summary>
     public BossLog? Boss { get; set; }
+    /// <summary>Every change of the saved gold while on the floor, in order.</summary>
+    public List<long> GoldSteps { get; } = new();
+    public long LastGold { get; set; }
+    public int ChestsOpened { get; set; }
+    public int Jumps { get; set; }
+    public int WallRises { get; set; }
+    public int TowerBlasts { get; set; }
+    /// <summary>Frames in which a raised wall stood between a monster and the player within its sight cone's reach.</summary>
+    public int SightBlockedByWall { get; set; }
+    /// <summary>Frames in which a monster's sight cone held the player through a raised wall (must stay 0).</summary>
+    public int SeenThroughWall { get; set; }
 }
 
 /// <summary>
@@ -201,6 +213,7 @@ public sealed class ScriptReplay : IDisposable
                 GoldAtStart = DataCtl.Instance.Player.Gold,
                 StartHp = floor.Player is { } p ? (p.BaseAttr.HP, p.BaseAttr.MaxHP) : (0, 0),
                 StartRunState = (DataCtl.Instance.Player.LastSkillGroup, DataCtl.Instance.Player.LastComboPoint),
+                LastGold = DataCtl.Instance.Player.Gold,
             });
         }
         var log = Floors[^1];
@@ -230,6 +243,7 @@ public sealed class ScriptReplay : IDisposable
             log.LongestGoldLag = Math.Max(log.LongestGoldLag, log.GoldLag);
             if (hud.IsAmbushCountingDown != player.StunnedCD > 0) log.CooldownMismatches++;
         }
+        WatchFloorObjects(log, floor);
         log.ReachedPortal |= floor.Phase == GameplayPhase.EnteringPortal;
         log.PlayerDied |= floor.Phase == GameplayPhase.PlayerDead;
         log.CompletedMap |= floor.Phase == GameplayPhase.MissionCompleted;
@@ -238,8 +252,35 @@ public sealed class ScriptReplay : IDisposable
         log.Gold = DataCtl.Instance.Player.Gold - log.GoldAtStart;
     }
 
+    private void WatchFloorObjects(FloorLog log, GameplayCtl floor)
+    {
+        long gold = DataCtl.Instance.Player.Gold;
+        if (gold != log.LastGold) log.GoldSteps.Add(gold - log.LastGold);
+        log.LastGold = gold;
+        var scenes = Runtime.Scenes;
+        log.ChestsOpened = Math.Max(log.ChestsOpened, scenes.FindObjectsOfType<GameEnvChestDisplay>().Count(c => c.IsOpened));
+        log.Jumps = Math.Max(log.Jumps, scenes.FindObjectsOfType<GameJumpPoint>().Sum(p => p.Jumps));
+        var walls = scenes.FindObjectsOfType<GameDynamicWall>();
+        log.WallRises = Math.Max(log.WallRises, walls.Sum(w => w.Rises));
+        log.TowerBlasts = Math.Max(log.TowerBlasts, scenes.FindObjectsOfType<GameEnergyTower>().Sum(t => t.Blasts));
+        if (floor.Player is not { } player || !walls.Any(w => w.IsRaised)) return;
+        foreach (var monster in floor.Monsters)
+        {
+            if (monster.IsDead || monster.Fow is not { } fow) continue;
+            var eye = fow.Transform.Position;
+            var to = player.Transform.Position + new System.Numerics.Vector3(0, eye.Y - player.Transform.Position.Y, 0) - eye;
+            float distance = to.Length();
+            if (distance > fow.viewRaidus || distance < 1e-3f) continue;
+            if (!Engine.Physics.RaycastStatic(eye, to / distance, out var hit, distance, Game.Gameplay.Floors.FloorGrid.WallMask)) continue;
+            if (hit.Collider.GetComponent<GameDynamicWall>() is not { IsRaised: true }) continue;
+            log.SightBlockedByWall++;
+            if (fow.visibleTargets.Contains(player.Transform)) log.SeenThroughWall++;
+        }
+    }
+
     public string Describe() => string.Join("\n", Floors.Select(f =>
-        $"{f.Name}: portal {f.ReachedPortal}, died {f.PlayerDied}, kills {f.Kills}, ambushes {f.Ambushes}, gold {f.Gold}; " +
+        $"{f.Name}: portal {f.ReachedPortal}, died {f.PlayerDied}, kills {f.Kills}, ambushes {f.Ambushes}, gold {f.Gold} in steps [{string.Join(",", f.GoldSteps)}]; " +
+        $"chests {f.ChestsOpened}, jumps {f.Jumps}, wall rises {f.WallRises} (sight blocked {f.SightBlockedByWall}, seen through {f.SeenThroughWall}), tower blasts {f.TowerBlasts}; " +
         (f.Boss is { } b ? $"boss stages [{string.Join(",", b.Stages)}] skills [{string.Join(",", b.Skills.Order())}] died {b.Died}; " : "") +
         string.Join("; ", f.Monsters.Select(kv => $"#{kv.Key} saw {kv.Value.SawPlayer} spotted {kv.Value.SawPlayerUnhurt} heard {kv.Value.HeardPlayer} died {kv.Value.Died} marks [{string.Join(",", kv.Value.Marks)}] states [{string.Join(">", kv.Value.States)}]"))));
 

@@ -96,8 +96,14 @@ public sealed class GameEnergyTower : SKBehavior
             Log.Error($"energy tower '{Name}' has no orb for {_mode} mode");
             return;
         }
-        var at = RandomNavMeshPoint.TriangleCount > 0 ? RandomNavMeshPoint.GetRandomPointOnNavMesh() : Transform.Position;
-        var orb = Runtime.Instantiate(template, at, Engine.MathEx.Euler(0, 0, 0), Transform.Parent);
+        // The floor's mesh may have been baked after the sampler was first filled.
+        if (RandomNavMeshPoint.TriangleCount == 0) RandomNavMeshPoint.Init();
+        if (RandomNavMeshPoint.TriangleCount == 0)
+        {
+            Log.Error($"energy tower '{Name}': the floor has no navigation mesh to place an orb on");
+            return;
+        }
+        var orb = Runtime.Instantiate(template, RandomNavMeshPoint.GetRandomPointOnNavMesh(), Engine.MathEx.Euler(0, 0, 0), Transform.Parent);
         if (orb.GetComponent<GamePickupEnergy>() is { } energy)
         {
             energy.Mode = _mode;

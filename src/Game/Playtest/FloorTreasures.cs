@@ -1,0 +1,73 @@
+using System.Numerics;
+using Engine;
+using Game.Gameplay.Environment;
+using Game.Gameplay.Players;
+
+namespace Game.Playtest;
+
+/// <summary>
+/// What the collector bot goes for before the portal: unopened chests, the skill NPC and the puzzle chest, recovery
+/// pickups, each jump pad once, and an energy tower's orbs (carried to a free socket in carrying mode) until the
+/// tower has fired. Something it cannot get to within its patience is given up.
+/// </summary>
+public sealed class FloorTreasures
+{
+    public const float PatienceSeconds = 20f;
+
+    private readonly HashSet<Component> _given = new();
+    private Component? _current;
+    private double _since;
+
+    /// <summary>The floor has a tower that has not fired yet.</summary>
+    public bool IsChargingTower => Runtime.Current.Scenes.FindObjectOfType<GameEnergyTower>() is { Blasts: 0 };
+
+    public void Reset()
+    {
+        _given.Clear();
+        _current = null;
+    }
+
+    /// <summary>Where to walk next for a treasure, or none when the floor holds nothing more worth the detour.</summary>
+    public Vector3? Next(GamePlayerCtl player, double now)
+    {
+        var pos = player.Transform.Position;
+        var target = Pick(player, pos);
+        if (target is null)
+        {
+            _current = null;
+            return null;
+        }
+        if (!ReferenceEquals(target, _current))
+        {
+            _current = target;
+            _since = now;
+        }
+        else if (now - _since > PatienceSeconds)
+        {
+            _given.Add(target);
+            _current = null;
+            return Next(player, now);
+        }
+        return target.Transform.Position;
+    }
+
+    private Component? Pick(GamePlayerCtl player, Vector3 pos)
+    {
+        var scenes = Runtime.Current.Scenes;
+        if (scenes.FindObjectOfType<GameEnergyTower>() is { Blasts: 0 } tower)
+        {
+            if (player.Picker is { HasSomething: true } && Nearest(tower._carryPoints.Where(p => !p.IsHolding), pos) is { } socket) return socket;
+            if (tower.FindNearestEnergy(player.Transform)?.GetComponent<GamePickupEnergy>() is { IsTaken: false } orb && !_given.Contains(orb)) return orb;
+        }
+        var candidates = new List<Component>();
+        candidates.AddRange(scenes.FindObjectsOfType<GameEnvChestDisplay>().Where(c => !c.IsOpened));
+        candidates.AddRange(scenes.FindObjectsOfType<GameEnvNpc>());
+        candidates.AddRange(scenes.FindObjectsOfType<GameEnvPuzzleChest>());
+        candidates.AddRange(scenes.FindObjectsOfType<GameEnvBuff>().Where(b => b._buffType == GameEnvBuffEffect.HPRecovery));
+        candidates.AddRange(scenes.FindObjectsOfType<GameJumpPoint>().Where(p => p.Jumps == 0));
+        return Nearest(candidates, pos);
+    }
+
+    private T? Nearest<T>(IEnumerable<T> items, Vector3 pos) where T : Component =>
+        items.Where(i => !i.IsDestroyed && !_given.Contains(i)).OrderBy(i => Vector3.Distance(i.Transform.Position, pos)).FirstOrDefault();
+}
