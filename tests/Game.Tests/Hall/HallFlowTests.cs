@@ -110,6 +110,21 @@ public sealed class HallFlowTests
     }
 
     [Fact]
+    public void A_player_past_the_last_map_opens_on_the_last_map()
+    {
+        using var hall = new HallWorld(d =>
+        {
+            var maps = ConfigLevels.Instance.GetMapInfos();
+            var last = ConfigLevels.Instance.GetMapLevels(maps[^1].MapId)![^1];
+            d.AddLevelProgress(new LevelProgress { LevelId = last.LevelIndex, SubLevelId = last.SubLevelIndex - 1 });
+        });
+        var view = hall.Page<HallMapScrollView>();
+        Assert.Equal(view.MaxCount - 1, view.CurrentSelect);
+        Assert.True(view.CanEnter);
+        Assert.Equal(HallMapScrollView.ClearedText, view.MapBest);
+    }
+
+    [Fact]
     public void Entering_map_1_asks_for_the_skill_group_and_starts_the_run_with_it()
     {
         using var hall = new HallWorld(d => d.Player.ResetLevelRelevant());

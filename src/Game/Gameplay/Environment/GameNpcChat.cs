@@ -51,6 +51,10 @@ public sealed class GameNpcChat : MonoSingleton<GameNpcChat>
         if (_target == null) return;
         if (Transform.Parent?.GameObject.GetComponent<RectTransform>() is not { } parent) return;
         if (UIManager.WorldToLocal(_target.Position, parent) is not { } local) return;
-        Transform.LocalPosition = new Vector3(local.X + _offset.X, local.Y + _offset.Y, _offset.Z);
+        // The bubble stays whole on screen even when its NPC stands by the edge.
+        var half = parent.Size / 2 - (GetComponent<RectTransform>()?.Size ?? Vector2.Zero) / 2;
+        float x = Math.Clamp(local.X + _offset.X, -half.X, half.X);
+        float y = Math.Clamp(local.Y + _offset.Y, -half.Y, half.Y);
+        Transform.LocalPosition = new Vector3(x, y, _offset.Z);
     }
 }

@@ -21,6 +21,7 @@ public sealed class HallMapScrollView : UIObject
     public const string ClearedText = "已通关";
     public const string NewMapFormat = "新地图「{0}」已开放";
     public const float ScrollSeconds = 0.3f;
+    public const float CellShrink = 0.35f;
 
     // Set by the panel asset.
     private GameObject? _mapCellPrefab = null;
@@ -69,6 +70,20 @@ public sealed class HallMapScrollView : UIObject
         WriteGold();
         On(GameEvent.GameplayGoldChanged, _ => WriteGold());
         On(GameEvent.HallRefreshMap, _ => OnRefreshMap());
+    }
+
+    // Cells shrink and fade as they slide away from the middle, so the carousel reads as a turning row of islands.
+    protected override void LateUpdate()
+    {
+        if (_scroller?.Scroll is not { Content: { } content } scroll) return;
+        float width = MathF.Max(1f, scroll.Viewport.Rect.Width);
+        float middle = scroll.Viewport.Rect.Center.X - content.Transform.LocalPosition.X;
+        foreach (var cell in _cells)
+        {
+            if (cell.GameObject.GetComponent<RectTransform>() is not { } rect) continue;
+            float away = MathF.Min(1f, MathF.Abs(rect.AnchoredPosition.X + width / 2 - middle) / width);
+            cell.Transform.LocalScale = new System.Numerics.Vector3(1f - CellShrink * away);
+        }
     }
 
     /// <summary>One cell per map, in table order.</summary>
