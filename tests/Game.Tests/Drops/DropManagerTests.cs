@@ -55,6 +55,30 @@ public sealed class DropManagerTests
     }
 
     [Fact]
+    public void A_pickup_touched_by_two_colliders_of_the_player_in_one_frame_counts_once()
+    {
+        using var w = new CombatFloorWorld();
+        var at = new Vector3(3, 0, 5);
+        var coin = w.World.Runtime.Instantiate(Game.Core.Startup.Context.Instance.Coin!, at, Quaternion.Identity).GetComponent<GameCoin>()!;
+        int picked = 0;
+        coin.OnPicked = () => picked++;
+        var far = w.World.Runtime.CreateObject("Far");
+        far.Transform.Position = new Vector3(9, 0, 9);
+        coin.Target = far.Transform;
+        coin._delayTime = 10f;
+        foreach (var name in new[] { "Body", "Shadow" })
+        {
+            var part = w.World.Runtime.CreateObject(name);
+            part.Tag = Game.Gameplay.GameConsts.PlayerTag;
+            part.Transform.Position = at;
+            part.AddComponent<SphereCollider>().Radius = 0.5f;
+        }
+        w.World.Tick(3);
+        Assert.True(coin.IsDestroyed);
+        Assert.Equal(1, picked);
+    }
+
+    [Fact]
     public void A_kill_pays_its_reward_exactly_once_through_its_coins()
     {
         using var w = new CombatFloorWorld(new CombatFloorWorld.Placement(1, 6, 5));
