@@ -32,6 +32,8 @@ public sealed class AppOptions
     public int? PlayerHp { get; private set; }
     /// <summary>Multisampled edges; null leaves it to the default (on).</summary>
     public bool? Msaa { get; private set; }
+    /// <summary>The cone palette to use and keep in the settings file ("standard" or "colorblind").</summary>
+    public string? Palette { get; private set; }
     public bool Help { get; private set; }
 
     public const string Usage = """
@@ -59,6 +61,7 @@ public sealed class AppOptions
                                complete, skip or fail (scripted runs)
           --player-hp N        every floor starts with the player's HP at N (playtests of death and revival)
           --msaa on|off        smooth edges by multisampling (default on; off is faster on software renderers)
+          --palette standard|colorblind  cone colours (colorblind: blue / orange); kept in settings.json of the save folder
           --debug              print debug log lines
           --help               show this text
         """;
@@ -114,6 +117,13 @@ public sealed class AppOptions
                     {
                         if (v is "on" or "off") o.Msaa = v == "on";
                         else error = $"--msaa: '{v}' is not on or off";
+                    }) ?? error;
+                    break;
+                case "--palette":
+                    error = ReadText(Value(), a, v =>
+                    {
+                        if (Game.Data.GameSettings.IsPalette(v)) o.Palette = v;
+                        else error = $"--palette: '{v}' is not {Game.Data.GameSettings.StandardPalette} or {Game.Data.GameSettings.ColorBlindPalette}";
                     }) ?? error;
                     break;
                 case "--help" or "-h": o.Help = true; break;

@@ -171,6 +171,7 @@ namespace App
                 }
 
                 Game.Ads.AdManager.Mode = options.Ads;
+                Game.Core.Startup.Main.PaletteChoice = options.Palette;
                 Game.Gameplay.Level.PlaytestFloor.PlayerHp = options.PlayerHp;
                 if (!Boot(runtime, options)) return 2;
                 playtest.StartBot(runtime, script, options.AutoplayStyle, options.AutoplayShots, options.AutoplayFloors, options.AutoplayDeath);

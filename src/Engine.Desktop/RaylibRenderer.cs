@@ -23,7 +23,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private PhysicsWorld? _physics;
     private readonly List<(MeshRenderer r, float dist)> _transparent = new();
     private readonly List<MeshRenderer> _seeThrough = new();
-    private readonly int _locLightDir, _locLightColor, _locAmbient, _locUnlit, _locFlash, _locBlurCenter, _locBlurStrength;
+    private readonly int _locLightDir, _locLightColor, _locAmbient, _locUnlit, _locFlash, _locFlashColor, _locBlurCenter, _locBlurStrength;
     private readonly int _locSolid, _locSolidFloor;
     private readonly int _locFanRadius, _locFanOrigin, _locFanEdge, _locFanFill, _locBlurSamples, _locBlurRadius, _locBlurFallOff, _locBlurAspect;
 
@@ -37,6 +37,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         _locAmbient = Raylib.GetShaderLocation(_lit, "ambient");
         _locUnlit = Raylib.GetShaderLocation(_lit, "unlit");
         _locFlash = Raylib.GetShaderLocation(_lit, "flash");
+        _locFlashColor = Raylib.GetShaderLocation(_lit, "flashColor");
         _locBlurCenter = Raylib.GetShaderLocation(_blur, "center");
         _locBlurStrength = Raylib.GetShaderLocation(_blur, "strength");
         _locBlurSamples = Raylib.GetShaderLocation(_blur, "samples");
@@ -231,6 +232,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
         float u = unlit ? 1f : 0f;
         var props = r.Properties;
         float flash = props.TryGetValue(RendererProperty.Flash, out var f) ? f : 0f;
+        var flashColor = new Vector3(props.GetValueOrDefault(RendererProperty.FlashR, 1f), props.GetValueOrDefault(RendererProperty.FlashG, 1f),
+            props.GetValueOrDefault(RendererProperty.FlashB, 1f));
         float fanRadius = props.TryGetValue(RendererProperty.FanRadius, out var fr) ? fr : 0f;
         float fanEdge = props.TryGetValue(RendererProperty.FanEdgeWidth, out var fe) ? fe : 0f;
         float fanFill = props.TryGetValue(RendererProperty.FanFillType, out var ff) ? ff : 0f;
@@ -238,6 +241,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         if (props.TryGetValue(RendererProperty.FanOriginX, out var ox) && props.TryGetValue(RendererProperty.FanOriginZ, out var oz)) origin = new Vector3(ox, origin.Y, oz);
         Raylib.SetShaderValue(_lit, _locUnlit, &u, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(_lit, _locFlash, &flash, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_lit, _locFlashColor, &flashColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_lit, _locFanRadius, &fanRadius, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(_lit, _locFanOrigin, &origin, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_lit, _locFanEdge, &fanEdge, ShaderUniformDataType.Float);

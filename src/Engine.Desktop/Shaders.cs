@@ -33,6 +33,7 @@ internal static class Shaders
         uniform vec3 ambient;
         uniform float unlit;
         uniform float flash;
+        uniform vec3 flashColor;
         uniform float fanRadius;
         uniform vec3 fanOrigin;
         uniform float fanEdge;
@@ -50,8 +51,8 @@ internal static class Shaders
                 float d = length(fragWorld.xz - fanOrigin.xz);
                 float rim = fanEdge > 0.0 ? smoothstep(fanRadius - fanEdge, fanRadius - fanEdge * 0.4, d) : 0.0;
                 float body = fanFill > 0.5 ? 0.0 : mix(0.55, 1.0, clamp(d / fanRadius, 0.0, 1.0));
+                // The band keeps the cone's own colour: whitened it would vanish on light floors.
                 base.a = clamp(base.a * max(body, rim * 2.4), 0.0, 1.0);
-                base.rgb = mix(base.rgb, vec3(1.0), rim * 0.3);
             }
             vec3 n = normalize(fragNormal);
             // Half-Lambert: faces turned away from the sun fall off softly instead of going black.
@@ -61,7 +62,7 @@ internal static class Shaders
             vec3 sky = ambient * (0.75 + 0.25 * n.y);
             vec3 lit = base.rgb * (sky + lightColor * diffuse);
             vec3 rgb = mix(lit, base.rgb, unlit);
-            rgb = mix(rgb, vec3(1.0), clamp(flash, 0.0, 1.0));
+            rgb = mix(rgb, flashColor, clamp(flash, 0.0, 1.0));
             finalColor = vec4(rgb, base.a);
         }
         """;

@@ -28,6 +28,8 @@ public sealed class Figure : Component
     [NonSerialized] private Animator? _animator;
     [NonSerialized] private List<MeshRenderer>? _renderers;
     [NonSerialized] private int _flashLeft;
+    [NonSerialized] private int _flashFrames;
+    [NonSerialized] private Color _flashColor = Color.White;
     [NonSerialized] private AnimatorState? _lastState;
     [NonSerialized] private float _lastStateTime;
     [NonSerialized] private FigureSkin? _body, _glow;
@@ -41,15 +43,23 @@ public sealed class Figure : Component
     protected internal override void Awake() => _animator = GetComponent<Animator>();
 
     /// <summary>Turns every part white for <see cref="FlashFrames"/> frames (entering a hit state does it by itself).</summary>
-    public void Flash()
+    public void Flash() => Flash(Color.White, FlashFrames);
+
+    /// <summary>Tints every part towards a colour, fully at first and fading out over that many frames.</summary>
+    public void Flash(Color colour, int frames)
     {
-        _flashLeft = Math.Max(1, FlashFrames);
+        // A longer flash under way (a hurt tint) is not cut short by the brief one of a hit pose.
+        if (_flashLeft > Math.Max(1, frames)) return;
+        _flashColor = colour;
+        _flashLeft = _flashFrames = Math.Max(1, frames);
         SetFlash(1f);
     }
 
+    public Color FlashColor => _flashColor;
+
     protected internal override void LateUpdate()
     {
-        if (_flashLeft > 0 && --_flashLeft == 0) SetFlash(0f);
+        if (_flashLeft > 0) SetFlash(--_flashLeft == 0 ? 0f : _flashFrames <= FlashFrames ? 1f : (float)_flashLeft / _flashFrames);
         _animator ??= GetComponent<Animator>();
         if (_animator is { IsActiveAndEnabled: true, Controller: not null }) Animate(_animator);
         UpdateSkin();
@@ -133,8 +143,20 @@ public sealed class Figure : Component
         foreach (var r in _renderers)
         {
             if (r.IsDestroyed || r.Shading == ShadingMode.UnlitTransparent) continue;
-            if (amount > 0) r.Properties[RendererProperty.Flash] = amount;
-            else r.Properties.Remove(RendererProperty.Flash);
+            if (amount > 0)
+            {
+                r.Properties[RendererProperty.Flash] = amount;
+                r.Properties[RendererProperty.FlashR] = _flashColor.R;
+                r.Properties[RendererProperty.FlashG] = _flashColor.G;
+                r.Properties[RendererProperty.FlashB] = _flashColor.B;
+            }
+            else
+            {
+                r.Properties.Remove(RendererProperty.Flash);
+                r.Properties.Remove(RendererProperty.FlashR);
+                r.Properties.Remove(RendererProperty.FlashG);
+                r.Properties.Remove(RendererProperty.FlashB);
+            }
         }
     }
 

@@ -6,8 +6,9 @@ namespace Engine.Rendering;
 /// </summary>
 public static class RendererProperty
 {
-    /// <summary>0..1 toward white.</summary>
+    /// <summary>0..1 toward the flash colour (white when no colour is set).</summary>
     public const string Flash = "flash";
+    public const string FlashR = "flashR", FlashG = "flashG", FlashB = "flashB";
     /// <summary>1 adds light in the transparent pass.</summary>
     public const string Additive = "additive";
     /// <summary>The cone material: radius, rim width and fill (0 full, 1 edge only) on the ground.</summary>

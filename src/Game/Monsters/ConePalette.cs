@@ -55,6 +55,10 @@ public static class ConePalette
 
     public static void UseFloor(Color a, Color b) => Floor = (a, b);
 
+    /// <summary>The palette a settings file names ("colorblind" or the standard one).</summary>
+    public static ConePaletteKind FromSetting(string? name) =>
+        name == Game.Data.GameSettings.ColorBlindPalette ? ConePaletteKind.ColorBlind : ConePaletteKind.Standard;
+
     public static bool IsLightFloor(Color a, Color b) => (Luminance(a) + Luminance(b)) / 2 > LightFloorLuminance;
 
     /// <summary>The state's own colour on that floor, before fill and rim are derived from it.</summary>

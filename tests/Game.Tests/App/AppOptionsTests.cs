@@ -17,6 +17,7 @@ public class AppOptionsTests
     [InlineData("--ads sometimes", "--ads: 'sometimes' is not one of complete, skip, fail, interactive")]
     [InlineData("--ads", "--ads needs a value")]
     [InlineData("--msaa maybe", "--msaa: 'maybe' is not on or off")]
+    [InlineData("--palette pink", "--palette: 'pink' is not standard or colorblind")]
     [InlineData("--headless", "--headless needs --frames N, --script FILE or --autoplay, or it would never stop")]
     public void Bad_options_give_one_clear_message(string line, string message)
     {

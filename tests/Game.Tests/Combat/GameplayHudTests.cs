@@ -166,4 +166,41 @@ public sealed class GameplayHudTests : IDisposable
         _world.Tick();
         Assert.Equal(stick.RestAlpha, stick._group.Alpha);
     }
+
+    [Fact]
+    public void A_blow_flashes_her_red_and_one_that_leaves_her_low_makes_the_screen_edges_glow_briefly()
+    {
+        Assert.True(_world.TickUntil(() => Game.Gameplay.Level.GameplayCtl.Current is { Phase: Game.Gameplay.Level.GameplayPhase.StartTip, Player: not null }, 600));
+        var player = Game.Gameplay.Level.GameplayCtl.Current!.Player!;
+        var figure = player.Display!.GetComponent<Engine.Models.Figure>()!;
+        long max = player.BaseAttr.MaxHP;
+
+        player.Hurt(new Game.Gameplay.Actors.GameActorDamage(max / 10));
+        _world.Tick(3);
+        Assert.True(figure.IsFlashing);
+        Assert.Equal(Game.Gameplay.Players.GamePlayerCtl.HurtFlashColor, figure.FlashColor);
+        Assert.Equal(0f, _hud.HurtVignetteAlpha);
+        _world.Tick(Game.Gameplay.Players.GamePlayerCtl.HurtFlashFrames);
+        Assert.False(figure.IsFlashing);
+
+        player.Hurt(new Game.Gameplay.Actors.GameActorDamage(player.HP - max / 5));
+        Seconds(0.1f);
+        Assert.True(_hud.HurtVignetteAlpha > 0.8f, $"{_hud.HurtVignetteAlpha}");
+        Seconds(1f);
+        Assert.Equal(0f, _hud.HurtVignetteAlpha);
+    }
+
+    [Fact]
+    public void The_floor_opens_with_its_name_and_goal_for_two_seconds()
+    {
+        Assert.True(_world.TickUntil(() => Game.Gameplay.Level.GameplayCtl.Current?.Phase == Game.Gameplay.Level.GameplayPhase.StartTip, 600));
+        Seconds(0.4f);
+        Assert.Equal(1f, _hud.FloorBannerAlpha);
+        Assert.Equal("庭院外墙 · 抵达传送门", _hud._textFloorBanner!.Value);
+        Seconds(1.8f);
+        Assert.Equal(0f, _hud.FloorBannerAlpha);
+
+        var boss = Game.Config.ConfigLevels.Instance.Levels.Single(l => l.Id == 104);
+        Assert.Equal("统领大厅 · 击败首领", GameplayUICtl.FloorBannerText(boss));
+    }
 }

@@ -21,6 +21,9 @@ public sealed class Main : MonoSingleton<Main>
     /// <summary>The save folder (the app's "--data-dir"); null for the user's data folder.</summary>
     public static string? SaveFolderPath { get; set; }
 
+    /// <summary>A cone palette chosen for this start ("standard" or "colorblind"); it is written to the settings file.</summary>
+    public static string? PaletteChoice { get; set; }
+
     /// <summary>
     /// The save database the app opened (and locked) before start-up, so a save it cannot use stops the app before the
     /// game begins; when null the component opens <see cref="SaveFolderPath"/> itself.
@@ -54,9 +57,23 @@ public sealed class Main : MonoSingleton<Main>
         _sqlManager = OpenedSave ?? new SqlManager(SaveFolderPath ?? SaveFolder.Default());
         DB.Init(_sqlManager);
         Log.Info($"start-up: save database at {_sqlManager.DatabasePath}");
+        ApplySettings(_sqlManager.SaveFolder);
 
         Runtime.DontDestroyOnLoad(GameObject);
         StartRoutine(Loading());
+    }
+
+    /// <summary>Reads the settings file of the save folder; a palette chosen on the command line is kept in it.</summary>
+    private static void ApplySettings(string folder)
+    {
+        var settings = GameSettings.Load(folder);
+        if (PaletteChoice is { } palette && palette != settings.Palette)
+        {
+            settings.Palette = palette;
+            settings.TrySave(folder);
+        }
+        Game.Monsters.ConePalette.Kind = Game.Monsters.ConePalette.FromSetting(settings.Palette);
+        Log.Info($"settings: cone palette {settings.Palette}");
     }
 
     private IEnumerator Loading()

@@ -202,6 +202,7 @@ public sealed class GameplayCtl : SKBehavior
         if (Phase != GameplayPhase.Preparing) return;
         Phase = GameplayPhase.StartTip;
         _startTip?.Show();
+        if (LevelManager.Instance.GetCurrentLevelConfig() is { } floor) Context.Instance.UIGameplay?.ShowFloorBanner(floor);
     }
 
     /// <summary>A double tap on the stick tumbles the assassin forward (the roll a sprint opens with).</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Models;
 using Engine.Effects;
 using Engine.Tweening;
 using Game.Audio;
@@ -411,7 +412,18 @@ public partial class GamePlayerCtl : GameActor, IGamePlayerMotionHost, ISafeArea
         Display?.ShowBlood();
         UpdateHealthy();
         Vibration.Vibrate();
+        ShowHurt();
     }
+
+    /// <summary>Her figure flashes red; a blow that leaves her low also makes the screen's edges glow.</summary>
+    private void ShowHurt()
+    {
+        Display?.GetComponent<Figure>()?.Flash(HurtFlashColor, HurtFlashFrames);
+        Context.Instance.UIGameplay?.ShowHurt(BaseAttr.MaxHP > 0 ? (float)BaseAttr.HP / BaseAttr.MaxHP : 0f);
+    }
+
+    public static readonly Color HurtFlashColor = Color.Hex("#ff2a2a");
+    public const int HurtFlashFrames = 14;
 
     public override void Dead()
     {

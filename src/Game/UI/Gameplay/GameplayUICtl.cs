@@ -30,6 +30,14 @@ public sealed class GameplayUICtl : UIObject
     public Text? _textCountdown;
     public GameComboCounter? _comboCounter;
     public Image? _imgFinishMoveSkill;
+    /// <summary>The red glow along the screen's edges when a blow leaves the player low on health.</summary>
+    public CanvasGroup? _hurtVignette;
+    /// <summary>Below this share of her health a blow flashes the vignette.</summary>
+    public float LowHealthShare = 0.3f;
+    /// <summary>The ribbon under the top bars naming the floor and its goal as the floor opens.</summary>
+    public CanvasGroup? _floorBanner;
+    public Text? _textFloorBanner;
+    public float FloorBannerSeconds = 2f;
     public GameBossHealthy? _bossHp;
     public GameObject? _energyStatus;
     public Image? _imgEnergy;
@@ -40,6 +48,8 @@ public sealed class GameplayUICtl : UIObject
 
     [NonSerialized] private Tween? _ambushCountdown;
     [NonSerialized] private Tween? _goldCount;
+    [NonSerialized] private Sequence? _hurtPulse;
+    [NonSerialized] private Sequence? _bannerShow;
     [NonSerialized] private long _shownGold = -1;
 
     public bool IsShown => Transform.LocalScale.X > 0;
@@ -113,6 +123,41 @@ public sealed class GameplayUICtl : UIObject
     }
 
     public void ShowCombo(float time) => _comboCounter?.ShowCombo(time);
+
+    public float HurtVignetteAlpha => _hurtVignette?.Alpha ?? 0f;
+    public float FloorBannerAlpha => _floorBanner?.Alpha ?? 0f;
+
+    /// <summary>"庭院外墙 · 抵达传送门": the floor's name and what ends it (a boss floor ends with its boss).</summary>
+    public static string FloorBannerText(LevelConfig floor) =>
+        $"{floor.LevelName} · {(floor.Type == LevelType.Boss ? "击败首领" : "抵达传送门")}";
+
+    /// <summary>Names the floor and its goal for <see cref="FloorBannerSeconds"/>, fading in and out.</summary>
+    public void ShowFloorBanner(LevelConfig floor)
+    {
+        if (_floorBanner is null) return;
+        if (_textFloorBanner is not null) _textFloorBanner.Value = FloorBannerText(floor);
+        _bannerShow?.Kill();
+        var group = _floorBanner;
+        group.Alpha = 0f;
+        const float fade = 0.25f;
+        _bannerShow = Runtime.Tweens.Sequence()
+            .Append(Runtime.Tweens.To(() => group.Alpha, v => group.Alpha = v, 1f, fade))
+            .AppendInterval(MathF.Max(0, FloorBannerSeconds - 2 * fade))
+            .Append(Runtime.Tweens.To(() => group.Alpha, v => group.Alpha = v, 0f, fade));
+        _bannerShow.SetTarget(this);
+    }
+
+    /// <summary>A blow landed on the player: when it leaves her under <see cref="LowHealthShare"/>, the edges glow red briefly.</summary>
+    public void ShowHurt(float healthShare)
+    {
+        if (_hurtVignette is null || healthShare >= LowHealthShare) return;
+        _hurtPulse?.Kill();
+        var group = _hurtVignette;
+        _hurtPulse = Runtime.Tweens.Sequence()
+            .Append(Runtime.Tweens.To(() => group.Alpha, v => group.Alpha = v, 1f, 0.08f))
+            .Append(Runtime.Tweens.To(() => group.Alpha, v => group.Alpha = v, 0f, 0.7f).SetEase(Ease.InQuad));
+        _hurtPulse.SetTarget(this);
+    }
 
     // ---- panels that end or link the floors -----------------------------------------------------------------
 
@@ -254,6 +299,8 @@ public sealed class GameplayUICtl : UIObject
     {
         KillAmbushCountdown();
         _goldCount?.Kill();
+        _hurtPulse?.Kill();
+        _bannerShow?.Kill();
         if (Context.Instance.UIGameplay == this) Context.Instance.UIGameplay = null;
         base.OnDestroy();
     }

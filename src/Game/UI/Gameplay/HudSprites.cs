@@ -7,8 +7,8 @@ using Game.Core.UI.Sprites;
 namespace Game.UI.Gameplay;
 
 /// <summary>
-/// The HUD's own glyphs: the ambush blade, the monsters-left skull, the floor-cleared seal, and the screen-edge
-/// pointer with the portal's ring.
+/// The HUD's own glyphs: the ambush blade, the monsters-left skull, the floor-cleared seal, the screen-edge
+/// pointer with the portal's ring, and the hurt vignette.
 /// </summary>
 public static class HudSprites
 {
@@ -17,11 +17,22 @@ public static class HudSprites
     public const string Clear = "hud_clear";
     public const string EdgeArrow = "hud_edge_arrow";
     public const string Portal = "hud_portal";
+    /// <summary>A glow along the screen's edges, strongest at the border; tinted by the image.</summary>
+    public const string Vignette = "hud_vignette";
 
     private static readonly Vector2 Size = new(128, 128);
 
     public static IEnumerable<UISprite> All()
     {
+        yield return new UISprite(Vignette, new Vector2(1080, 1920), c =>
+        {
+            const int bands = 12;
+            for (int i = 0; i < bands; i++)
+            {
+                float inset = i * 0.011f, fade = 1f - i / (float)bands;
+                c.Outline(inset, inset * 0.5625f, 1 - 2 * inset, 1 - 2 * inset * 0.5625f, Color.White with { A = 0.55f * fade * fade }, 0.012f);
+            }
+        });
         yield return new UISprite(Ambush, Size, c =>
         {
             c.Circle(0.5f, 0.5f, 0.5f, Color.Hex("#3a1020"));
