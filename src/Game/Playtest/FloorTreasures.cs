@@ -8,7 +8,7 @@ namespace Game.Playtest;
 /// <summary>
 /// What the collector bot goes for before the portal: unopened chests, the skill NPC and the puzzle chest, recovery
 /// pickups, each jump pad once, and an energy tower's orbs (carried to a free socket in carrying mode) until the
-/// tower has fired. Something it cannot get to within its patience is given up.
+/// tower has fired. Anything but an orb that it cannot get to within its patience is given up.
 /// </summary>
 public sealed class FloorTreasures
 {
@@ -42,7 +42,8 @@ public sealed class FloorTreasures
             _current = target;
             _since = now;
         }
-        else if (now - _since > PatienceSeconds)
+        // A tower's orb is never given up: the next one appears only once it is delivered.
+        else if (now - _since > PatienceSeconds && target is not GamePickupEnergy)
         {
             _given.Add(target);
             _current = null;

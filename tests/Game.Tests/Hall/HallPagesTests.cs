@@ -101,8 +101,12 @@ public sealed class HallPagesTests
         Assert.Equal(rows.FindPlayerConfig(1)!.HP, GamePlayerAttr.Instance.BaseAttr.MaxHP);
         Assert.Equal(("Lv.2", rows.FindPlayerConfig(1)!.ATK.ToString()), (role.LevelText, role.AtkText));
 
+        role.OnUpgrade(); // the same tap landing twice buys once
+        Assert.Equal(2, hall.Data.Player.Level);
+        hall.World.Tick(30);
         role.OnUpgrade();
         Assert.Equal(3, hall.Data.Player.Level);
+        hall.World.Tick(30);
         role.OnUpgrade();
         Assert.Equal(3, hall.Data.Player.Level);
         Assert.Equal(1600 - rows.FindPlayerConfig(0)!.Cost - rows.FindPlayerConfig(1)!.Cost, hall.Data.Player.Gold);

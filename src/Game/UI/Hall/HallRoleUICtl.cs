@@ -19,6 +19,8 @@ public sealed class HallRoleUICtl : UIObject
     public const string MaxLevelText = "已满级";
     public const string NotEnoughGoldText = "金币不足";
     public const string UpgradedFormat = "角色升到 {0} 级";
+    /// <summary>A second press this soon after an upgrade is the same tap landing twice, not a second purchase.</summary>
+    public const float RepressSeconds = 0.3f;
 
     // Set by the panel asset.
     private HallRoleEquipmentSlot[] _equipmentSlots = Array.Empty<HallRoleEquipmentSlot>();
@@ -30,6 +32,8 @@ public sealed class HallRoleUICtl : UIObject
     private Text? _textUpgradeCost = null;
     private Button? _btnUpgrade = null;
     private RawImage? _imgDisplay = null;
+
+    [NonSerialized] private float _lastUpgradeTime = float.NegativeInfinity;
 
     public IReadOnlyList<HallRoleEquipmentSlot> Slots => _equipmentSlots;
     public string AtkText => _textAtk?.Value ?? "";
@@ -64,9 +68,12 @@ public sealed class HallRoleUICtl : UIObject
     public void OnUpgrade()
     {
         var player = DataCtl.Instance.Player;
+        float now = Runtime.Time.UnscaledTime;
+        if (now - _lastUpgradeTime < RepressSeconds) return;
         switch (RoleUpgrade.Upgrade(player))
         {
             case RoleUpgradeResult.Upgraded:
+                _lastUpgradeTime = now;
                 Log.Info($"role: upgraded to level {player.Level}");
                 CommonTip.Show(string.Format(CultureInfo.InvariantCulture, UpgradedFormat, player.Level));
                 Audio.GameAudioManager.Instance.PlaySound(Audio.Audios.AU_LEVELUP);
