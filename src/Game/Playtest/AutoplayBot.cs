@@ -85,6 +85,11 @@ public sealed class AutoplayBot
     private double _progressTime;
     private double _ambushSince;
     private int _shots;
+    private int _warningShots;
+    private double _lastWarningShot = -100;
+    /// <summary>Boss warnings photographed per floor, at most one per spacing.</summary>
+    public const int MaxWarningShots = 12;
+    public const float WarningShotSpacing = 3f;
     private int _seenShots;
     private int _lastAmbushes;
     private int _lastKills;
@@ -236,6 +241,7 @@ public sealed class AutoplayBot
         _progressTime = Now;
         _shots = 0;
         _seenShots = 0;
+        _warningShots = 0;
         _portalShot = false;
         _pathTime = -10;
         FloorsStarted++;
@@ -351,6 +357,12 @@ public sealed class AutoplayBot
     {
         if ((BossTactics.Escape(pos) ?? BossTactics.Dodge(pos)) is { } away)
         {
+            if (_warningShots < MaxWarningShots && Now - _lastWarningShot > WarningShotSpacing)
+            {
+                _warningShots++;
+                _lastWarningShot = Now;
+                Shot("boss_warning");
+            }
             Trace($"stepping out of a boss warning towards ({away.X:0.00}, {away.Z:0.00})");
             // Sprinting starts with a roll, the quickest way out; with too little stamina left for it, walk.
             float reach = player.PhysicalStrength > -GamePlayerCtl.C_START_SPRIENT_CONSUME ? SprintReach : SneakReach;

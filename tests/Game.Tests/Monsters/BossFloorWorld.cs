@@ -21,10 +21,12 @@ public sealed class BossFloorWorld : IDisposable
     public StartupWorld World { get; }
 
     /// <param name="tree">Text of the boss's tree file, written as "t_boss_test"; null keeps the shipped tree.</param>
-    public BossFloorWorld(string? tree = null)
+    /// <param name="boss">Another boss (102 to 106) put in the commander's place: its look, stages and tree.</param>
+    public BossFloorWorld(string? tree = null, int boss = 101)
     {
         var scenes = FixtureContent.CopyShipped(_content);
-        string source = "t_boss_101";
+        string source = $"t_boss_{boss}";
+        if (boss != 101) PutInPlaceOfTheCommander(boss);
         if (tree is not null)
         {
             source = "t_boss_test";
@@ -51,6 +53,16 @@ public sealed class BossFloorWorld : IDisposable
         Assert.True(PlaytestFloor.TrySelect(World.Runtime.Assets, 1, 4, out var error), error);
         World.BootMain();
         Assert.True(World.TickUntil(() => Boss is not null && Player is not null), "the boss floor did not load");
+    }
+
+    // The floor's configuration row names the commander's look and stages: the other boss's files take their names.
+    private void PutInPlaceOfTheCommander(int boss)
+    {
+        var templates = Path.Combine(_content, "templates");
+        void Copy(string from, string to) => File.WriteAllText(Path.Combine(templates, to + ".json"),
+            File.ReadAllText(Path.Combine(templates, from + ".json")).Replace(from, to));
+        Copy($"p_monster_{boss}_display", "p_monster_101_display");
+        Copy($"p_monster_stage_{boss - 100}", "p_monster_stage_1");
     }
 
     public GameMonsterBossCtl? Boss => World.Runtime.Scenes.FindObjectOfType<GameMonsterBossCtl>();

@@ -169,3 +169,49 @@ public sealed class BossTests
         Assert.Equal(hp - boss.ATK, player.HP);
     }
 }
+
+/// <summary>Every boss's shipped content fought through: each stage's skills start, run and end without a fault.</summary>
+public sealed class BossContentTests
+{
+    [Theory]
+    [InlineData(101)]
+    [InlineData(102)]
+    [InlineData(103)]
+    [InlineData(104)]
+    [InlineData(105)]
+    [InlineData(106)]
+    public void Every_stage_of_the_boss_uses_all_its_skills_without_a_fault(int id)
+    {
+        using var floor = new BossFloorWorld(boss: id);
+        var boss = floor.Boss!;
+        Assert.Equal($"p_monster_{id}_display".Replace(id.ToString(), "101"), boss.MonsterDisplay!.Name);
+        Assert.NotNull(boss.Tree!.Root);
+        var stages = boss.SkillStage!;
+        Assert.InRange(stages.Stages.Count, 2, 3);
+        Assert.True(stages.GetHpStages().Zip(stages.GetHpStages().Skip(1)).All(p => p.First > p.Second), "thresholds must fall along the stages");
+        floor.StartFight();
+        // The player stays in the fight, a few steps from the boss, frozen: he neither dies nor strikes back.
+        floor.Player!.Stop();
+
+        for (int s = 0; s < stages.Stages.Count; s++)
+        {
+            if (s > 0)
+            {
+                float target = stages.Stages[s].HpPercent;
+                boss.Hurt(new Game.Gameplay.Actors.GameActorDamage((long)(boss.HP - boss.BaseAttr.MaxHP * target) + 1));
+                Assert.True(floor.TickUntil(() => ReferenceEquals(stages.CurrentStage, stages.Stages[s]), 30f), $"boss {id} never reached stage {s + 1}");
+            }
+            var group = stages.Stages[s].Group!;
+            var skills = group._skillDatas.SelectMany(e => e.Skills).Select(w => w.Skill!).ToList();
+            var used = new HashSet<Game.Monsters.Skills.MonsterSkill>();
+            for (int frame = 0; frame < 60 * 40 && used.Count < skills.Count; frame++)
+            {
+                floor.World.Tick();
+                used.UnionWith(skills.Where(k => k.IsRunning));
+                if (frame % 30 == 0) floor.Warp(boss.Position + new Vector3(2.5f, 0, 2.5f));
+            }
+            Assert.True(used.Count == skills.Count, $"boss {id} stage {s + 1}: never used {string.Join(", ", skills.Except(used).Select(k => k.Name))}");
+        }
+        Assert.DoesNotContain(floor.World.Log.Lines, l => l.Level == LogLevel.Error);
+    }
+}

@@ -38,6 +38,7 @@ public sealed class MonsterSkillTests : IDisposable
     {
         _world.Runtime.CreateObject("Scheduler").AddComponent<Game.Core.Scheduler>();
         _boss = _world.Spawn<GameActor>(new Vector3(6, 0, 6));
+        _boss.BaseAttr.ATK = 50;
         TimedSkill.Clock = 0f;
     }
 
@@ -52,11 +53,16 @@ public sealed class MonsterSkillTests : IDisposable
         }
     }
 
-    private GameActor Target(Vector3 at) => _world.Spawn<GameActor>(at, go =>
+    private GameActor Target(Vector3 at)
     {
-        go.Layer = 11;
-        go.AddComponent<CapsuleCollider>().Radius = 0.3f;
-    });
+        var target = _world.Spawn<GameActor>(at, go =>
+        {
+            go.Layer = 11;
+            go.AddComponent<CapsuleCollider>().Radius = 0.3f;
+        });
+        target.BaseAttr.HP = target.BaseAttr.MaxHP = 1000;
+        return target;
+    }
 
     private (SkillEmitControler controller, CountingEmitter emitter) Controller(Action<SkillEmitControler> setup)
     {
@@ -191,6 +197,69 @@ public sealed class MonsterSkillTests : IDisposable
         far.Transform.Position = new Vector3(7, 0, 6);
         Run(0.6f);
         Assert.Single(_world.Runtime.Scenes.FindObjectsOfType<SkillLocationPoint>());
+    }
+
+    [Fact]
+    public void Two_particle_hits_within_the_spacing_hurt_once()
+    {
+        var player = Target(new Vector3(3, 0, 3));
+        player.GameObject.Tag = Game.Gameplay.GameConsts.PlayerTag;
+        var stream = _world.Runtime.CreateObject("stream").AddComponent<SkillData>();
+        stream._space = 0.5f;
+        stream.Attacker = _boss;
+        long hp = player.HP;
+        var collider = player.GetComponent<Collider>()!;
+
+        stream.Touch(collider);
+        Run(0.2f);
+        stream.Touch(collider);
+        Assert.Equal(hp - _boss.ATK, player.HP);
+        Run(0.35f);
+        stream.Touch(collider);
+        Assert.Equal(hp - 2 * _boss.ATK, player.HP);
+    }
+
+    [Fact]
+    public void A_box_volume_hurts_only_the_first_target_inside_its_circle()
+    {
+        var a = Target(new Vector3(6, 0, 7));
+        var b = Target(new Vector3(7, 0, 6));
+        var template = GameObject.CreateTemplate("slam");
+        var volume = template.AddComponent<SkillBoxVolume>();
+        var circle = GameObject.CreateTemplate("circle");
+        circle.Transform.SetParent(template.Transform, false);
+        circle.AddComponent<SkillIndicatorCircle>()._viewRadius = 2.5f;
+        volume._skillPrepare = circle.GetComponent<SkillIndicatorCircle>();
+        var slam = _world.Runtime.Instantiate(template, new Vector3(6, 0, 6), Quaternion.Identity).GetComponent<SkillBoxVolume>()!;
+        long hpA = a.HP, hpB = b.HP;
+
+        slam.PrepareImmediately();
+        slam.Fire(_boss);
+        Assert.True(slam.IsCompleted);
+        Assert.Equal(_boss.ATK, hpA - a.HP + (hpB - b.HP));
+    }
+
+    [Fact]
+    public void A_spawner_of_n_turrets_starts_one_every_duration_over_n_seconds_the_first_at_once()
+    {
+        var spawner = _world.Runtime.CreateObject("spawner", _boss.Transform).AddComponent<SkillEmitterSpawner>();
+        spawner._duration = 3f;
+        for (int i = 0; i < 3; i++)
+        {
+            var (turret, _) = Controller(c => { c._duration = 5f; c._maxFireCount = 1; });
+            spawner._controlerDatas.Add(new SkillEmitterSpawnerData { Controler = turret, AlertDuration = 0f });
+        }
+        Game.Monsters.RandomNavMeshPoint.Init();
+        spawner.Use(_boss);
+        var started = new List<float>();
+        for (int frame = 0; frame < 200; frame++)
+        {
+            Run(1f / 60f);
+            if (spawner.Started > started.Count) started.Add(TimedSkill.Clock);
+        }
+        Assert.Equal(3, started.Count);
+        foreach (var (at, expected) in started.Zip(new[] { 0f, 1f, 2f })) Assert.InRange(at, expected, expected + 0.1f);
+        Assert.False(spawner.IsRunning);
     }
 
     [Theory]

@@ -141,9 +141,14 @@ public partial class GamePlayerCtl : GameActor, IGamePlayerMotionHost, ISafeArea
         BaseAttr = attr.BaseAttr;
     }
 
+    /// <summary>Her silhouette behind scenery: turquoise, apart from the monsters' magenta and from every cone.</summary>
+    public static readonly Color PlayerSeeThroughColor = Color.Hex("#3ee6c1");
+
     protected override void SetupDisplay(GameActorDisplay display)
     {
         base.SetupDisplay(display);
+        // Where the assassin is must read at a glance, also behind a wall between her and the camera.
+        display.SetSeeThroughColor(PlayerSeeThroughColor);
         _playerDisplay = display as GamePlayerDisplay;
         Motion.MoveSpeed = display.MoveSpeed;
         SyncSneakPose();

@@ -13,8 +13,8 @@ namespace Game.Monsters.Skills;
 public abstract class SkillIndicator : SKBehavior
 {
     public static readonly Color RimColor = Color.Hex("#ff3b30");
-    public static readonly Color AreaColor = Color.Hex("#ff3b30").WithAlpha(0.16f);
-    public static readonly Color FillColor = Color.Hex("#ff6a3d").WithAlpha(0.42f);
+    public static readonly Color AreaColor = Color.Hex("#ff3b30").WithAlpha(0.24f);
+    public static readonly Color FillColor = Color.Hex("#ff7a2e").WithAlpha(0.55f);
 
     [NonSerialized] private Tween? _tween;
     [NonSerialized] private float _duration;

@@ -106,7 +106,7 @@ public sealed class SkillIndicatorCircle : SkillIndicator
         var b = new MeshBuilder();
         int segments = Math.Max(6, (int)(degrees / 8f));
         float half = degrees * MathEx.Deg2Rad / 2f;
-        const float inner = 0.93f;
+        const float inner = 0.9f;
         var y = Lift * 1.5f;
         for (int s = 0; s < segments; s++)
         {
