@@ -14,4 +14,11 @@ public static class TransformEx
             else runtime.Destroy(child.GameObject);
         }
     }
+
+    /// <summary>Turns to look straight at a point, level with the ground; a point right underneath changes nothing.</summary>
+    public static void FaceFlat(this Transform transform, System.Numerics.Vector3 point)
+    {
+        var to = MathEx.Flat(point - transform.Position);
+        if (to.LengthSquared() > 1e-8f) transform.Rotation = MathEx.LookRotation(System.Numerics.Vector3.Normalize(to));
+    }
 }

@@ -72,20 +72,21 @@ public class DataCtl : Singleton<DataCtl>
             CreateTables();
         }
 
+        // A new record gets its key from the insert; one the save refuses for now is written by the next save.
         var player = DB.Table<Player>().FirstOrDefault();
         if (player is null)
         {
-            DB.Insert(new Player());
+            player = new Player();
             IsNewPlayer = true;
-            player = DB.Table<Player>().FirstOrDefault()!;
+            WriteOrKeep("the new player", () => DB.Insert(player));
         }
         Player = player;
 
         var attr = DB.Table<FightAttrData>().FirstOrDefault();
         if (attr is null)
         {
-            DB.Insert(new FightAttrData());
-            attr = DB.Table<FightAttrData>().FirstOrDefault()!;
+            attr = new FightAttrData();
+            WriteOrKeep("the run's attributes", () => DB.Insert(attr));
         }
         FightAttrData = attr;
 

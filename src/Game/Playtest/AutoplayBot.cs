@@ -91,6 +91,7 @@ public sealed class AutoplayBot
     public const int MaxWarningShots = 12;
     public const float WarningShotSpacing = 3f;
     private int _seenShots;
+    private bool _suspiciousShot;
     private int _lastAmbushes;
     private int _lastKills;
     private bool _quit;
@@ -213,9 +214,11 @@ public sealed class AutoplayBot
                 Steer(null);
                 if (_endSince < 0) Shot("results");
                 // Through the results (the video's multiplied reward taken), then the next map's announcement or the pass.
-                if (ResultsButtons.Any(Buttons.TryClick))
+                if (ResultsButtons.FirstOrDefault(Buttons.TryClick) is { } pressed)
                 {
                     _endSince = Now;
+                    // Leaving the map's results counts as a floor played, as a portal does.
+                    if (pressed is "出发" or "开启新周目") _portals++;
                     break;
                 }
                 WaitForEnd("the map is completed", ResultsQuietSeconds);
@@ -241,6 +244,7 @@ public sealed class AutoplayBot
         _progressTime = Now;
         _shots = 0;
         _seenShots = 0;
+        _suspiciousShot = false;
         _warningShots = 0;
         _portalShot = false;
         _pathTime = -10;
@@ -511,6 +515,12 @@ public sealed class AutoplayBot
 
     private void NoteMoments(GameplayCtl floor)
     {
+        // The detection meter half full: the moment a player still has to slip away.
+        if (!_suspiciousShot && floor.Monsters.OfType<GameMonsterCtl>().Any(m => m.Mark is { Shown: MonsterMarkKind.Detecting, DetectionShown: >= 0.5f }))
+        {
+            _suspiciousShot = true;
+            Shot("suspicious");
+        }
         if (floor.Monsters.FirstOrDefault(m => m.FoundTarget) is { } finder && _seenShots == 0)
         {
             _seenShots++;

@@ -112,12 +112,16 @@ public sealed class SaveFailureTests : IDisposable
         Assert.Equal(new[] { (1, 1) }, DB.Table<LevelProgress>().ToList().Select(p => (p.LevelId, p.SubLevelId)));
     }
 
-    [Fact]
-    public void A_save_held_by_another_program_while_the_game_starts_still_lets_it_start_and_is_written_once_free()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_save_held_by_another_program_while_the_game_starts_still_lets_it_start_and_is_written_once_free(bool returning)
     {
         using var save = new SqlManager(World.SaveFolder);
         DB.Init(save);
-        DataCtl.Instance.LoadGameData(); // an earlier game made the player
+        // An earlier game made the player, or only the tables (it ended before the player was written).
+        if (returning) DataCtl.Instance.LoadGameData();
+        else foreach (var table in DataCtl.RecordTables) DB.CreateTable(table);
         SingletonRegistry.ResetAll();
         Main.OpenedSave = save;
         try
@@ -125,16 +129,21 @@ public sealed class SaveFailureTests : IDisposable
             using (new HeldWriteLock(save.DatabasePath))
             {
                 World.BootMain();
-                Assert.False(DataCtl.Instance.IsNewPlayer);
-                Assert.True(Context.Instance.UIHall!.IsShown);
-                Assert.Contains(World.Log.Lines, l => l.Message.StartsWith("save: could not write at start-up", StringComparison.Ordinal));
+                Assert.Equal(!returning, DataCtl.Instance.IsNewPlayer);
+                // A returning player lands in the hall, a new one on the first floor.
+                if (returning) Assert.True(Context.Instance.UIHall!.IsShown);
+                else Assert.Equal("level_1_1", SceneMaster.Instance.CurrentScene?.Name);
+                Assert.Contains(World.Log.Lines, l => l.Level == Engine.LogLevel.Error && l.Message.StartsWith("save: ", StringComparison.Ordinal));
                 DataCtl.Instance.Player.Gold = 321;
                 World.Tick(Seconds(5.1f));
                 Assert.True(Main.Instance.Saves!.IsFailing);
             }
             World.Tick(Seconds(1.1f));
             Assert.False(Main.Instance.Saves!.IsFailing);
-            Assert.Equal(321, DB.Table<Player>().FirstOrDefault()!.Gold);
+            var saved = Assert.Single(DB.Table<Player>().ToList());
+            Assert.Equal(321, saved.Gold);
+            Assert.Equal(1, saved.Id);
+            Assert.Single(DB.Table<FightAttrData>().ToList());
         }
         finally { Main.OpenedSave = null; }
     }

@@ -252,4 +252,17 @@ public sealed class PlaytestScriptTests
         Assert.Empty(Game.Gameplay.Level.LevelReport.OpenPanels());
         Assert.Equal(0, run.Runtime.Log.ErrorCount);
     }
+
+    [Fact]
+    public void Beating_the_warden_ends_map_1_with_the_results_and_the_video_triples_the_reward()
+    {
+        using var run = new ScriptReplay("clear_map1_2_4.txt", seed: 1, level: (2, 4)).WithAds(Game.Ads.AdMode.Complete).Play();
+        Assert.Equal(new[] { "level_2_4", "level_3_1" }, run.Floors.Select(f => f.Name));
+        var floor = run.Floors[0];
+        Assert.False(floor.PlayerDied, run.Describe());
+        // The warden's floor pays 2400, three times over for the video, on top of what the floor itself dropped.
+        Assert.True(floor.Gold - floor.GoldAtStart >= 2400 * 3, run.Describe());
+        Assert.Contains((3, 0), DataCtl.Instance.LevelProgress.Select(p => (p.LevelId, p.SubLevelId)));
+        Assert.Equal(0, run.Runtime.Log.ErrorCount);
+    }
 }

@@ -192,16 +192,7 @@ public sealed class GameMonsterBossCtl : GameMonster
 
     public void LookAtTarget()
     {
-        if (_target is not { } target || target == null) return;
-        var to = MathEx.Flat(target.Transform.Position - Transform.Position);
-        if (to.LengthSquared() > 1e-8f) Transform.Rotation = MathEx.LookRotation(Vector3.Normalize(to));
-    }
-
-    /// <summary>Turns straight towards a point on the ground.</summary>
-    public void Face(Vector3 point)
-    {
-        var to = MathEx.Flat(point - Transform.Position);
-        if (to.LengthSquared() > 1e-8f) Transform.Rotation = MathEx.LookRotation(Vector3.Normalize(to));
+        if (_target is { } target && target != null) Transform.FaceFlat(target.Transform.Position);
     }
 
     public bool FollowTarget()

@@ -74,7 +74,7 @@ public sealed class SkillActionEmitterControler : MonsterSkill
         _canFired = false;
         _isFired = false;
         _firedCount++;
-        Aim(attacker);
+        SkillEmitControler.Aim(attacker.Transform, _emitterMode, _firedCount == 1, _layerMask, _found);
         bool announce = _prepareMode == SkillEmitterPrepareMode.Always || _prepareMode == SkillEmitterPrepareMode.Once && _prepareCount == 0;
         _prepareCount++;
         if (!announce)
@@ -90,19 +90,6 @@ public sealed class SkillActionEmitterControler : MonsterSkill
             _waitingForAttackCompleted = false;
             if (IsRunning) DoAttackerSkillAction(_attackAction, _attackSpeed);
         });
-    }
-
-    private void Aim(GameActor attacker)
-    {
-        bool aims = _emitterMode == SkillEmitterMode.Spec || _emitterMode == SkillEmitterMode.SpecOnce && _firedCount == 1;
-        if (aims)
-        {
-            int count = Physics.OverlapSphereNonAlloc(attacker.Transform.Position, 1000f, _found, _layerMask);
-            if (count == 0) return;
-            var to = MathEx.Flat(_found[0].Transform.Position - attacker.Transform.Position);
-            if (to.LengthSquared() > 1e-8f) attacker.Transform.Rotation = MathEx.LookRotation(Vector3.Normalize(to));
-        }
-        else if (_emitterMode == SkillEmitterMode.Random) attacker.Transform.Rotation = MathEx.Euler(0, RandomUtils.Range(0, 360), 0);
     }
 
     // The swing's hit moment.

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Tweening;
+using Game.Core;
 using Game.Gameplay.Actors;
 
 namespace Game.Monsters.Skills;
@@ -32,22 +33,16 @@ public sealed class SkillCharge : MonsterSkill
         if (_mode == SkillChargeMode.Random)
         {
             _destination = SkillDashAttack.ClearTo(monster.Transform.Position, RandomNavMeshPoint.GetConnectedPointOnNavMesh(monster.Transform.Position));
-            Face(monster, _destination);
+            monster.Transform.FaceFlat(_destination);
         }
         DoAttackerSkillAction(_prepareAction, 1f);
         AddTimeout(_prepareTime, Slide);
     }
 
-    private static void Face(GameActor actor, Vector3 point)
-    {
-        var to = MathEx.Flat(point - actor.Transform.Position);
-        if (to.LengthSquared() > 1e-8f) actor.Transform.Rotation = MathEx.LookRotation(Vector3.Normalize(to));
-    }
-
     protected override void Update()
     {
         if (IsRunning && _slide is null && _mode == SkillChargeMode.Spec && _attacker is { } attacker && Player is { } player)
-            Face(attacker, player.Transform.Position);
+            attacker.Transform.FaceFlat(player.Transform.Position);
     }
 
     private void Slide()

@@ -53,10 +53,10 @@ public sealed class SkillDashAttack : MonsterSkill
         if (_mode == SkillDashAttackMode.Random) _end = ClearTo(from, RandomNavMeshPoint.GetRandomPointOnNavMesh());
         else
         {
-            if (Player is { } player) Face(monster, player.Transform.Position);
+            if (Player is { } player) monster.Transform.FaceFlat(player.Transform.Position);
             _end = DashEnd(from, monster.Transform.Forward, _dashDist);
         }
-        Face(monster, _end);
+        monster.Transform.FaceFlat(_end);
         DoAttackerSkillAction(_prepareAction, 1f);
         if (_indicatorDir is null)
         {
@@ -106,12 +106,6 @@ public sealed class SkillDashAttack : MonsterSkill
 
     public const float WallProbeHeight = 0.5f;
     public const float BodyRadius = 0.7f;
-
-    private static void Face(GameMonster monster, Vector3 point)
-    {
-        var to = MathEx.Flat(point - monster.Transform.Position);
-        if (to.LengthSquared() > 1e-8f) monster.Transform.Rotation = MathEx.LookRotation(Vector3.Normalize(to));
-    }
 
     private void Dash()
     {

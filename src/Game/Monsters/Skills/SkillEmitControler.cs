@@ -87,19 +87,20 @@ public sealed class SkillEmitControler : MonsterSkill
         if (_durationTime <= 0f) Stop();
     }
 
-    private void Aim()
+    private void Aim() => Aim(Transform, _emitterMode, _firedCount == 1, _layerMask, _found);
+
+    /// <summary>
+    /// Turns <paramref name="turned"/> before a shot: at the first collider on <paramref name="layerMask"/> for
+    /// <see cref="SkillEmitterMode.Spec"/> (and for <see cref="SkillEmitterMode.SpecOnce"/> on the first shot), to a
+    /// random whole degree for <see cref="SkillEmitterMode.Random"/>; the default mode keeps its direction.
+    /// </summary>
+    public static void Aim(Transform turned, SkillEmitterMode mode, bool firstShot, int layerMask, Collider[] buffer)
     {
-        bool aims = _emitterMode == SkillEmitterMode.Spec || _emitterMode == SkillEmitterMode.SpecOnce && _firedCount == 1;
-        if (aims)
+        if (mode == SkillEmitterMode.Spec || mode == SkillEmitterMode.SpecOnce && firstShot)
         {
-            int count = Physics.OverlapSphereNonAlloc(Transform.Position, 1000f, _found, _layerMask);
-            if (count > 0)
-            {
-                var to = MathEx.Flat(_found[0].Transform.Position - Transform.Position);
-                if (to.LengthSquared() > 1e-8f) Transform.Rotation = MathEx.LookRotation(System.Numerics.Vector3.Normalize(to));
-            }
+            if (Physics.OverlapSphereNonAlloc(turned.Position, 1000f, buffer, layerMask) > 0) turned.FaceFlat(buffer[0].Transform.Position);
         }
-        else if (_emitterMode == SkillEmitterMode.Random) Transform.Rotation = MathEx.Euler(0, RandomUtils.Range(0, 360), 0);
+        else if (mode == SkillEmitterMode.Random) turned.Rotation = MathEx.Euler(0, RandomUtils.Range(0, 360), 0);
     }
 
     private void Shoot(GameActor attacker)

@@ -93,11 +93,7 @@ public sealed class SkillRadiusPointSpec : SkillRadiusPoint
 
     protected override void Update()
     {
-        if (IsRunning && _attacker is { } attacker && Player is { } player)
-        {
-            var to = MathEx.Flat(player.Transform.Position - attacker.Transform.Position);
-            if (to.LengthSquared() > 1e-8f) attacker.Transform.Rotation = MathEx.LookRotation(Vector3.Normalize(to));
-        }
+        if (IsRunning && _attacker is { } attacker && Player is { } player) attacker.Transform.FaceFlat(player.Transform.Position);
         base.Update();
     }
 }

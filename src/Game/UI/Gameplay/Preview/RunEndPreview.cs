@@ -10,7 +10,7 @@ namespace Game.UI.Gameplay.Preview;
 
 /// <summary>
 /// Development scene "ui_run_end": starts the game as usual (scene "Main", the save of <c>--data-dir</c>, the floor of
-/// <c>--level</c>), and once the floor is up opens the results, then the pass, then a talent result, each once a floor is up with no
+/// <c>--level</c>), and once the floor is up opens the results, then the pass, then a talent result, then the video test page, each once a floor is up with no
 /// panel or entry video on screen for a moment. A script clicks through them and takes the screenshots (on a map's last floor
 /// the results' continue brings the next map's announcement).
 /// </summary>
@@ -38,6 +38,7 @@ public sealed class RunEndPreview : SKBehavior
                 Data.DataCtl.Instance.AddOrUpdateInnate(new Data.Innate { Id = innate.Id, Level = 3 });
                 Context.Instance.UIGameplay?.ShowBoostInnateResult(innate);
             },
+            () => Game.Ads.ADTestPage.Open(Game.Ads.AdManager.AD_OPEN_CHEST_ID),
         };
         foreach (var step in steps)
         {
