@@ -44,11 +44,10 @@ public class Wear
         LockyBoost = 0;
         foreach (var (config, details) in WornEquipment())
         {
-            if (details is null) continue;
-            var n = details.EnhancedCount;
-            if (config.Atk > 0) ATK += config.Atk + config.AtkBoost * (n - 1);
-            if (config.Hp > 0) HP += config.Hp + config.HpBoost * (n - 1);
-            if ((int)details.Skill < 1 || details.SkillValue <= 0) continue;
+            var n = details?.EnhancedCount ?? 0;
+            ATK += EquipmentStats.Atk(config, n);
+            HP += EquipmentStats.Hp(config, n);
+            if (details is null || (int)details.Skill < 1 || details.SkillValue <= 0) continue;
             switch (details.Skill)
             {
                 case EquipmentSkill.BeHead: BeHeadBoost += details.SkillValue; break;

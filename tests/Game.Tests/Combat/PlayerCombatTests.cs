@@ -87,6 +87,29 @@ public sealed class PlayerCombatTests : IDisposable
     }
 
     [Fact]
+    public void A_worn_enhanced_piece_adds_the_attack_its_detail_shows_to_every_blow()
+    {
+        Floor(new CombatFloorWorld.Placement(1, 5, 5));
+        var guard = W.Monster(1);
+        long bare = GamePlayerAttr.Instance.ATK;
+        var data = DataCtl.Instance;
+        var dagger = data.AddProp(11103, 1);
+        var details = data.Equipment.FindEqupment(dagger.Id)!;
+        details.EnhancedCount = 2;
+        data.Equipment.AddOrUpdateEquipment(details);
+        EquipmentActions.Wear(dagger);
+        int shown = EquipmentStats.Atk(ConfigRes.Instance.FindEquipmentConfig(11103)!, 2);
+        Assert.Equal(54 + 2 * 5, shown);
+
+        W.SneakBehind(guard);
+        FirstBlow(guard);
+        W.Seconds(5.2f);
+        long before = guard.HP;
+        Assert.True(W.TickUntil(() => guard.HP < before, 2f), "no normal hit");
+        Assert.Equal(bare + shown, before - guard.HP);
+    }
+
+    [Fact]
     public void A_normal_hit_on_a_survivor_makes_it_turn_to_the_player()
     {
         Floor(new CombatFloorWorld.Placement(1, 5, 5));

@@ -31,9 +31,9 @@ public class EquipmentTests : IDisposable
     }
 
     [Theory]
-    [InlineData(3, 120)]
-    [InlineData(1, 100)]
-    [InlineData(0, 90)]
+    [InlineData(3, 130)]
+    [InlineData(1, 110)]
+    [InlineData(0, 100)]
     public void Worn_attack_grows_by_the_boost_per_enhance_level(int enhanced, int attack)
     {
         var data = _save.Start(new TestConfig().Equipment(5001, 1, atk: 100, atkUp: 10).Equipment(5002, 2, hp: 200, hpUp: 20));
@@ -47,7 +47,7 @@ public class EquipmentTests : IDisposable
         data.Wear.CalcEqupmentBoost();
 
         Assert.Equal(attack, data.Wear.ATK);
-        Assert.Equal(220, data.Wear.HP);
+        Assert.Equal(240, data.Wear.HP);
     }
 
     [Fact]

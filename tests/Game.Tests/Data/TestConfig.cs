@@ -7,16 +7,21 @@ public sealed class TestConfig
 {
     private readonly Dictionary<string, List<Dictionary<string, object>>> _tables = new();
 
-    public TestConfig Equipment(int id, int position, int atk = 0, int atkUp = 0, int hp = 0, int hpUp = 0, int grouping = 0) =>
+    public TestConfig Equipment(int id, int position, int atk = 0, int atkUp = 0, int hp = 0, int hpUp = 0, int grouping = 0,
+        int gs = 1, int quality = 1, int price = 10, int maxLevel = 10) =>
         Row("equipment", new()
         {
-            ["id"] = id, ["name"] = $"装备{id}", ["describe"] = "", ["icon"] = "", ["gs"] = 1, ["position"] = position,
-            ["quality"] = 1, ["atk"] = atk, ["hp"] = hp, ["price"] = 10, ["level"] = 10, ["cost"] = 100,
+            ["id"] = id, ["name"] = $"装备{id}", ["describe"] = "", ["icon"] = "", ["gs"] = gs, ["position"] = position,
+            ["quality"] = quality, ["atk"] = atk, ["hp"] = hp, ["price"] = price, ["level"] = maxLevel, ["cost"] = 100,
             ["atkUp"] = atkUp, ["hpUp"] = hpUp, ["grouping"] = grouping, ["costUp"] = 10,
         });
 
     public TestConfig Additional(int grouping, int skill, float value, int weight) =>
         Row("additional", new() { ["grouping"] = grouping, ["skill"] = skill, ["skillData"] = value, ["probability"] = weight });
+
+    /// <summary>The next enhance level's row: its chance, failure punishment (1 stay, 2 level down, 3 destroy) and amount.</summary>
+    public TestConfig Enhance(float probability, int punishment, int data = 0) =>
+        Row("strengthen", new() { ["probability"] = probability, ["punishment"] = punishment, ["data"] = data });
 
     public TestConfig Level(int id, int big, int small, int map) =>
         Row("guanqia", new()

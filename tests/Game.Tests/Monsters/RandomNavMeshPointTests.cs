@@ -75,3 +75,31 @@ public sealed class RandomNavMeshPointTests
         Assert.Equal(0, RandomNavMeshPoint.RandomConnectedTriangle(new Vector3(100, 0, 100)));
     }
 }
+
+/// <summary>The points monsters' skills jump, dash and spawn to on a real floor.</summary>
+public sealed class FloorRandomPointTests
+{
+    [Fact]
+    public void Once_a_floor_is_prepared_its_random_points_lie_on_its_own_walkable_tiles()
+    {
+        using var world = new Game.Tests.Startup.StartupWorld();
+        try
+        {
+            Assert.True(Game.Gameplay.Level.PlaytestFloor.TrySelect(world.Runtime.Assets, 1, 4, out var error), error);
+            world.BootMain();
+            Assert.True(world.TickUntil(() => Game.Gameplay.Level.GameplayCtl.Current?.Phase >= Game.Gameplay.Level.GameplayPhase.Preparing, 600));
+            Assert.True(RandomNavMeshPoint.TriangleCount > 0, "the floor's mesh was not sampled");
+            var grid = world.Runtime.Scenes.FindObjectOfType<Game.Gameplay.Floors.FloorGrid>()!;
+            for (int i = 0; i < 50; i++)
+            {
+                var (c, r) = grid.WorldToTile(RandomNavMeshPoint.GetRandomPointOnNavMesh());
+                Assert.True(grid.Layout!.IsWalkable(c, r), $"random point on tile {c},{r}, which is not walkable");
+            }
+        }
+        finally
+        {
+            Game.Gameplay.Level.PlaytestFloor.Clear();
+            MonsterRoster.Reset();
+        }
+    }
+}

@@ -91,7 +91,6 @@ public sealed class GameplayCtl : SKBehavior
         _isRunning = true;
         // Playtest scripts time what they do on a floor from the moment it opens.
         if (Runtime.Services.Input is IScriptMarks marks && Transform.Root.GameObject.Scene is { } floor) marks.Mark(floor.Name);
-        RandomNavMeshPoint.Init();
         _player = FindOrPlacePlayer();
         if (_player is not null && _player.GetComponent<PlayerNoiseRing>() is null) _player.GameObject.AddComponent<PlayerNoiseRing>();
         PlaytestFloor.ApplyPlayerHp(_player, revived: Context.Instance.IsResuscitate);
@@ -163,6 +162,8 @@ public sealed class GameplayCtl : SKBehavior
     private void Prepare()
     {
         Phase = GameplayPhase.Preparing;
+        // The floor's navigation mesh is baked when its floor grid starts, after this controller started: by now it is.
+        RandomNavMeshPoint.Init();
         _startTip?.Hide();
         GameDropManager.Instance.InitCurrentLevelDropInfo();
         // The guide panels are not in the game yet: the guides stay pending until they can be shown.

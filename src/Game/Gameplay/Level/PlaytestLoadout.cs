@@ -10,16 +10,16 @@ namespace Game.Gameplay.Level;
 /// </summary>
 public static class PlaytestLoadout
 {
-    /// <summary>Talent levels by talent id, worn gear by equipment id, and how far each item is enhanced (1: not at all).</summary>
+    /// <summary>Talent levels by talent id, worn gear by equipment id, and how far each item is enhanced (0: not at all).</summary>
     public sealed record Loadout(int Map, (int Talent, int Level)[] Talents, int[] Gear, int Enhance);
 
     public static readonly IReadOnlyList<Loadout> All = new Loadout[]
     {
-        new(1, Array.Empty<(int, int)>(), Array.Empty<int>(), 1),
+        new(1, Array.Empty<(int, int)>(), Array.Empty<int>(), 0),
         // Blade, body and ambush talents a few levels up; the blue frost set, not enhanced.
-        new(2, new[] { (1, 4), (2, 4), (9, 3) }, new[] { 11103, 11203, 11303, 11403 }, 1),
+        new(2, new[] { (1, 4), (2, 4), (9, 3) }, new[] { 11103, 11203, 11303, 11403 }, 0),
         // Those talents far along with iron bones; the purple ghost-fire set, enhanced once.
-        new(3, new[] { (1, 8), (2, 8), (4, 4), (9, 6) }, new[] { 12104, 12204, 12304, 12404 }, 2),
+        new(3, new[] { (1, 8), (2, 8), (4, 4), (9, 6) }, new[] { 12104, 12204, 12304, 12404 }, 1),
     };
 
     public static Loadout? Selected { get; private set; }

@@ -36,6 +36,7 @@ public sealed class GamePlayerAttr : Singleton<GamePlayerAttr>
     public void Init()
     {
         _loaded = this;
+        DataCtl.Instance.Wear.CalcEqupmentBoost();
         _attr.From(DataCtl.Instance.FightAttrData);
         if (_attr.HP > 0 && _attr.MaxHP > 0) return;
         _attr.MaxHP = HP;

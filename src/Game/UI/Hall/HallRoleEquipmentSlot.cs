@@ -2,7 +2,9 @@ using Engine;
 using Engine.Tweening;
 using Engine.UI;
 using Game.Config;
+using Game.Core;
 using Game.Core.Startup;
+using Game.Core.UI;
 using Game.Data;
 
 namespace Game.UI.Hall;
@@ -23,8 +25,24 @@ public sealed class HallRoleEquipmentSlot : Core.UI.UIObject
     private GameObject? _boostTip = null;
 
     [NonSerialized] private float _tipRestY;
+    [NonSerialized] private BagProp? _prop;
 
     public bool IsBoostTipShown => _boostTip?.ActiveSelf ?? false;
+    public BagProp? Prop => _prop;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        GameObject.GetComponent<Button>()?.OnClick.AddListener(OnClick);
+    }
+
+    /// <summary>A worn piece opens its detail; an empty slot opens the bag to choose one.</summary>
+    public void OnClick()
+    {
+        if (_prop is { } prop) UIManager.AddUI<HallEquipmentDetail>(HallEquipmentDetail.PanelName, panel => panel.Init(prop));
+        else UIManager.AddUI(HallBagGrid.PanelName);
+        Vibration.Vibrate();
+    }
 
     protected override void Start()
     {
@@ -39,6 +57,7 @@ public sealed class HallRoleEquipmentSlot : Core.UI.UIObject
     /// <summary>Hides the piece and the marker.</summary>
     public void Reset()
     {
+        _prop = null;
         _equipmentUI?.SetActive(false);
         _boostTip?.SetActive(false);
     }
@@ -49,13 +68,13 @@ public sealed class HallRoleEquipmentSlot : Core.UI.UIObject
     public void UpdateUI(BagProp prop)
     {
         if (ConfigRes.Instance.FindEquipmentConfig(prop.PropConfigId) is not { } config) return;
+        _prop = prop;
         _equipmentUI?.SetActive(true);
         _imgFrame?.SetSprite(Context.Instance.UIAtlas.GetSprite(config.GetQualityBgName()));
         _imgIcon?.SetSprite(Context.Instance.UIAtlas.GetSprite(config.Icon));
         var data = DataCtl.Instance;
-        int enhanced = data.Equipment.FindEqupment(prop.Id)?.EnhancedCount ?? 0;
-        long price = config.UpgradeCost + (long)enhanced * config.CostBoost;
-        _boostTip?.SetActive(enhanced < config.MaxLevel && data.Player.Gold >= price);
+        int enhanced = EquipmentActions.LevelOf(prop);
+        _boostTip?.SetActive(!EquipmentStats.IsFullLevel(config, enhanced) && data.Player.Gold >= EquipmentStats.GetCost(config, enhanced + 1));
     }
 
     protected override void OnDestroy()

@@ -10,7 +10,8 @@ namespace Game.UI.Hall;
 
 /// <summary>
 /// The role page ("p_role"): the turning assassin, her level and its upgrade by gold, the life and attack she
-/// takes into a run, and the four equipment slots filled from the worn set.
+/// takes into a run, the four equipment slots filled from the worn set
+/// (a slot opens its piece, an empty one the bag) and the way to the bag.
 /// </summary>
 public sealed class HallRoleUICtl : UIObject
 {
@@ -31,6 +32,7 @@ public sealed class HallRoleUICtl : UIObject
     private Text? _textNextBonus = null;
     private Text? _textUpgradeCost = null;
     private Button? _btnUpgrade = null;
+    private Button? _btnBag = null;
     private RawImage? _imgDisplay = null;
 
     [NonSerialized] private float _lastUpgradeTime = float.NegativeInfinity;
@@ -45,6 +47,7 @@ public sealed class HallRoleUICtl : UIObject
     {
         base.Awake();
         _btnUpgrade?.OnClick.AddListener(OnUpgrade);
+        _btnBag?.OnClick.AddListener(OnOpenBag);
     }
 
     protected override void Start()
@@ -56,7 +59,7 @@ public sealed class HallRoleUICtl : UIObject
         UpdateLevel();
         if (_imgDisplay is not null && HallRoleDisplay.HasInstance) _imgDisplay.Texture = HallRoleDisplay.Instance.GetTargetTexture();
         On(GameEvent.GameplayGoldChanged, _ => { WriteGold(); UpdateSlots(); UpdateAttr(); UpdateLevel(); });
-        On(GameEvent.HallWearEquipment, OnWearEquipment);
+        On(GameEvent.HallWearEquipment, _ => { UpdateSlots(); UpdateAttr(); });
         On(GameEvent.HallTakeOffEquipment, _ => { UpdateSlots(); UpdateAttr(); });
         On(GameEvent.HallEnhancedEquipment, _ => { UpdateSlots(); UpdateAttr(); });
         On(GameEvent.HallSaleEquipment, _ => { UpdateSlots(); UpdateAttr(); });
@@ -90,22 +93,10 @@ public sealed class HallRoleUICtl : UIObject
         UpdateAttr();
     }
 
-    // Wearing a piece in an occupied slot takes the old one off first.
-    private void OnWearEquipment(object? payload)
+    public void OnOpenBag()
     {
-        if (payload is int position && position >= 1 && position <= _equipmentSlots.Length && !_equipmentSlots[position - 1].IsEmpty())
-        {
-            var data = DataCtl.Instance;
-            var res = ConfigRes.Instance;
-            foreach (var wear in data.Wear.FindWears(PlayerWearType.Normal))
-                if (data.Bag.FindProp(wear.PropId) is { } prop && res.FindEquipmentConfig(prop.PropConfigId)?.Position == position)
-                {
-                    data.Wear.TakeOffEquipment(wear.PropId);
-                    break;
-                }
-        }
-        UpdateSlots();
-        UpdateAttr();
+        UIManager.AddUI(HallBagGrid.PanelName);
+        Vibration.Vibrate();
     }
 
     private void UpdateSlots()
