@@ -115,8 +115,9 @@ public sealed class ScriptReplay : IDisposable
         }
     }
 
-    public ScriptReplay(string script, int seed, (int Big, int Sub)? level = null)
-        : this(InputScript.ParseFile(Path.Combine(PlaytestsFolder, script)), seed, level, RecordedGroup(script))
+    /// <param name="loadout">The map whose upgrades the save gets first, as <c>--loadout MAP</c> does.</param>
+    public ScriptReplay(string script, int seed, (int Big, int Sub)? level = null, int? loadout = null)
+        : this(InputScript.ParseFile(Path.Combine(PlaytestsFolder, script)), seed, level, RecordedGroup(script), loadout: loadout)
     {
     }
 
@@ -174,7 +175,7 @@ public sealed class ScriptReplay : IDisposable
 
     private readonly IReadOnlyList<ScriptCommand> _commands;
 
-    private ScriptReplay(IReadOnlyList<ScriptCommand> commands, int seed, (int Big, int Sub)? level, GameSkillGroup? group, string? folder = null)
+    private ScriptReplay(IReadOnlyList<ScriptCommand> commands, int seed, (int Big, int Sub)? level, GameSkillGroup? group, string? folder = null, int? loadout = null)
     {
         _folder = folder ?? StartupWorld.NewFolder();
         _commands = commands;
@@ -193,6 +194,7 @@ public sealed class ScriptReplay : IDisposable
         SharedRandom.Seed(seed);
         ListEx.Seed(seed);
         if (level is { } floor) Assert.True(PlaytestFloor.TrySelect(Runtime.Assets, floor.Big, floor.Sub, out var error), error);
+        if (loadout is { } map) Assert.True(PlaytestLoadout.TrySelect(map, out var loadoutError), loadoutError);
     }
 
     /// <summary>Runs the script to its quit, as the headless host does.</summary>
@@ -302,6 +304,7 @@ public sealed class ScriptReplay : IDisposable
         if (DB.IsReady) DB.Manager.Dispose();
         SingletonRegistry.ResetAll();
         PlaytestFloor.Clear();
+        PlaytestLoadout.Clear();
         CombatStats.Reset();
         Main.SaveFolderPath = null;
         NetworkTime.TIME_SERVER_URL = NetworkTime.DefaultServer;

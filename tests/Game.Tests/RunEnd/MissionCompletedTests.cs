@@ -57,6 +57,9 @@ public sealed class MissionCompletedTests
         Assert.False(panel.IsClearShown);
 
         TakePrize(w, panel, "免费抽奖");
+        // The cursor stopped on the first slot that holds the prize, however often the entry stands on the roulette.
+        int hit = panel.Roulette!.HitIdx;
+        Assert.Equal(hit, panel.Entries.ToList().IndexOf(panel.Entries[hit]));
         // The boss's coins have landed by now; the results pay nothing until they close.
         long before = DataCtl.Instance.Player.Gold;
         Assert.False(panel.CanContinue);

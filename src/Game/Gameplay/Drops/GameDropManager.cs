@@ -168,7 +168,7 @@ public sealed class GameDropManager : Singleton<GameDropManager>
                     _monsterDropSkillInfos[id] = id;
                     candidates.Remove(id);
                 }
-                // A revisit of the floor plans no new drops.
+                // A revisit of the floor plans no new drops; a floor with nothing left leaves the plan, as a restart reads it.
                 plan.MonsterDropSkillCount = 0;
                 Data.UpdateLevelDropPlan(ToRecord(conf.Id, conf.MapIndex, plan));
                 if (plan.Total <= 0) _levelDropInfos.Remove(conf.Id);

@@ -1,0 +1,34 @@
+using Game.Config;
+using Game.Gameplay.Players;
+
+namespace Game.Tests.Playtest;
+
+/// <summary>
+/// The careful bot's recorded crossings of every floor of maps 2 and 3, each from a fresh save with the upgrades the
+/// map expects (--loadout): replayed, each still reaches its portal alive.
+/// </summary>
+public sealed class MapClearScriptTests
+{
+    public static TheoryData<string> Maps2And3()
+    {
+        var data = new TheoryData<string>();
+        foreach (var floor in FloorScenes.All.Where(f => f.MapIndex >= 2)) data.Add(floor.SceneName);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Maps2And3))]
+    public void The_careful_crossing_reaches_the_portal_alive_with_the_upgrades_the_map_expects(string sceneName)
+    {
+        var floor = FloorScenes.All.Single(f => f.SceneName == sceneName);
+        var script = $"clear_{floor.LevelIndex}_{floor.SubLevelIndex}.txt";
+        using var run = new ScriptReplay(script, seed: 1, level: (floor.LevelIndex, floor.SubLevelIndex), loadout: floor.MapIndex).Play();
+
+        var crossed = run.Floors[0];
+        Assert.Equal(sceneName, crossed.Name);
+        Assert.True(crossed.ReachedPortal, run.Describe());
+        Assert.False(crossed.PlayerDied, run.Describe());
+        // The player is the one the map expects: talents and worn gear count.
+        Assert.True(GamePlayerAttr.Instance.BaseAttr.MaxHP > 1000, $"max HP {GamePlayerAttr.Instance.BaseAttr.MaxHP}");
+    }
+}
