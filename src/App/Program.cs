@@ -134,7 +134,7 @@ namespace App
                 }
                 else
                 {
-                    window = new RaylibHost(Title, msaa: options.Msaa ?? true);
+                    window = new RaylibHost(Title, msaa: Game.Data.GameSettings.ResolveMsaa(options.DataDir ?? Game.Data.SaveFolder.Default(), options.Msaa));
                     IScreen? screen = null;
                     if (commands is not null) script = new ScriptedInput(commands, () => new ReferenceResolution(screen!.Width, screen.Height));
                     services = window.CreateServices(log, script);
