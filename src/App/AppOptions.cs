@@ -60,7 +60,7 @@ public sealed class AppOptions
           --ads MODE           rewarded videos: interactive (default, the player watches or closes the card),
                                complete, skip or fail (scripted runs)
           --player-hp N        every floor starts with the player's HP at N (playtests of death and revival)
-          --msaa on|off        smooth edges by multisampling (default on; off is faster on software renderers)
+          --msaa on|off        smooth edges by multisampling (default on; off is faster on software renderers); kept in settings.json
           --palette standard|colorblind  cone colours (colorblind: blue / orange); kept in settings.json of the save folder
           --debug              print debug log lines
           --help               show this text

@@ -134,7 +134,7 @@ namespace App
                 }
                 else
                 {
-                    window = new RaylibHost(Title, msaa: options.Msaa ?? true);
+                    window = new RaylibHost(Title, msaa: Game.Data.GameSettings.ResolveMsaa(options.DataDir ?? Game.Data.SaveFolder.Default(), options.Msaa));
                     IScreen? screen = null;
                     if (commands is not null) script = new ScriptedInput(commands, () => new ReferenceResolution(screen!.Width, screen.Height));
                     services = window.CreateServices(log, script);
@@ -186,6 +186,7 @@ namespace App
                 };
                 Game.Gameplay.Level.LevelReport.Register(run.Report);
                 Game.UI.Hall.HallReport.Register(run.Report);
+                Game.UI.Hall.EquipmentReport.Register(run.Report);
                 Game.Monsters.MonsterReport.Register(run.Report);
                 Game.Gameplay.Combat.CombatStats.Register(run.Report);
                 Game.Monsters.Boss.BossReport.Register(run.Report);

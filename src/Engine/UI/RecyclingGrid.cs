@@ -73,7 +73,8 @@ public sealed class RecyclingGrid : Component
         ResizeContent();
         foreach (var (_, cell) in _active) Park(cell);
         _active.Clear();
-        _range = (0, -1);
+        // No range matches this one, so the parked cells are hidden even when the new count is zero.
+        _range = (-1, -2);
         if (_selected >= _count) _selected = _count - 1;
         UpdateCells();
     }

@@ -21,6 +21,10 @@ public sealed class GameSettings
     [JsonPropertyName("palette")]
     public string Palette { get; set; } = StandardPalette;
 
+    /// <summary>Smooth edges by multisampling; off nearly halves the cost of a frame on a software renderer.</summary>
+    [JsonPropertyName("msaa")]
+    public bool Msaa { get; set; } = true;
+
     [JsonExtensionData]
     public Dictionary<string, JsonElement>? OtherKeys { get; set; }
 
@@ -48,6 +52,21 @@ public sealed class GameSettings
         Log.Error($"settings: {path} cannot be read ({fault}); the defaults replace it");
         defaults.TrySave(folder);
         return defaults;
+    }
+
+    /// <summary>
+    /// Multisampling for the window of that folder's player: a choice made on the command line wins and is kept in
+    /// the file for the next start; without one, the file decides (on by default).
+    /// </summary>
+    public static bool ResolveMsaa(string folder, bool? choice)
+    {
+        var settings = Load(folder);
+        if (choice is { } msaa && msaa != settings.Msaa)
+        {
+            settings.Msaa = msaa;
+            settings.TrySave(folder);
+        }
+        return settings.Msaa;
     }
 
     /// <summary>Writes the file through a temporary one, so a crash mid-write never leaves half a file.</summary>

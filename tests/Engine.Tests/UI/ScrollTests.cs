@@ -68,6 +68,21 @@ public class ScrollTests
         Assert.True(grid.CreatedCellCount <= 24);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    public void EmptyingAGridHidesTheCellsItShowed(int after)
+    {
+        var (w, grid, _) = Grid(8);
+        var shown = grid.VisibleCells.Values.ToList();
+
+        grid.SetItemCount(after);
+        w.Step();
+
+        Assert.Equal(after, grid.VisibleCells.Count);
+        Assert.Equal(after, shown.Count(c => c.ActiveSelf));
+    }
+
     [Fact]
     public void DraggingScrollsAndReleasingGlidesToAStop()
     {

@@ -136,3 +136,26 @@ public class EquipmentActionsTests : IDisposable
         Assert.Equal(80L, data.Player.Gold);
     }
 }
+
+public class BagOrderTests : IDisposable
+{
+    private readonly SaveFixture _save = new();
+
+    public void Dispose() => _save.Dispose();
+
+    [Theory]
+    [InlineData(false, new[] { 5003, 5001, 5004, 5002 })]
+    [InlineData(true, new[] { 5002, 5001, 5003, 5004 })]
+    public void The_bag_sorts_by_score_or_quality_keeping_ties_in_bag_order_and_hides_worn_pieces(bool byQuality, int[] expected)
+    {
+        var data = _save.Start(new TestConfig()
+            .Equipment(5001, 1, gs: 50, quality: 2).Equipment(5002, 2, gs: 10, quality: 5)
+            .Equipment(5003, 3, gs: 80, quality: 2).Equipment(5004, 4, gs: 50, quality: 1).Equipment(5005, 1, gs: 999, quality: 5));
+        var props = new[] { 5001, 5002, 5003, 5004, 5005 }.Select(id => data.AddProp(id, 1)).ToList();
+        data.Wear.WearEquipment(props[4].Id);
+
+        var order = Game.UI.Hall.HallBagGrid.Order(data.Bag.GetProps(), byQuality);
+
+        Assert.Equal(expected, order.Select(p => p.PropConfigId));
+    }
+}

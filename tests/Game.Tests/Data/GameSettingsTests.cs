@@ -74,4 +74,19 @@ public sealed class GameSettingsTests : IDisposable
         second.BootMain();
         Assert.Equal(ConePaletteKind.ColorBlind, ConePalette.Kind);
     }
+
+    [Fact]
+    public void Multisampling_is_on_by_default_and_a_choice_on_the_command_line_is_kept_beside_the_palette()
+    {
+        Assert.True(GameSettings.ResolveMsaa(_folder, null));
+        Assert.False(GameSettings.ResolveMsaa(_folder, false));
+        Assert.False(GameSettings.ResolveMsaa(_folder, null));
+
+        var settings = GameSettings.Load(_folder);
+        settings.Palette = GameSettings.ColorBlindPalette;
+        Assert.True(settings.TrySave(_folder));
+        Assert.False(GameSettings.Load(_folder).Msaa);
+        Assert.True(GameSettings.ResolveMsaa(_folder, true));
+        Assert.Equal(GameSettings.ColorBlindPalette, GameSettings.Load(_folder).Palette);
+    }
 }

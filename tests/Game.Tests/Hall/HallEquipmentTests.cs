@@ -87,3 +87,64 @@ public sealed class HallEquipmentTests
         Assert.Equal(400L, hall.Data.Player.Gold);
     }
 }
+
+/// <summary>The multi-sale: filters, select-all and one sale of many pieces.</summary>
+public sealed class HallMultiSaleTests
+{
+    private const int GreenDagger = 11102;
+    private const int GreenHood = 11302;
+    private const int WhiteDagger = 11101;
+
+    [Fact]
+    public void A_sale_of_one_quality_sells_only_its_unworn_pieces_and_credits_the_sum_once()
+    {
+        int wornId = 0;
+        using var hall = new HallWorld(d =>
+        {
+            d.Player.Gold = 7;
+            d.AddProp(GreenDagger, 1);
+            d.AddProp(GreenHood, 1);
+            d.AddProp(WhiteDagger, 1);
+            var worn = d.AddProp(GreenDagger, 1);
+            d.Wear.WearEquipment(worn.Id);
+            wornId = worn.Id;
+        });
+        var res = ConfigRes.Instance;
+        hall.Page<HallRoleUICtl>().OnOpenBag();
+        hall.World.TickUntil(() => hall.Panel<HallBagGrid>() is not null, 300);
+        hall.Panel<HallBagGrid>()!.OnOpenMultiSale();
+        Assert.True(hall.World.TickUntil(() => hall.Panel<HallBagMultiSale>() is not null, 300));
+        var sale = hall.Panel<HallBagMultiSale>()!;
+        hall.World.Tick();
+        Assert.Equal(3, sale.Grid!.View.Count);
+        Assert.DoesNotContain(sale.Grid.View, d => d.Prop.Id == wornId);
+
+        sale.OnOpenQualityList();
+        hall.World.Tick();
+        var epic = sale.GameObject.GetComponentsInChildren<HallBagMultiSaleQualityCell>()[4];
+        epic.OnSelect();
+        hall.World.Tick();
+        Assert.Equal(("史诗", 0, HallBagMultiSale.SelectAllText), (sale.QualityText, sale.Grid.View.Count, sale.SelectAllTitle));
+        sale.OnSelectAll();
+        Assert.Equal(HallBagMultiSale.SelectAllText, sale.SelectAllTitle);
+
+        sale.OnOpenQualityList();
+        hall.World.Tick();
+        sale.GameObject.GetComponentsInChildren<HallBagMultiSaleQualityCell>()[2].OnSelect();
+        hall.World.Tick();
+        Assert.False(sale.IsQualityListOpen);
+        sale.OnSelectAll();
+        long sum = res.FindEquipmentConfig(GreenDagger)!.SalePrice + res.FindEquipmentConfig(GreenHood)!.SalePrice;
+        Assert.Equal((HallBagMultiSale.UnselectAllText, sum.ToString()), (sale.SelectAllTitle, sale.SaleGoldText));
+
+        int credits = 0;
+        Game.Core.EventManager.AddListener(Game.Core.GameEvent.GameplayGoldChanged, this, _ => credits++);
+        sale.OnSale();
+        Game.Core.EventManager.RemoveListener(Game.Core.GameEvent.GameplayGoldChanged, this);
+
+        Assert.Equal((1, 7 + sum), (credits, hall.Data.Player.Gold));
+        Assert.Equal(new[] { WhiteDagger, GreenDagger }, hall.Data.Bag.GetProps().Select(p => p.PropConfigId).OrderByDescending(i => i == WhiteDagger));
+        Assert.True(hall.Data.Wear.IsEquipment(wornId));
+        Assert.Equal(("0", 0), (sale.SaleGoldText, sale.Grid.View.Count));
+    }
+}

@@ -17,7 +17,7 @@ public sealed class HallBagItemData
 
 /// <summary>
 /// The bag ("p_bag"): the pieces owned and not worn, by score or by quality, always at least a full first page of
-/// cells. A cell opens the piece's detail.
+/// cells. A cell opens the piece's detail; the multi-sale sells many at once.
 /// </summary>
 public sealed class HallBagGrid : UIObject
 {
@@ -31,6 +31,7 @@ public sealed class HallBagGrid : UIObject
     private Text? _textSortType = null;
     private Text? _textCount = null;
     private Button? _btnSort = null;
+    private Button? _btnMultiSale = null;
     private Button? _btnClose = null;
 
     [NonSerialized] private List<HallBagItemData> _datas = new();
@@ -44,6 +45,7 @@ public sealed class HallBagGrid : UIObject
     {
         base.Awake();
         _btnSort?.OnClick.AddListener(OnSwitchortType);
+        _btnMultiSale?.OnClick.AddListener(OnOpenMultiSale);
         _btnClose?.OnClick.AddListener(OnClose);
         foreach (var e in new[] { GameEvent.HallWearEquipment, GameEvent.HallTakeOffEquipment, GameEvent.HallSaleEquipment, GameEvent.HallEnhancedEquipment, GameEvent.HallAddNewProp })
             On(e, _ => Load(), 1);
@@ -82,6 +84,12 @@ public sealed class HallBagGrid : UIObject
         _byQuality = !_byQuality;
         WriteSortType();
         Load();
+        Vibration.Vibrate();
+    }
+
+    public void OnOpenMultiSale()
+    {
+        UIManager.AddUI(HallBagMultiSale.PanelName);
         Vibration.Vibrate();
     }
 

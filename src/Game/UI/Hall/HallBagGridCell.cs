@@ -70,11 +70,13 @@ public sealed class HallBagGridCell : UIObject
         }
         _imgRedTip?.SetActive(data.InBag && DataCtl.Instance.Wear.FindEmptyWearPositions().Contains(config.Position));
         int level = details?.EnhancedCount ?? 0;
-        if (_textLevel is not null)
-            _textLevel.Value = level > 0
-                ? string.Format(CultureInfo.InvariantCulture, "{0} <color=#f8af00>+{1}</color>", config.Gs, level)
-                : config.Gs.ToString(CultureInfo.InvariantCulture);
+        if (_textLevel is not null) _textLevel.Value = ScoreText(config, level);
     }
+
+    /// <summary>The score, with the enhancement level beside it once enhanced.</summary>
+    public static string ScoreText(EquipmentConfig config, int level) => level > 0
+        ? string.Format(CultureInfo.InvariantCulture, "{0} <color=#f8af00>+{1}</color>", config.Gs, level)
+        : config.Gs.ToString(CultureInfo.InvariantCulture);
 
     public void OnOpenDetail()
     {
