@@ -240,7 +240,8 @@ public sealed class HallIdlePageTests
         idle.OnReceivedIncome();
         Assert.Equal(before + accrued, hall.Data.Player.Gold);
         Assert.False(idle.CanCollect);
-        Assert.StartsWith("01:00:00后", idle.TimeText);
+        // The hour to the next collection counts on the device clock, which may tick a second during the test.
+        Assert.Matches("^(01:00:00|00:59:5[0-9])后", idle.TimeText);
         Assert.True(hall.World.TickUntil(() => hall.Panel<CommonGetting>() is not null));
     }
 
