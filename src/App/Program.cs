@@ -188,6 +188,7 @@ namespace App
                 Game.Gameplay.Level.LevelReport.Register(run.Report);
                 Game.UI.Hall.HallReport.Register(run.Report);
                 Game.UI.Hall.EquipmentReport.Register(run.Report);
+                Game.UI.Hall.ChestReport.Register(run.Report);
                 Game.Monsters.MonsterReport.Register(run.Report);
                 Game.Gameplay.Combat.CombatStats.Register(run.Report);
                 Game.Skills.SkillReport.Register(run.Report);

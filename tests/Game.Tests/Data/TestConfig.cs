@@ -23,6 +23,17 @@ public sealed class TestConfig
     public TestConfig Enhance(float probability, int punishment, int data = 0) =>
         Row("strengthen", new() { ["probability"] = probability, ["punishment"] = punishment, ["data"] = data });
 
+    public TestConfig Drop(int grouping, int type, int propId, int number, int weight) =>
+        Row("fall", new() { ["grouping"] = grouping, ["type"] = type, ["propId"] = propId, ["number"] = number, ["probability"] = weight });
+
+    /// <param name="condition">1 time, 2 video, 3 gold</param>
+    public TestConfig Chest(int id, int position, int condition, int data, int limit, int fall, int map = 1) =>
+        Row("boxFall", new()
+        {
+            ["id"] = id, ["name"] = $"宝箱{id}", ["describe"] = "", ["icon"] = "", ["position"] = position, ["fall"] = fall,
+            ["condition"] = condition, ["data"] = data, ["limit"] = limit, ["map"] = map,
+        });
+
     public TestConfig Level(int id, int big, int small, int map) =>
         Row("guanqia", new()
         {

@@ -11,7 +11,7 @@ namespace Game.UI.Hall;
 
 /// <summary>
 /// The chest page ("p_chest"): the chests of the player's map on their shelf, each with how it opens and how many
-/// openings are left today.
+/// openings are left today, and the chest item that opens it.
 /// </summary>
 public sealed class HallChestShelf : UIObject
 {
@@ -31,13 +31,12 @@ public sealed class HallChestShelf : UIObject
         Refresh();
         On(GameEvent.HallRefreshMap, _ => Refresh());
         On(GameEvent.SystemDayChanged, _ => Refresh());
+        On(GameEvent.GameplayGoldChanged, _ => Refresh());
     }
 
     public void Refresh()
     {
-        var best = Game.Gameplay.Level.LevelManager.Instance.GetBestLevelPropgress();
-        int mapId = ConfigLevels.Instance.FindLevelConfig(best.LevelId, best.SubLevelId)?.MapIndex ?? 1;
-        var chests = (ConfigCtl.Instance.FindChestGroup(mapId) ?? ConfigCtl.Instance.FindChestGroup(1))?.ChestConfigs ?? new List<ChestConfig>();
+        var chests = CurrentChests();
         for (int i = 0; i < _cards.Length; i++)
         {
             var card = _cards[i];
@@ -49,8 +48,17 @@ public sealed class HallChestShelf : UIObject
             Set(card, "Text_Desc", chest.Desc);
             Set(card, "Text_Condition", Condition(chest));
             Set(card.Transform.Find("Left")?.GameObject ?? card, "Text_Left", string.Format(CultureInfo.InvariantCulture, LeftFormat, Math.Max(0, chest.DailyLimit - opened), chest.DailyLimit));
+            card.GetComponent<HallChestItem>()?.UpdateItem(chest);
             card.Transform.Find("Image_Icon")?.GameObject.GetComponent<Image>()?.SetSprite(Context.Instance.UIAtlas.GetSprite(chest.Icon));
         }
+    }
+
+    /// <summary>The chests of the map the player has reached (map 1 without progress).</summary>
+    public static IReadOnlyList<ChestConfig> CurrentChests()
+    {
+        var best = Game.Gameplay.Level.LevelManager.Instance.GetBestLevelPropgress();
+        int mapId = ConfigLevels.Instance.FindLevelConfig(best.LevelId, best.SubLevelId)?.MapIndex ?? 1;
+        return (ConfigCtl.Instance.FindChestGroup(mapId) ?? ConfigCtl.Instance.FindChestGroup(1))?.ChestConfigs ?? new List<ChestConfig>();
     }
 
     public static string Condition(ChestConfig chest) => chest.Condition switch
