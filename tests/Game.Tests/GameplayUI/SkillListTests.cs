@@ -10,28 +10,8 @@ using Game.UI.Gameplay;
 namespace Game.Tests.GameplayUI;
 
 /// <summary>The skill list on the first floor of the real start-up, opened from the HUD's skill icons.</summary>
-public sealed class SkillListTests : IDisposable
+public sealed class SkillListTests : PlayingFloorTest
 {
-    private readonly StartupWorld _world = new();
-    private readonly GameplayCtl _floor;
-
-    public SkillListTests()
-    {
-        Assert.True(PlaytestFloor.TrySelect(_world.Runtime.Assets, 1, 1, out var error), error);
-        _world.BootMain();
-        _floor = GameplayCtl.Current!;
-        Assert.True(_world.TickUntil(() => _floor.Phase == GameplayPhase.StartTip, 300));
-        _floor.OnJoystickStart();
-        _world.Tick(60);
-    }
-
-    public void Dispose()
-    {
-        PlaytestFloor.Clear();
-        MonsterRoster.Reset();
-        _world.Dispose();
-    }
-
     private GameplayUICtl Hud => Game.Core.Startup.Context.Instance.UIGameplay!;
 
     private GameplaySkillList? List => UIManager.UICanvas!.GetComponentInChildren<GameplaySkillList>();
