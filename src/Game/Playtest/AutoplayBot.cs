@@ -232,12 +232,20 @@ public sealed class AutoplayBot
     }
 
     /// <summary>
-    /// A skill choice on screen is taken as a player would: the first offer of a three-card panel, the video of the
-    /// rare extra offer (the run waits for it). True while a choice is open.
+    /// A skill choice on screen is taken as a player would: the puzzle chest's questions answered, the first offer of
+    /// a three-card panel, the video of the rare extra offer (the run waits for it). True while a choice is open.
     /// </summary>
     private bool TakeChoice()
     {
         var scenes = Runtime.Current.Scenes;
+        if (scenes.FindObjectOfType<GamePuzzleChestQA>() is { } puzzle)
+        {
+            // The bot knows the tables: it gives the answer that leads on, and takes a tip's button.
+            Steer(null);
+            string? answer = puzzle.IsShowingTip ? GamePuzzleChestQA.ConfirmLabel : puzzle.RightAnswer;
+            if (answer is not null && Buttons.TryClick(answer)) Runtime.Current.Log.Info($"autoplay: answered the puzzle chest with {answer} at {Now:0.00} s");
+            return true;
+        }
         if (scenes.FindObjectOfType<GameSkillOfferPanel>() is { IsTaken: false })
         {
             Steer(null);
