@@ -63,7 +63,10 @@ public sealed class CombatFloorWorld : IDisposable
 
     public CombatFloorWorld(params Placement[] monsters) : this("", monsters) { }
 
-    /// <summary>The room with more scene objects (JSON object entries, comma-separated) standing in it from the start.</summary>
+    /// <summary>
+    /// The room with more scene objects (JSON object entries, comma-separated) standing in it from the start; they
+    /// come before the monsters, so their colliders are found first.
+    /// </summary>
     public CombatFloorWorld(string extraObjects, params Placement[] monsters)
     {
         var scenes = FixtureContent.CopyShipped(_content);
@@ -72,8 +75,9 @@ public sealed class CombatFloorWorld : IDisposable
             { "objects": [
               { "name": "Floor", "components": [ { "type": "FloorGrid", "Rows": {{Rows}} } ] },
               { "name": "Gameplay", "components": [ { "type": "GameplayCtl" } ] },
+              {{(extraObjects.Length > 0 ? extraObjects + "," : "")}}
               { "name": "Monsters", "children": [ {{placed}} ] },
-              { "name": "Player", "template": "p_player", "position": [12, 0, 1.5] }{{(extraObjects.Length > 0 ? ",\n" + extraObjects : "")}}
+              { "name": "Player", "template": "p_player", "position": [12, 0, 1.5] }
             ] }
             """);
         File.WriteAllText(Path.Combine(scenes, "level_1_1_a.json"), """{ "objects": [ { "name": "Style" } ] }""");

@@ -47,8 +47,9 @@ public sealed class PuzzleChestQATests
     // take the pointer.
     private static CombatFloorWorld Started(CombatFloorWorld w)
     {
-        Assert.True(w.World.TickUntil(() => GameplayCtl.Current!.Phase == GameplayPhase.StartTip, 600));
+        Assert.True(w.World.TickUntil(() => GameplayCtl.Current is { Phase: GameplayPhase.StartTip, IsStopControl: false }, 600));
         GameplayCtl.Current!.OnJoystickStart();
+        Assert.Equal(GameplayPhase.Playing, GameplayCtl.Current!.Phase);
         w.World.Tick(60);
         return w;
     }
