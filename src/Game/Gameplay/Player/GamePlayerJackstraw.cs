@@ -23,6 +23,7 @@ public sealed class GamePlayerJackstraw : SKBehavior
     public float _duration = 10f;
 
     [NonSerialized] private float _currentTime;
+    [NonSerialized] private Vector3 _displayScale = Vector3.One;
     [NonSerialized] private readonly HashSet<GameMonster> _records = new();
 
     /// <summary>Whose decoy it is: the actor it rests on between placements.</summary>
@@ -39,6 +40,7 @@ public sealed class GamePlayerJackstraw : SKBehavior
         base.Awake();
         Owner ??= Transform.Parent?.GameObject.GetComponentInParent<GameActor>();
         _fow?.SetViewColor(ZoneColor);
+        if (_display is not null) _displayScale = _display.LocalScale;
         ShowDisplay(false);
     }
 
@@ -96,8 +98,8 @@ public sealed class GamePlayerJackstraw : SKBehavior
         _display.KillTweens();
         _display.GameObject.SetActive(shown);
         if (!shown) return;
-        _display.LocalScale = new Vector3(0.2f, 0.01f, 0.2f);
-        _display.DoScale(Vector3.One, PopSeconds).SetEase(Ease.OutBack);
+        _display.LocalScale = _displayScale * new Vector3(0.2f, 0.01f, 0.2f);
+        _display.DoScale(_displayScale, PopSeconds).SetEase(Ease.OutBack);
     }
 
     protected override void OnDestroy()
