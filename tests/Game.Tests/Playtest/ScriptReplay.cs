@@ -79,6 +79,8 @@ public sealed class FloorLog(string name)
     public int Jumps { get; set; }
     public int WallRises { get; set; }
     public int TowerBlasts { get; set; }
+    /// <summary>The damage numbers the player's hits showed, in order; Normal for a normal hit's white number.</summary>
+    public List<(long Damage, bool Normal)> DamageShown { get; } = new();
     /// <summary>Frames in which a raised wall stood between a monster and the player within its sight cone's reach.</summary>
     public int SightBlockedByWall { get; set; }
     /// <summary>Frames in which a monster's sight cone held the player through a raised wall (must stay 0).</summary>
@@ -259,12 +261,30 @@ public sealed class ScriptReplay : IDisposable
             if (hud.IsAmbushCountingDown != player.StunnedCD > 0) log.CooldownMismatches++;
         }
         WatchFloorObjects(log, floor);
+        WatchDamageNumbers(log);
         log.ReachedPortal |= floor.Phase == GameplayPhase.EnteringPortal;
         log.PlayerDied |= floor.Phase == GameplayPhase.PlayerDead;
         log.CompletedMap |= floor.Phase == GameplayPhase.MissionCompleted;
         log.Kills = CombatStats.Kills - log.KillsAtStart;
         log.Ambushes = CombatStats.Ambushes - log.AmbushesAtStart;
         log.Gold = DataCtl.Instance.Player.Gold - log.GoldAtStart;
+    }
+
+    private readonly HashSet<GameObject> _numbersSeen = new();
+
+    private void WatchDamageNumbers(FloorLog log)
+    {
+        if (!Game.UI.Gameplay.GameDamageDisplayManager.HasInstance
+            || Game.UI.Gameplay.GameDamageDisplayManager.Instance._textDamageTemplate is not { } template
+            || template.Transform.Parent is not { } parent) return;
+        foreach (var child in parent.Children)
+        {
+            var number = child.GameObject;
+            if (ReferenceEquals(number, template.GameObject)) continue;
+            if (!number.ActiveSelf) { _numbersSeen.Remove(number); continue; }
+            if (!_numbersSeen.Add(number) || number.Transform.Find("Value")?.GameObject.GetComponent<Engine.UI.Text>() is not { } value) continue;
+            log.DamageShown.Add((long.Parse(value.Value, System.Globalization.CultureInfo.InvariantCulture), value.Color == Game.UI.Gameplay.GameDamageDisplayManager.NormalColor));
+        }
     }
 
     private void WatchFloorObjects(FloorLog log, GameplayCtl floor)
