@@ -16,15 +16,7 @@ public sealed class HallGearTests
     private const int AmbushMultiple = 5;
     private const int Seed = 17;
 
-    private static ScriptReplay Replay() => ScriptReplay.Returning("hall_gear.txt", Seed, data =>
-    {
-        data.Player.ResetLevelRelevant();
-        data.Player.Gold = 0;
-        var idle = data.Idle.GetIdle();
-        idle.LastClearTime -= 86400;
-        idle.LastReceiveTime -= 86400;
-        data.Idle.UpdateIdle(idle);
-    }).WithAds(Game.Ads.AdMode.Complete);
+    private static ScriptReplay Replay() => ScriptReplay.ReturningAfter("hall_gear.txt", Seed, 86400).WithAds(Game.Ads.AdMode.Complete);
 
     private static IEnumerable<Match> Lines(ScriptReplay replay, string pattern) =>
         replay.Log.Lines.Select(l => Regex.Match(l.Message, pattern)).Where(m => m.Success);

@@ -153,6 +153,20 @@ public sealed class ScriptReplay : IDisposable
     /// Replays a script as a returning player: one earlier start made the save, <paramref name="prepare"/> changed it
     /// (the way a player's earlier sessions would have), and the replay starts on that save.
     /// </summary>
+    /// <summary>
+    /// A returning player away for <paramref name="seconds"/> with an empty purse and no run in progress: the idle
+    /// income of that time waits in the hall.
+    /// </summary>
+    public static ScriptReplay ReturningAfter(string script, int seed, long seconds) => Returning(script, seed, data =>
+    {
+        data.Player.ResetLevelRelevant();
+        data.Player.Gold = 0;
+        var idle = data.Idle.GetIdle();
+        idle.LastClearTime -= seconds;
+        idle.LastReceiveTime -= seconds;
+        data.Idle.UpdateIdle(idle);
+    });
+
     public static ScriptReplay Returning(string script, int seed, Action<DataCtl> prepare)
     {
         var folder = StartupWorld.NewFolder();
