@@ -160,6 +160,7 @@ public sealed class AutoplayBot
     private void Step()
     {
         if (_quit) return;
+        ReleaseDecoyKey();
         if (Now >= _maxSeconds) { Quit($"time limit of {_maxSeconds:0} s"); return; }
         var floor = GameplayCtl.Current;
         if (floor is null || !EngineObject.IsAlive(floor))
@@ -246,12 +247,20 @@ public sealed class AutoplayBot
     }
 
     /// <summary>
-    /// A skill choice on screen is taken as a player would: the first offer of a three-card panel, the video of the
-    /// rare extra offer (the run waits for it). True while a choice is open.
+    /// A skill choice on screen is taken as a player would: the puzzle chest's questions answered, the first offer of
+    /// a three-card panel, the video of the rare extra offer (the run waits for it). True while a choice is open.
     /// </summary>
     private bool TakeChoice()
     {
         var scenes = Runtime.Current.Scenes;
+        if (scenes.FindObjectOfType<GamePuzzleChestQA>() is { } puzzle)
+        {
+            // The bot knows the tables: it gives the answer that leads on, and takes a tip's button.
+            Steer(null);
+            string? answer = puzzle.IsShowingTip ? GamePuzzleChestQA.ConfirmLabel : puzzle.RightAnswer;
+            if (answer is not null && Buttons.TryClick(answer)) Runtime.Current.Log.Info($"autoplay: answered the puzzle chest with {answer} at {Now:0.00} s");
+            return true;
+        }
         if (scenes.FindObjectOfType<GameSkillOfferPanel>() is { IsTaken: false })
         {
             Steer(null);
@@ -368,6 +377,7 @@ public sealed class AutoplayBot
             flee = (chasers >= 2 || player.BaseAttr.GetNormalHPPercent() < FleeHealth) && Vector3.Distance(pos, _startPos.Value) > 1.5f;
             goal = flee ? _startPos.Value : chasing.Position;
             if (flee) Trace($"fleeing {chasers} monster(s)");
+            if (flee && _style is AutoplayStyle.Careful or AutoplayStyle.Collector) PlaceDecoy(player);
         }
         else if (_style == AutoplayStyle.Fighter && !careful && Nearest(monsters.Where(m => !m.IsBoss), pos) is { } duel) goal = duel.Position;
         else if (_style == AutoplayStyle.Collector && _treasures.Next(player, Now) is { } treasure) goal = treasure;
@@ -621,6 +631,24 @@ public sealed class AutoplayBot
         }
         if (_towerChargedAt is { } charged && Now - charged >= TowerShotDelay) { _towerChargedAt = null; Shot("tower_charged"); }
         if (_towerBlastAt is { } blast && Now - blast >= TowerShotDelay) { _towerBlastAt = null; Shot("boss_stunned"); }
+    }
+
+    private bool _decoyKeyDown;
+
+    // Running from a fight, the decoy is left behind to draw the chasers once she is out of their sight.
+    private void PlaceDecoy(GamePlayerCtl player)
+    {
+        if (_decoyKeyDown || player.Jackstraw is not { IsPlaced: false }) return;
+        Queue(new ScriptCommand(Stamp(), ScriptAction.KeyDown, Key: GameJackstrawUI.PlaceKey));
+        _decoyKeyDown = true;
+        Runtime.Current.Log.Info($"autoplay: set the decoy down on {FloorName()} at {Now:0.00} s");
+    }
+
+    private void ReleaseDecoyKey()
+    {
+        if (!_decoyKeyDown) return;
+        Queue(new ScriptCommand(Stamp(), ScriptAction.KeyUp, Key: GameJackstrawUI.PlaceKey));
+        _decoyKeyDown = false;
     }
 
     /// <summary>Moves the stick to <paramref name="offset"/> from its base (canvas units), or lets it go.</summary>
