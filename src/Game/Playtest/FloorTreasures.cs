@@ -54,14 +54,21 @@ public sealed class FloorTreasures
         return target.Transform.Position;
     }
 
+    /// <summary>Where the tower's charge goes on: the free socket for a carried orb, else the lying orb; none between orbs.</summary>
+    public Vector3? TowerGoal(GamePlayerCtl player, Vector3 pos) => TowerTarget(player, pos)?.Transform.Position;
+
+    private Component? TowerTarget(GamePlayerCtl player, Vector3 pos)
+    {
+        if (Runtime.Current.Scenes.FindObjectOfType<GameEnergyTower>() is not { Blasts: 0 } tower) return null;
+        if (player.Picker is { HasSomething: true } && Nearest(tower._carryPoints.Where(p => !p.IsHolding), pos) is { } socket) return socket;
+        if (tower.FindNearestEnergy(player.Transform)?.GetComponent<GamePickupEnergy>() is { IsTaken: false } orb && !_given.Contains(orb)) return orb;
+        return null;
+    }
+
     private Component? Pick(GamePlayerCtl player, Vector3 pos)
     {
+        if (TowerTarget(player, pos) is { } charge) return charge;
         var scenes = Runtime.Current.Scenes;
-        if (scenes.FindObjectOfType<GameEnergyTower>() is { Blasts: 0 } tower)
-        {
-            if (player.Picker is { HasSomething: true } && Nearest(tower._carryPoints.Where(p => !p.IsHolding), pos) is { } socket) return socket;
-            if (tower.FindNearestEnergy(player.Transform)?.GetComponent<GamePickupEnergy>() is { IsTaken: false } orb && !_given.Contains(orb)) return orb;
-        }
         var candidates = new List<Component>();
         candidates.AddRange(scenes.FindObjectsOfType<GameEnvChestDisplay>().Where(c => !c.IsOpened));
         candidates.AddRange(scenes.FindObjectsOfType<GameEnvNpc>());
