@@ -31,7 +31,7 @@ public sealed class HallGearTests
         Assert.Equal(new[] { "p_map", "p_idle", "p_chest", "p_role" }, replay.HallPages);
 
         // One chest of each kind opened once today; the time chest now counts down to its next opening.
-        var chests = HallChestShelf.CurrentChests();
+        var chests = HallChest.CurrentChests();
         Assert.Equal(new[] { ChestCondition.Time, ChestCondition.Ad, ChestCondition.Gold }, chests.Select(c => c.Condition));
         Assert.All(chests, c => Assert.Equal(1, data.Chest.FindChest(c.Id, c.Position)!.Count));
         Assert.True(ChestOpening.SecondsLeft(chests[0], Game.Core.Utils.GetTimeStamp()) > 0);
