@@ -1,3 +1,5 @@
+using Engine;
+using Engine.Input;
 using Game.Gameplay.Level;
 using Game.Monsters;
 using Game.Tests.Startup;
@@ -19,6 +21,16 @@ public abstract class PlayingFloorTest : IDisposable
         Assert.True(_world.TickUntil(() => _floor.Phase == GameplayPhase.StartTip, 300));
         _floor.OnJoystickStart();
         _world.Tick(playedFrames);
+    }
+
+    /// <summary>Escape pressed for a frame and let go, as on the desktop.</summary>
+    protected void Escape()
+    {
+        var keys = (HeadlessInput)_world.Runtime.Services.Input;
+        keys.SetKey(Key.Escape, true);
+        _world.Tick();
+        keys.SetKey(Key.Escape, false);
+        _world.Tick();
     }
 
     public virtual void Dispose()
