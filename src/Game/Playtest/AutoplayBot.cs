@@ -8,6 +8,7 @@ using Game.Gameplay.Level;
 using Game.Gameplay.Players;
 using Game.Core.Startup;
 using Game.Monsters;
+using Game.Skills;
 using Game.UI.Gameplay;
 using Game.UI.Hall;
 
@@ -188,6 +189,7 @@ public sealed class AutoplayBot
                 break;
             case GameplayPhase.StartTip or GameplayPhase.Playing when GameplaySkillList.IsOpen:
                 Steer(null);
+                if (!_skillListSeen) { _skillListSeen = true; Shot("skill_list"); }
                 Buttons.TryClick(GameplaySkillList.PlayLabel);
                 break;
             case GameplayPhase.StartTip or GameplayPhase.Playing:
@@ -261,15 +263,17 @@ public sealed class AutoplayBot
             if (answer is not null && Buttons.TryClick(answer)) Runtime.Current.Log.Info($"autoplay: answered the puzzle chest with {answer} at {Now:0.00} s");
             return true;
         }
-        if (scenes.FindObjectOfType<GameSkillOfferPanel>() is { IsTaken: false })
+        if (scenes.FindObjectOfType<GameSkillOfferPanel>() is { IsTaken: false } offers)
         {
             Steer(null);
+            if (!ReferenceEquals(offers, _shotPanel)) { _shotPanel = offers; Shot("choice"); }
             if (Buttons.TryClick(GameSkillOfferPanel.TakeLabel)) Runtime.Current.Log.Info($"autoplay: took the first skill offer at {Now:0.00} s");
             return true;
         }
         if (scenes.FindObjectOfType<GameSelectSkillExtra>() is { } extra)
         {
             Steer(null);
+            if (!ReferenceEquals(extra, _shotPanel)) { _shotPanel = extra; Shot("extra_offer"); }
             if (!_extraAsked && Buttons.TryClick(GameSelectSkillExtra.VideoLabel)) _extraAsked = true;
             return true;
         }
@@ -278,6 +282,43 @@ public sealed class AutoplayBot
     }
 
     private bool _extraAsked;
+    /// <summary>The choice panel last photographed, so each is taken once.</summary>
+    private object? _shotPanel;
+
+    /// <summary>The ambush icon of the HUD: a tap opens the skill list at the ambush.</summary>
+    public const string SkillListButton = "Gameplay UI/Ambush";
+    /// <summary>After a skill point's choices, the careful bot and the collector look at their skills once a run.</summary>
+    public const float SkillListDelaySeconds = 1.5f;
+    /// <summary>The tap is given up when the list has not opened this long after it was due.</summary>
+    public const float SkillListPatienceSeconds = 3f;
+    private double _skillListDue = -1;
+    private bool _skillListSeen;
+
+    /// <summary>
+    /// True while the bot taps the ambush icon to read the skill list: once a run, a little after the choices of a
+    /// skill point it used have closed.
+    /// </summary>
+    private bool LookAtSkills()
+    {
+        if (_skillListSeen || _style is not (AutoplayStyle.Careful or AutoplayStyle.Collector)) return false;
+        var point = Runtime.Current.Scenes.FindObjectOfType<GameSkillPoint>();
+        if (point is not { IsSpent: true } || !point.HasOpenedChoice || LevelReport.OpenPanels().Count > 0)
+        {
+            _skillListDue = -1;
+            return false;
+        }
+        if (_skillListDue < 0) _skillListDue = Now + SkillListDelaySeconds;
+        if (Now < _skillListDue) return false;
+        if (Now > _skillListDue + SkillListPatienceSeconds)
+        {
+            _skillListSeen = true;
+            return false;
+        }
+        // Stands still until the tap has opened the list: a press of the stick in between would swallow it.
+        Steer(null);
+        Buttons.TryClick(SkillListButton);
+        return true;
+    }
 
     private void NewFloor(GameplayCtl floor)
     {
@@ -336,6 +377,7 @@ public sealed class AutoplayBot
     {
         var player = floor.Player;
         if (player is null || player.IsDead) { Steer(null); return; }
+        if (LookAtSkills()) return;
         NoteMoments(floor);
         var pos = player.Transform.Position;
         _startPos ??= pos;
@@ -381,6 +423,7 @@ public sealed class AutoplayBot
         }
         else if (_style == AutoplayStyle.Fighter && !careful && Nearest(monsters.Where(m => !m.IsBoss), pos) is { } duel) goal = duel.Position;
         else if (_style == AutoplayStyle.Collector && _treasures.Next(player, Now) is { } treasure) goal = treasure;
+        else if (_style == AutoplayStyle.Careful && _treasures.Next(player, Now, skillPointsOnly: true) is { } rune) goal = rune;
         else if (ambushes && PickAmbush(monsters, pos) is { } prey) goal = BehindPoint(prey);
         else if (_style == AutoplayStyle.Walker && !_seen && Nearest(monsters, pos) is { } watcher) goal = FrontPoint(watcher);
         else if (_style == AutoplayStyle.Walker && _seen && !walkerDone)

@@ -2,13 +2,15 @@ using System.Numerics;
 using Engine;
 using Game.Gameplay.Environment;
 using Game.Gameplay.Players;
+using Game.Skills;
 
 namespace Game.Playtest;
 
 /// <summary>
 /// What the collector bot goes for before the portal: unopened chests, the skill NPC and the puzzle chest, recovery
-/// pickups, each jump pad once, and an energy tower's orbs (carried to a free socket in carrying mode) until the
-/// tower has fired. Anything but an orb that it cannot get to within its patience is given up.
+/// pickups, each jump pad once, a skill point not yet used, and an energy tower's orbs (carried to a free socket in
+/// carrying mode) until the tower has fired; the careful bot goes for the skill point alone. Anything but an orb
+/// that it cannot get to within its patience is given up.
 /// </summary>
 public sealed class FloorTreasures
 {
@@ -28,10 +30,10 @@ public sealed class FloorTreasures
     }
 
     /// <summary>Where to walk next for a treasure, or none when the floor holds nothing more worth the detour.</summary>
-    public Vector3? Next(GamePlayerCtl player, double now)
+    public Vector3? Next(GamePlayerCtl player, double now, bool skillPointsOnly = false)
     {
         var pos = player.Transform.Position;
-        var target = Pick(player, pos);
+        var target = skillPointsOnly ? Nearest(LiveSkillPoints(), pos) : Pick(player, pos);
         if (target is null)
         {
             _current = null;
@@ -47,7 +49,7 @@ public sealed class FloorTreasures
         {
             _given.Add(target);
             _current = null;
-            return Next(player, now);
+            return Next(player, now, skillPointsOnly);
         }
         return target.Transform.Position;
     }
@@ -73,8 +75,12 @@ public sealed class FloorTreasures
         candidates.AddRange(scenes.FindObjectsOfType<GameEnvPuzzleChest>());
         candidates.AddRange(scenes.FindObjectsOfType<GameEnvBuff>().Where(b => b._buffType == GameEnvBuffEffect.HPRecovery));
         candidates.AddRange(scenes.FindObjectsOfType<GameJumpPoint>().Where(p => p.Jumps == 0));
+        candidates.AddRange(LiveSkillPoints());
         return Nearest(candidates, pos);
     }
+
+    private static IEnumerable<GameSkillPoint> LiveSkillPoints() =>
+        Runtime.Current.Scenes.FindObjectsOfType<GameSkillPoint>().Where(p => !p.IsSpent);
 
     private T? Nearest<T>(IEnumerable<T> items, Vector3 pos) where T : Component =>
         items.Where(i => !i.IsDestroyed && !_given.Contains(i)).OrderBy(i => Vector3.Distance(i.Transform.Position, pos)).FirstOrDefault();
