@@ -41,6 +41,10 @@ public sealed class BossLog
     public HashSet<string> Skills { get; } = new();
     public bool Died { get; set; }
     public bool WasStunned { get; set; }
+    /// <summary>Stun seconds the boss had left in the frame a tower fired; 0 when no blast came while it lived.</summary>
+    public float StunAtBlast { get; set; }
+    /// <summary>Its share of health in that frame.</summary>
+    public float HealthAtBlast { get; set; }
 }
 
 /// <summary>One floor of a replay, from its load to the next.</summary>
@@ -79,6 +83,10 @@ public sealed class FloorLog(string name)
     public int Jumps { get; set; }
     public int WallRises { get; set; }
     public int TowerBlasts { get; set; }
+    /// <summary>The damage numbers the player's hits showed, in order; Normal for a normal hit's white number.</summary>
+    public List<(long Damage, bool Normal)> DamageShown { get; } = new();
+    /// <summary>The HUD's energy counts ("3/5") in the order they were shown, each change once.</summary>
+    public List<string> EnergyShown { get; } = new();
     /// <summary>Frames in which a raised wall stood between a monster and the player within its sight cone's reach.</summary>
     public int SightBlockedByWall { get; set; }
     /// <summary>Frames in which a monster's sight cone held the player through a raised wall (must stay 0).</summary>
@@ -151,7 +159,32 @@ public sealed class ScriptReplay : IDisposable
     /// Replays a script as a returning player: one earlier start made the save, <paramref name="prepare"/> changed it
     /// (the way a player's earlier sessions would have), and the replay starts on that save.
     /// </summary>
-    public static ScriptReplay Returning(string script, int seed, Action<DataCtl> prepare)
+    /// <summary>
+    /// A returning player away for <paramref name="seconds"/> with an empty purse and no run in progress: the idle
+    /// income of that time waits in the hall.
+    /// </summary>
+    public static ScriptReplay ReturningAfter(string script, int seed, long seconds) => Returning(script, seed, data =>
+    {
+        data.Player.ResetLevelRelevant();
+        data.Player.Gold = 0;
+        var idle = data.Idle.GetIdle();
+        idle.LastClearTime -= seconds;
+        idle.LastReceiveTime -= seconds;
+        data.Idle.UpdateIdle(idle);
+    });
+
+    public static ScriptReplay Returning(string script, int seed, Action<DataCtl> prepare) =>
+        new(InputScript.ParseFile(Path.Combine(PlaytestsFolder, script)), seed, null, RecordedGroup(script), EarlierSave(prepare));
+
+    /// <summary>The bot plays, as the other bot constructor, from a returning player's save made as <see cref="Returning"/> makes it.</summary>
+    public static ScriptReplay ReturningBot(AutoplayStyle style, int seed, int floors, Action<DataCtl> prepare)
+    {
+        var replay = new ScriptReplay(AutoplayBot.NewCommandList(), seed, null, style.PreferredGroup(), EarlierSave(prepare));
+        new AutoplayBot((List<ScriptCommand>)replay._commands, replay._input, style, null, PlaytestSession.MaxAutoplaySeconds, floors).Attach(replay.Runtime);
+        return replay;
+    }
+
+    private static string EarlierSave(Action<DataCtl> prepare)
     {
         var folder = StartupWorld.NewFolder();
         using (var earlier = new StartupWorld(folder))
@@ -160,7 +193,7 @@ public sealed class ScriptReplay : IDisposable
             prepare(DataCtl.Instance);
             DataCtl.Instance.SaveGameData();
         }
-        return new ScriptReplay(InputScript.ParseFile(Path.Combine(PlaytestsFolder, script)), seed, null, RecordedGroup(script), folder);
+        return folder;
     }
 
     /// <summary>
@@ -259,12 +292,30 @@ public sealed class ScriptReplay : IDisposable
             if (hud.IsAmbushCountingDown != player.StunnedCD > 0) log.CooldownMismatches++;
         }
         WatchFloorObjects(log, floor);
+        WatchDamageNumbers(log);
         log.ReachedPortal |= floor.Phase == GameplayPhase.EnteringPortal;
         log.PlayerDied |= floor.Phase == GameplayPhase.PlayerDead;
         log.CompletedMap |= floor.Phase == GameplayPhase.MissionCompleted;
         log.Kills = CombatStats.Kills - log.KillsAtStart;
         log.Ambushes = CombatStats.Ambushes - log.AmbushesAtStart;
         log.Gold = DataCtl.Instance.Player.Gold - log.GoldAtStart;
+    }
+
+    private readonly HashSet<GameObject> _numbersSeen = new();
+
+    private void WatchDamageNumbers(FloorLog log)
+    {
+        if (!Game.UI.Gameplay.GameDamageDisplayManager.HasInstance
+            || Game.UI.Gameplay.GameDamageDisplayManager.Instance._textDamageTemplate is not { } template
+            || template.Transform.Parent is not { } parent) return;
+        foreach (var child in parent.Children)
+        {
+            var number = child.GameObject;
+            if (ReferenceEquals(number, template.GameObject)) continue;
+            if (!number.ActiveSelf) { _numbersSeen.Remove(number); continue; }
+            if (!_numbersSeen.Add(number) || number.Transform.Find("Value")?.GameObject.GetComponent<Engine.UI.Text>() is not { } value) continue;
+            log.DamageShown.Add((long.Parse(value.Value, System.Globalization.CultureInfo.InvariantCulture), value.Color == Game.UI.Gameplay.GameDamageDisplayManager.NormalColor));
+        }
     }
 
     private void WatchFloorObjects(FloorLog log, GameplayCtl floor)
@@ -277,7 +328,15 @@ public sealed class ScriptReplay : IDisposable
         log.Jumps = Math.Max(log.Jumps, scenes.FindObjectsOfType<GameJumpPoint>().Sum(p => p.Jumps));
         var walls = scenes.FindObjectsOfType<GameDynamicWall>();
         log.WallRises = Math.Max(log.WallRises, walls.Sum(w => w.Rises));
-        log.TowerBlasts = Math.Max(log.TowerBlasts, scenes.FindObjectsOfType<GameEnergyTower>().Sum(t => t.Blasts));
+        int blasts = scenes.FindObjectsOfType<GameEnergyTower>().Sum(t => t.Blasts);
+        if (blasts > log.TowerBlasts && log.Boss is { } b && scenes.FindObjectOfType<Game.Monsters.Boss.GameMonsterBossCtl>() is { IsDead: false } boss)
+            (b.StunAtBlast, b.HealthAtBlast) = (boss.StunnedTime, boss.BaseAttr.GetNormalHPPercent());
+        log.TowerBlasts = Math.Max(log.TowerBlasts, blasts);
+        if (Context.Instance.UIGameplay?._textEnergy is { GameObject.ActiveInHierarchy: true } energy)
+        {
+            string shown = energy.Value.Split('\n')[0];
+            if (log.EnergyShown.Count == 0 || log.EnergyShown[^1] != shown) log.EnergyShown.Add(shown);
+        }
         if (floor.Player is not { } player || !walls.Any(w => w.IsRaised)) return;
         foreach (var monster in floor.Monsters)
         {
@@ -295,8 +354,8 @@ public sealed class ScriptReplay : IDisposable
 
     public string Describe() => string.Join("\n", Floors.Select(f =>
         $"{f.Name}: portal {f.ReachedPortal}, died {f.PlayerDied}, kills {f.Kills}, ambushes {f.Ambushes}, gold {f.Gold} in steps [{string.Join(",", f.GoldSteps)}]; " +
-        $"chests {f.ChestsOpened}, jumps {f.Jumps}, wall rises {f.WallRises} (sight blocked {f.SightBlockedByWall}, seen through {f.SeenThroughWall}), tower blasts {f.TowerBlasts}; " +
-        (f.Boss is { } b ? $"boss stages [{string.Join(",", b.Stages)}] skills [{string.Join(",", b.Skills.Order())}] died {b.Died}; " : "") +
+        $"chests {f.ChestsOpened}, jumps {f.Jumps}, wall rises {f.WallRises} (sight blocked {f.SightBlockedByWall}, seen through {f.SeenThroughWall}), tower blasts {f.TowerBlasts} energy [{string.Join(",", f.EnergyShown)}]; " +
+        (f.Boss is { } b ? $"boss stages [{string.Join(",", b.Stages)}] skills [{string.Join(",", b.Skills.Order())}] died {b.Died}, stun at blast {b.StunAtBlast:0.0} s with health {b.HealthAtBlast:0.00}; " : "") +
         string.Join("; ", f.Monsters.Select(kv => $"#{kv.Key} saw {kv.Value.SawPlayer} spotted {kv.Value.SawPlayerUnhurt} heard {kv.Value.HeardPlayer} died {kv.Value.Died} marks [{string.Join(",", kv.Value.Marks)}] states [{string.Join(">", kv.Value.States)}]"))));
 
     public void Dispose()
