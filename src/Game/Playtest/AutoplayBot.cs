@@ -430,6 +430,7 @@ public sealed class AutoplayBot
         {
             goal = _startPos.Value;
             flee = true;
+            PlaceDecoy(player);
         }
 
         var dir = PathDirection(pos, goal);
