@@ -114,13 +114,16 @@ public sealed class AutoplayBot
     private bool _deathChosen;
     private GameplayCtl? _deathFloor;
     private int _portals;
+    private readonly int _prelude;
 
     /// <param name="commands">The live command list <paramref name="input"/> plays; its last entry is a sentinel that never runs.</param>
     /// <param name="floorLimit">Stop once this many portals were reached; null plays on as far as the game goes.</param>
     /// <param name="death">What to do the first time the player dies; later deaths end the run.</param>
+    /// <param name="prelude">The bot waits until the first this many commands of the list (a script put before it) have played.</param>
     public AutoplayBot(List<ScriptCommand> commands, ScriptedInput input, AutoplayStyle style, string? shotsFolder, double maxSeconds, int? floorLimit = null,
-        AutoplayDeath death = AutoplayDeath.End)
+        AutoplayDeath death = AutoplayDeath.End, int prelude = 0)
     {
+        _prelude = prelude;
         _death = death;
         _floorLimit = floorLimit;
         _commands = commands;
@@ -160,7 +163,7 @@ public sealed class AutoplayBot
 
     private void Step()
     {
-        if (_quit) return;
+        if (_quit || !_input.HasPlayed(_prelude)) return;
         ReleaseDecoyKey();
         if (Now >= _maxSeconds) { Quit($"time limit of {_maxSeconds:0} s"); return; }
         var floor = GameplayCtl.Current;
