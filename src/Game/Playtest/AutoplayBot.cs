@@ -463,6 +463,8 @@ public sealed class AutoplayBot
         {
             goal = _startPos.Value;
             flee = true;
+            // Only as it turns from a monster that has it in sight: the decoy then draws that one off.
+            if (monsters.Any(m => m.FoundTarget)) PlaceDecoy(player);
         }
 
         var dir = PathDirection(pos, goal);
