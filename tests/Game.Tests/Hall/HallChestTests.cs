@@ -28,7 +28,7 @@ public sealed class HallChestTests
     private static Button? Find(HallWorld hall, string text) => ButtonLookup.Find(UISystem.Of(hall.World.Runtime), text);
 
     private static HallChestItem Item(HallWorld hall, ChestCondition condition) =>
-        hall.Page<HallChestShelf>().Cards.Select(c => c.GetComponent<HallChestItem>()!).Single(i => i.Config?.Condition == condition);
+        hall.Page<HallChest>().Chests.Single(i => i.Config?.Condition == condition);
 
     private static int Pieces(HallWorld hall) => hall.Data.Bag.GetProps().Count;
 
@@ -73,6 +73,7 @@ public sealed class HallChestTests
         HallWorld.Press(Find(hall, "确定"));
         Assert.True(hall.World.TickUntil(() => hall.Panel<HallOpenChest>() is null, 60), "the roulette stayed open");
         Assert.Equal((goldNow, pieces + (prize.Type == PropType.Gold ? 0 : 1)), (hall.Data.Player.Gold, Pieces(hall)));
+        Assert.Equal(goldNow.ToString(), hall.Page<HallChest>().GoldText);
         Assert.Equal(0, hall.World.Runtime.Log.ErrorCount);
     }
 

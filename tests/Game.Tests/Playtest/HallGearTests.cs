@@ -31,7 +31,7 @@ public sealed class HallGearTests
         Assert.Equal(new[] { "p_map", "p_idle", "p_chest", "p_role" }, replay.HallPages);
 
         // One chest of each kind opened once today; the time chest now counts down to its next opening.
-        var chests = HallChestShelf.CurrentChests();
+        var chests = HallChest.CurrentChests();
         Assert.Equal(new[] { ChestCondition.Time, ChestCondition.Ad, ChestCondition.Gold }, chests.Select(c => c.Condition));
         Assert.All(chests, c => Assert.Equal(1, data.Chest.FindChest(c.Id, c.Position)!.Count));
         Assert.True(ChestOpening.SecondsLeft(chests[0], Game.Core.Utils.GetTimeStamp()) > 0);
@@ -72,5 +72,20 @@ public sealed class HallGearTests
         Assert.Equal(floor.Ambushes, ambushes.Count);
         Assert.All(ambushes, d => Assert.Equal(AmbushMultiple * attack, d));
         Assert.NotEqual(AmbushMultiple * ConfigRole.Instance.FindPlayerConfig(0)!.ATK, ambushes[0]);
+    }
+
+    [Fact]
+    public void The_collector_bot_opens_the_free_chest_spins_its_roulette_and_goes_on_to_map_1()
+    {
+        using var replay = ScriptReplay.ReturningBot(Game.Playtest.AutoplayStyle.Collector, 1, 1, data => data.Player.ResetLevelRelevant()).Play();
+
+        var free = HallChest.CurrentChests().Single(c => c.Condition == ChestCondition.Time);
+        Assert.Equal(1, DataCtl.Instance.Chest.FindChest(free.Id, free.Position)!.Count);
+        // One free chest, its roulette spun and its prize dialog closed, or the bot would never have left the hall.
+        Assert.Single(Lines(replay, @"^chest prize: "));
+        Assert.Contains("p_chest", replay.HallPages);
+        Assert.Equal("level_1_1", replay.Floors[0].Name);
+        Assert.True(replay.Floors[0].ReachedPortal);
+        Assert.Equal(0, replay.Runtime.Log.ErrorCount);
     }
 }

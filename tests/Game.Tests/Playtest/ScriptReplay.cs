@@ -173,7 +173,18 @@ public sealed class ScriptReplay : IDisposable
         data.Idle.UpdateIdle(idle);
     });
 
-    public static ScriptReplay Returning(string script, int seed, Action<DataCtl> prepare)
+    public static ScriptReplay Returning(string script, int seed, Action<DataCtl> prepare) =>
+        new(InputScript.ParseFile(Path.Combine(PlaytestsFolder, script)), seed, null, RecordedGroup(script), EarlierSave(prepare));
+
+    /// <summary>The bot plays, as the other bot constructor, from a returning player's save made as <see cref="Returning"/> makes it.</summary>
+    public static ScriptReplay ReturningBot(AutoplayStyle style, int seed, int floors, Action<DataCtl> prepare)
+    {
+        var replay = new ScriptReplay(AutoplayBot.NewCommandList(), seed, null, style.PreferredGroup(), EarlierSave(prepare));
+        new AutoplayBot((List<ScriptCommand>)replay._commands, replay._input, style, null, PlaytestSession.MaxAutoplaySeconds, floors).Attach(replay.Runtime);
+        return replay;
+    }
+
+    private static string EarlierSave(Action<DataCtl> prepare)
     {
         var folder = StartupWorld.NewFolder();
         using (var earlier = new StartupWorld(folder))
@@ -182,7 +193,7 @@ public sealed class ScriptReplay : IDisposable
             prepare(DataCtl.Instance);
             DataCtl.Instance.SaveGameData();
         }
-        return new ScriptReplay(InputScript.ParseFile(Path.Combine(PlaytestsFolder, script)), seed, null, RecordedGroup(script), folder);
+        return folder;
     }
 
     /// <summary>

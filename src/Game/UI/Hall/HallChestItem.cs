@@ -103,7 +103,7 @@ public sealed class HallChestItem : UIObject
     private void Open()
     {
         if (_config is not { } config || !ChestOpening.Open(config, Utils.GetTimeStamp())) return;
-        if (GetComponentInParent<HallChestShelf>() is { } shelf) shelf.Refresh();
+        if (GetComponentInParent<HallChest>() is { } shelf) shelf.Refresh();
         else UpdateItem(config);
         UIManager.AddUI<HallOpenChest>(HallOpenChest.PanelName, panel => panel.Init(config, null));
         Vibration.Vibrate();

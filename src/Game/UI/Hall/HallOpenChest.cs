@@ -19,6 +19,7 @@ namespace Game.UI.Hall;
 public sealed class HallOpenChest : UIObject
 {
     public const string PanelName = "p_open_chest";
+    public const string SpinText = "开启宝箱";
 
     // Set by the panel asset.
     private Transform? _rewardList = null;
