@@ -175,6 +175,10 @@ public sealed class AutoplayBot
                 Steer(null);
                 Buttons.TryClick("继续游戏");
                 break;
+            case GameplayPhase.StartTip or GameplayPhase.Playing when GameplaySkillList.IsOpen:
+                Steer(null);
+                Buttons.TryClick(GameplaySkillList.PlayLabel);
+                break;
             case GameplayPhase.StartTip or GameplayPhase.Playing:
                 _endSince = -1;
                 if (floor.Phase == GameplayPhase.StartTip && _shots == 0) Shot("start");

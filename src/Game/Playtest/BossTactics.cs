@@ -22,14 +22,16 @@ public static class BossTactics
     public const float EngageDistance = 9f;
 
     /// <summary>
-    /// The shortest way out of the warnings the player stands in (or is about to): of sixteen headings, the one that
-    /// reaches a clear, walkable spot in the fewest steps; null when no warning covers him.
+    /// The shortest way out of the warnings the player stands in (or is about to), and of beams still burning: of
+    /// sixteen headings, the one that reaches a clear, walkable spot in the fewest steps; null when nothing covers him.
     /// </summary>
     public static Vector3? Escape(Vector3 pos)
     {
         var scenes = Runtime.Current.Scenes;
         var circles = scenes.FindObjectsOfType<SkillIndicatorCircle>();
-        var strips = scenes.FindObjectsOfType<SkillIndicatorDir>();
+        var strips = scenes.FindObjectsOfType<SkillIndicatorDir>()
+            .Concat(scenes.FindObjectsOfType<SkillBeam>().Where(b => b.IsFiring).Select(b => b.Strip).OfType<SkillIndicatorDir>())
+            .ToList();
         if (!Covered(pos, circles, strips)) return null;
         Vector3? best = null;
         float bestStep = float.MaxValue;

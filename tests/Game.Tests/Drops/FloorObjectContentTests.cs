@@ -1,4 +1,5 @@
 using Game.Config;
+using Game.Gameplay;
 using Game.Gameplay.Environment;
 using Game.Tests.Floors;
 
@@ -41,5 +42,29 @@ public sealed class FloorObjectContentTests
         });
         foreach (var tower in scenes.FindObjectsOfType<GameEnergyTower>().Where(t => t.Mode == GameEnergyTowerActiveMode.Carrying))
             Assert.True(tower._carryPoints.Length >= tower.MaxCollectionCount, $"{sceneName}: fewer sockets than orbs to deliver");
+    }
+
+    [Theory]
+    [MemberData(nameof(AuthoredFloors))]
+    public void Every_pickup_on_a_floor_opened_without_a_save_is_taken_quietly_and_none_is_without_effect(string sceneName)
+    {
+        using var world = new FloorTestWorld(withConfig: true);
+        Assert.NotNull(world.Runtime.Scenes.LoadNow(sceneName));
+        world.Tick(2);
+        var pickups = world.Runtime.Scenes.FindObjectsOfType<GameEnvBuff>();
+        Assert.DoesNotContain(pickups, p => p._buffType != GameEnvBuffEffect.HPRecovery);
+
+        // Loading alone may complain of what the floor holds for a run; walking onto pickups must add nothing.
+        var loadErrors = world.Errors.ToList();
+        var player = world.Runtime.CreateObject("Player");
+        player.Tag = GameConsts.PlayerTag;
+        player.AddComponent<Engine.CapsuleCollider>().Radius = 0.3f;
+        foreach (var pickup in pickups)
+        {
+            player.Transform.Position = pickup.Transform.Position;
+            world.Tick(3);
+            Assert.True(pickup.IsDestroyed, $"{sceneName}: the pickup at {pickup.Transform.Position} was not taken");
+        }
+        Assert.Equal(loadErrors, world.Errors);
     }
 }

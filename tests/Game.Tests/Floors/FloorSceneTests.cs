@@ -141,6 +141,13 @@ public sealed class FloorSceneTests
         var configured = ConfigLevels.Instance.FindMonsterConfigs(level)!.Select(m => m.Id).OrderBy(i => i).ToList();
         Assert.Equal(configured, placed);
         Assert.Equal(level.Type == LevelType.Boss, placed.Contains(ConfigLevels.C_BOSS_ID));
+        // The boss post carries the boss itself: its controller and the behaviour tree of its look.
+        if (f.All<FloorMonsterPlacement>().FirstOrDefault(m => m.Id == ConfigLevels.C_BOSS_ID) is { } bossPost)
+        {
+            Assert.NotNull(bossPost.GameObject.GetComponent<Game.Monsters.Boss.GameMonsterBossCtl>());
+            var boss = ConfigLevels.Instance.FindBossConfig(level.Id)!;
+            Assert.Equal($"t_boss_{boss.DisplayId}", bossPost.GameObject.GetComponent<Engine.Behaviour.BehaviourTree>()?.Source);
+        }
 
         foreach (var chest in world.Runtime.Scenes.FindAllWithTag(GameConsts.ChestTag, includeInactive: true))
             Assert.NotNull(ConfigLevels.Instance.FindLevelPropReward(level.Id, int.Parse(chest.Name)));

@@ -9,28 +9,8 @@ using Game.UI.Gameplay;
 namespace Game.Tests.GameplayUI;
 
 /// <summary>The pause panel on the first floor of the real start-up, opened and closed with Escape as on the desktop.</summary>
-public sealed class PauseTests : IDisposable
+public sealed class PauseTests : PlayingFloorTest
 {
-    private readonly StartupWorld _world = new();
-    private readonly GameplayCtl _floor;
-
-    public PauseTests()
-    {
-        Assert.True(PlaytestFloor.TrySelect(_world.Runtime.Assets, 1, 1, out var error), error);
-        _world.BootMain();
-        _floor = GameplayCtl.Current!;
-        Assert.True(_world.TickUntil(() => _floor.Phase == GameplayPhase.StartTip, 300));
-        _floor.OnJoystickStart();
-        _world.Tick(60);
-    }
-
-    public void Dispose()
-    {
-        PlaytestFloor.Clear();
-        MonsterRoster.Reset();
-        _world.Dispose();
-    }
-
     private void Escape()
     {
         var keys = (HeadlessInput)_world.Runtime.Services.Input;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Effects;
 using Game.Gameplay.Actors;
 using Game.Monsters;
 using Game.Monsters.Skills;
@@ -260,6 +261,91 @@ public sealed class MonsterSkillTests : IDisposable
         Assert.Equal(3, started.Count);
         foreach (var (at, expected) in started.Zip(new[] { 0f, 1f, 2f })) Assert.InRange(at, expected, expected + 0.1f);
         Assert.False(spawner.IsRunning);
+    }
+
+    // A beam held by an emitter under the boss, its strip under it and, when given, its stream of hurting particles.
+    private SkillEmitControler BeamVolley(float duration, int shots, ParticleSystem? stream = null)
+    {
+        var beamTemplate = GameObject.CreateTemplate("beam");
+        var beam = beamTemplate.AddComponent<SkillBeam>();
+        var strip = GameObject.CreateTemplate("strip");
+        strip.Transform.SetParent(beamTemplate.Transform, false);
+        beam._skillPrepare = strip.AddComponent<SkillIndicatorDir>();
+        if (stream is not null)
+        {
+            stream.GameObject.Transform.SetParent(beamTemplate.Transform, false);
+            stream.GameObject.AddComponent<SkillData>();
+            beam._attackEff = stream.GameObject;
+        }
+        var go = _world.Runtime.CreateObject("ray", _boss.Transform);
+        go.Transform.LocalPosition = Vector3.Zero;
+        var controller = go.AddComponent<SkillEmitControler>();
+        var emitter = _world.Runtime.CreateObject("emitter", go.Transform).AddComponent<SkillStraightVolumeEmitter>();
+        emitter._skillVolume = beam;
+        emitter._duration = 2f;
+        controller._emitter = emitter;
+        controller._duration = duration;
+        controller._maxFireCount = shots;
+        controller._emitterMode = SkillEmitterMode.Spec;
+        controller._prepareMode = SkillEmitterPrepareMode.Always;
+        controller._firePrepareTime = 0.5f;
+        return controller;
+    }
+
+    private SkillBeam OnlyBeam() => Assert.Single(_world.Runtime.Scenes.FindObjectsOfType<SkillBeam>());
+
+    [Fact]
+    public void A_burning_beam_is_not_swung_onto_a_target_that_moved_the_next_shot_waits_until_it_is_out()
+    {
+        var target = Target(new Vector3(10, 0, 6));
+        var controller = BeamVolley(duration: 4f, shots: 2);
+        controller.Use(_boss);
+        Run(1f);
+        Assert.True(OnlyBeam().IsFiring);
+        // She steps aside while it burns; the second shot is due at 2 s, the first beam burns till 2.5 s.
+        target.Transform.Position = new Vector3(6, 0, 10);
+        Run(1.4f);
+        var beam = OnlyBeam();
+        Assert.True(beam.IsFiring);
+        Assert.True(Vector3.Distance(MathEx.Flat(beam.Transform.Forward), Vector3.UnitX) < 0.01f, $"beam turned to {beam.Transform.Forward}");
+        Run(0.3f);
+        // Out, then aimed afresh and announced before it burns again.
+        beam = OnlyBeam();
+        Assert.False(beam.IsFiring);
+        Assert.True(beam.Strip!.GameObject.ActiveSelf);
+        Assert.True(Vector3.Distance(MathEx.Flat(beam.Transform.Forward), Vector3.UnitZ) < 0.01f, $"beam points {beam.Transform.Forward}");
+    }
+
+    [Theory]
+    [InlineData(4.6f, true)]
+    [InlineData(6.5f, false)]
+    public void A_beams_warning_strip_covers_all_the_ground_its_stream_hurts(float distance, bool hurt)
+    {
+        var stream = _world.Runtime.CreateObject("stream").AddComponent<ParticleSystem>();
+        stream.Loop = true;
+        stream.Burst = 0;
+        stream.RatePerSecond = 70;
+        stream.MaxParticles = 64;
+        stream.Lifetime = new Vector2(0.6f, 0.6f);
+        stream.Speed = new Vector2(7f, 7f);
+        stream.Size = new Vector2(0.34f, 0.46f);
+        stream.EndSize = 0.8f;
+        stream.Shape = EmitShape.Cone;
+        stream.Direction = Vector3.UnitZ;
+        stream.Spread = 2f;
+        stream.WorldSpace = false;
+        stream.CollisionMask = 1 << 11;
+        stream.GameObject.SetActive(false);
+        var player = Target(new Vector3(6, 0, 6 + distance));
+        player.GameObject.Tag = Game.Gameplay.GameConsts.PlayerTag;
+        long hp = player.HP;
+        BeamVolley(duration: 2.5f, shots: 1, stream).Use(_boss);
+        Run(0.2f);
+        var strip = OnlyBeam().Strip!;
+        Assert.Equal(hurt, distance <= strip.Length);
+        Assert.True(strip.Width >= 1.6f, $"strip {strip.Width} wide for particles of 0.8");
+        Run(2.2f);
+        Assert.Equal(hurt, player.HP < hp);
     }
 
     [Theory]

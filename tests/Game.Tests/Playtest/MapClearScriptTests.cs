@@ -5,7 +5,8 @@ namespace Game.Tests.Playtest;
 
 /// <summary>
 /// The careful bot's recorded crossings of every floor of maps 2 and 3, each from a fresh save with the upgrades the
-/// map expects (--loadout): replayed, each still reaches its portal alive.
+/// map expects (--loadout): replayed, each still reaches its portal alive (or, on a map's last floor, completes
+/// the map by beating its boss).
 /// </summary>
 public sealed class MapClearScriptTests
 {
@@ -26,8 +27,13 @@ public sealed class MapClearScriptTests
 
         var crossed = run.Floors[0];
         Assert.Equal(sceneName, crossed.Name);
-        Assert.True(crossed.ReachedPortal, run.Describe());
+        // The last floor of a map has no portal to take: its boss's fall completes the map.
+        bool lastOfMap = FloorScenes.All.Last(f => f.MapIndex == floor.MapIndex) == floor;
+        Assert.True(lastOfMap ? crossed.CompletedMap : crossed.ReachedPortal, run.Describe());
         Assert.False(crossed.PlayerDied, run.Describe());
+        // A boss floor's way on opens only once its boss has fallen.
+        var level = ConfigLevels.Instance.Levels.Single(l => l.LevelIndex == floor.LevelIndex && l.SubLevelIndex == floor.SubLevelIndex);
+        if (level.Type == LevelType.Boss) Assert.True(crossed.Boss is { Died: true }, run.Describe());
         // The player is the one the map expects: talents and worn gear count.
         Assert.True(GamePlayerAttr.Instance.BaseAttr.MaxHP > 1000, $"max HP {GamePlayerAttr.Instance.BaseAttr.MaxHP}");
     }

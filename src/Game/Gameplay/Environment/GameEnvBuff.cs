@@ -1,6 +1,5 @@
 using Engine;
 using Game.Core;
-using Game.Core.Startup;
 using Game.Data;
 using Game.Gameplay.Level;
 using Game.Gameplay.Players;
@@ -30,11 +29,12 @@ public sealed class GameEnvBuff : SKBehavior
     protected override void Awake()
     {
         base.Awake();
-        // A floor opened on its own (previews, content checks) has no run whose use it could read.
-        if (!Main.HasInstance) return;
         _levelId = LevelManager.Instance.GetCurrentLevelConfig()?.Id ?? 0;
-        if (_buffType == GameEnvBuffEffect.HPRecovery && DataCtl.Instance.IsUsedLevelItem(_levelId, LevelItemType.HpRecovery)) Destroy();
+        if (_buffType == GameEnvBuffEffect.HPRecovery && HasSave && DataCtl.Instance.IsUsedLevelItem(_levelId, LevelItemType.HpRecovery)) Destroy();
     }
+
+    // A floor opened without the game's save (previews, floor checks) still heals; there is no run to remember it in.
+    private static bool HasSave => DataCtl.Instance.IsLoaded;
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -44,7 +44,7 @@ public sealed class GameEnvBuff : SKBehavior
         {
             GamePlayerAttr.Instance.HPRecovery(_buffPercent);
             other.GameObject.GetComponent<GamePlayerCtl>()?.UpdateHealthy();
-            DataCtl.Instance.AddLevelItemStatus(_levelId, LevelItemType.HpRecovery);
+            if (HasSave) DataCtl.Instance.AddLevelItemStatus(_levelId, LevelItemType.HpRecovery);
         }
         Destroy();
     }

@@ -70,7 +70,10 @@ public sealed class SkillEmitControler : MonsterSkill
             _durationRotate += _rotationSpeed * dt;
             Transform.Rotation = MathEx.Euler(0, _durationRotate, 0);
         }
-        if (_firedCount < _maxFireCount)
+        // A beam is held by its emitter: aiming the next shot while it burns would swing it onto the target
+        // without a warning, so that shot waits until the beam is out.
+        bool held = _spaceTime <= 0f && _emitter is { HoldsShot: true };
+        if (_firedCount < _maxFireCount && !held)
         {
             if (_spaceTime <= 0f)
             {

@@ -19,6 +19,8 @@ public abstract class SkillEmitter : SKBehavior
     public float Duration { get; set; }
     public float SkillDamage { get; set; } = 1f;
     public bool IsThisFireCompleted { get; protected set; }
+    /// <summary>A shot it holds (a beam) is announced or still burning; the next one waits for it.</summary>
+    public virtual bool HoldsShot => false;
 
     public virtual void Prepare() => IsThisFireCompleted = false;
 

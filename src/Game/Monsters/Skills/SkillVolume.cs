@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Effects;
 using Game.Audio;
 using Game.Core;
 using Game.Effects;
@@ -24,6 +25,8 @@ public abstract class SkillVolume : SKBehavior
     public GameActor? Attacker { get; private set; }
     public float SkillDamage { get; set; } = 1f;
     public bool IsCompleted { get; protected set; }
+    /// <summary>Fired and still hurting what it covers.</summary>
+    public bool IsFiring => _isReady && _fired && !IsCompleted;
 
     public virtual void Prepare()
     {
@@ -74,6 +77,32 @@ public sealed class SkillBeam : SkillVolume
 {
     /// <summary>The stream's template (a particle system with its <see cref="SkillData"/>).</summary>
     public GameObject? _attackEff;
+
+    /// <summary>The strip that announced the beam; the stream covers the same ground while it lasts.</summary>
+    public SkillIndicatorDir? Strip => _skillPrepare as SkillIndicatorDir;
+
+    public override void Prepare()
+    {
+        if (Strip is { } strip && _attackEff?.GetComponent<ParticleSystem>() is { } stream)
+        {
+            var (length, width) = StreamReach(stream);
+            strip.SetDistance(length);
+            strip.SetRange(width);
+        }
+        base.Prepare();
+    }
+
+    /// <summary>
+    /// The ground a stream reaches: its particles fly speed x lifetime ahead and hurt what comes within their size,
+    /// so the warning strip is laid that long and that wide.
+    /// </summary>
+    public static (float Length, float Width) StreamReach(ParticleSystem stream)
+    {
+        float size = MathF.Max(stream.Size.Y, stream.EndSize);
+        float length = stream.Speed.Y * stream.Lifetime.Y;
+        float spread = length * MathF.Tan(MathF.Min(stream.Spread, 80f) * MathEx.Deg2Rad);
+        return (length + size, 2f * (size + spread));
+    }
 
     protected override void OnShowEffect()
     {

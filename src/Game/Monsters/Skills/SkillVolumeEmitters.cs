@@ -14,6 +14,8 @@ public sealed class SkillStraightVolumeEmitter : SkillEmitter
 
     [NonSerialized] private SkillVolume? _volume;
 
+    public override bool HoldsShot => _volume is { IsCompleted: false } live && live != null;
+
     public override void Prepare()
     {
         base.Prepare();

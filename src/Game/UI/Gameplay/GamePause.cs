@@ -38,9 +38,7 @@ public sealed class GamePause : UIObject
     public static bool TryOpen()
     {
         if (IsOpen || _opening || Time.FrameCount == _closedFrame) return false;
-        if (GameplayCtl.Current is not { } floor || !EngineObject.IsAlive(floor)) return false;
-        if (floor.Phase is not (GameplayPhase.StartTip or GameplayPhase.Playing)) return false;
-        if (LevelReport.OpenPanels().Count > 0) return false;
+        if (!FloorPanelGate.IsOpenForPanel()) return false;
         _opening = UIManager.AddUI(PanelName) is not null;
         return _opening;
     }

@@ -43,6 +43,10 @@ public sealed partial class GameplayUICtl : UIObject
     public Image? _imgEnergy;
     public Text? _textEnergy;
     public Button? _btnPause;
+    public GameLevelProgressRect? _progressRect;
+    /// <summary>The ambush and finishing-move icons: a tap opens the skill list at that skill.</summary>
+    public Button? _btnAmbush;
+    public Button? _btnFinishMove;
     /// <summary>Seconds the gold takes to count up to a new balance.</summary>
     public float GoldCountSeconds = 0.45f;
 
@@ -57,6 +61,7 @@ public sealed partial class GameplayUICtl : UIObject
     public long ShownGold => _shownGold;
     public GameComboCounter? ComboCounter => _comboCounter;
     public GameBossHealthy? BossHealthy => _bossHp;
+    public GameLevelProgressRect? ProgressRect => _progressRect;
 
     protected override void Awake()
     {
@@ -70,7 +75,9 @@ public sealed partial class GameplayUICtl : UIObject
     protected override void Start()
     {
         base.Start();
-        _btnPause?.OnClick.AddListener(() => GamePause.TryOpen());
+        _btnPause?.OnClick.AddListener(() => ShowGamePause());
+        _btnAmbush?.OnClick.AddListener(() => ShowSkillList(SkillListFocus.Ambush));
+        _btnFinishMove?.OnClick.AddListener(() => ShowSkillList(SkillListFocus.FinishingMove));
         On(GameEvent.GameplayGoldChanged, _ => CountGoldUp());
         On(GameEvent.GameplayStunnedCD, payload => StartAmbushCountdown((float)payload!));
         On(GameEvent.GameplayRefreshStunnedCD, _ => ResetAmbushCountdown());
@@ -95,11 +102,12 @@ public sealed partial class GameplayUICtl : UIObject
     }
 
     /// <summary>
-    /// Rewrites the gold at once, shows the role's finishing move and hides the energy status (a floor change); the
-    /// progress strip is not part of this HUD yet.
+    /// Reloads the progress strip, rewrites the gold at once, shows the role's finishing move and hides the energy
+    /// status (a floor change).
     /// </summary>
     public void RefreshUI()
     {
+        _progressRect?.LoadProgress();
         _goldCount?.Kill();
         SetGold(DataCtl.Instance.Player.Gold);
         ShowRoleFinishingMove();
@@ -120,7 +128,7 @@ public sealed partial class GameplayUICtl : UIObject
     // Escape pauses on the desktop; the pause panel takes the next press to close itself.
     protected override void Update()
     {
-        if (IsShown && InputState.WasKeyPressed(Key.Escape)) GamePause.TryOpen();
+        if (IsShown && InputState.WasKeyPressed(Key.Escape)) ShowGamePause();
     }
 
     public void ShowCombo(float time) => _comboCounter?.ShowCombo(time);
@@ -186,12 +194,22 @@ public sealed partial class GameplayUICtl : UIObject
 
     public PanelRequest? ShowBoostInnateResult(PlayerInnate conf) =>
         UIManager.AddUI<GameBoostInnateResult>(GameBoostInnateResult.PanelName, panel => panel.Init(conf));
+
+    // ---- panels that stop the floor's clock -----------------------------------------------------------------
+
+    /// <summary>The skill list, with the bubble of the tapped skill; false when it cannot open now.</summary>
+    public bool ShowSkillList(SkillListFocus focus = SkillListFocus.None) => GameplaySkillList.TryOpen(focus);
+
+    /// <summary>The pause panel; false when it cannot open now.</summary>
+    public bool ShowGamePause() => GamePause.TryOpen();
     // ---- boss bar -------------------------------------------------------------------------------------------
 
     public void ShowBossHealthy(string name, Engine.Behaviour.BehaviourTree? tree)
     {
         if (_bossHp is null) return;
         _bossHp.GameObject.SetActive(true);
+        // The bar takes the progress strip's place.
+        if (_progressRect is not null) _progressRect.Transform.LocalScale = Vector3.Zero;
         _bossHp.SetName(name);
         _bossHp.Tree = tree;
     }
@@ -203,6 +221,7 @@ public sealed partial class GameplayUICtl : UIObject
         _bossHp.CloseStunnedTime();
         _bossHp.Tree = null;
         _bossHp.GameObject.SetActive(false);
+        if (_progressRect is not null) _progressRect.Transform.LocalScale = Vector3.One;
     }
 
     public void UpdateBossHealthy(float percent, long currentHp, IReadOnlyList<float> splits) => _bossHp?.UpdateHP(percent, currentHp, splits);
