@@ -18,6 +18,8 @@ public sealed class GameGuideStep : SKBehavior
     public const float Margin = 36f;
     public const float TopMargin = 190f;
     public const float MinRingRadius = 70f;
+    /// <summary>Canvas units between a subject's edge and its ring.</summary>
+    public const float RingPadding = 18f;
     /// <summary>Seconds the step takes to fade in.</summary>
     public const float FadeInSeconds = 0.2f;
 
@@ -71,30 +73,36 @@ public sealed class GameGuideStep : SKBehavior
         var rect = Transform.Parent?.GameObject.GetComponent<RectTransform>();
         if (rect is null) return;
         var target = rect.ScreenToLocal(_mark.Screen);
-        float radius = MathF.Max(MinRingRadius, Vector2.Distance(rect.ScreenToLocal(_mark.Screen + new Vector2(_mark.Radius, 0)), target) + 16f);
+        // The ring hugs its subject with a margin: round on the floor, a pill round a HUD bar.
+        var corner = rect.ScreenToLocal(_mark.Screen + _mark.Size / 2);
+        var half = new Vector2(
+            MathF.Max(MinRingRadius, MathF.Abs(corner.X - target.X) + RingPadding),
+            MathF.Max(MinRingRadius, MathF.Abs(corner.Y - target.Y) + RingPadding));
         float pulse = 0.5f + 0.5f * MathF.Sin(_shownFor * MathF.Tau / 1.2f);
 
         if (_ring is not null)
         {
-            _ring.SizeDelta = new Vector2(radius * 2, radius * 2);
+            _ring.SizeDelta = half * 2;
             _ring.Transform.LocalPosition = new Vector3(target, 0);
             _ring.Scale = Vector2.One * (1f + 0.08f * pulse);
         }
         if (_bubble is null) return;
-        var half = rect.Size / 2;
+        var screen = rect.Size / 2;
         var size = _bubble.Size;
         // Low on the screen the lesson goes above its subject, high on it below.
-        float y = target.Y < 0 ? target.Y + radius + BubbleGap + size.Y / 2 : target.Y - radius - BubbleGap - size.Y / 2;
+        float y = target.Y < 0 ? target.Y + half.Y + BubbleGap + size.Y / 2 : target.Y - half.Y - BubbleGap - size.Y / 2;
         var centre = new Vector2(
-            Within(target.X, -half.X + size.X / 2 + Margin, half.X - size.X / 2 - Margin),
-            Within(y, -half.Y + size.Y / 2 + Margin, half.Y - size.Y / 2 - TopMargin));
+            Within(target.X, -screen.X + size.X / 2 + Margin, screen.X - size.X / 2 - Margin),
+            Within(y, -screen.Y + size.Y / 2 + Margin, screen.Y - size.Y / 2 - TopMargin));
         _bubble.Transform.LocalPosition = new Vector3(centre, 0);
 
         if (_pointer is null) return;
         // The pointer sits between bubble and ring, its tip towards the subject, bobbing along that line.
         var toBubble = centre - target;
         var dir = toBubble.LengthSquared() > 1e-4f ? Vector2.Normalize(toBubble) : Vector2.UnitY;
-        var at = target + dir * (radius + _pointer.Size.Y * 0.6f + 14f * pulse);
+        // The ring's edge along that line (an ellipse through its half extents).
+        float edge = 1f / MathF.Sqrt(dir.X * dir.X / (half.X * half.X) + dir.Y * dir.Y / (half.Y * half.Y));
+        var at = target + dir * (edge + _pointer.Size.Y * 0.6f + 14f * pulse);
         _pointer.Transform.LocalPosition = new Vector3(at, 0);
         _pointer.Rotation = MathF.Atan2(dir.X, -dir.Y) * MathEx.Rad2Deg;
     }

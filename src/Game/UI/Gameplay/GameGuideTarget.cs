@@ -32,8 +32,8 @@ public enum GameGuideTarget
     BossHealth,
 }
 
-/// <summary>A point on the screen (pixels, origin top left) and the radius of the circle drawn round it.</summary>
-public readonly record struct GuideMark(Vector2 Screen, float Radius);
+/// <summary>A point on the screen (pixels, origin top left) and the size of the ring drawn round it, in pixels.</summary>
+public readonly record struct GuideMark(Vector2 Screen, Vector2 Size);
 
 /// <summary>
 /// Finds where a guide step's subject is on the screen right now. A subject the floor does not have (no monster, no
@@ -73,7 +73,7 @@ public static class GameGuideTargets
         return Ui(hud.Transform.FindDeep(name)?.GameObject.GetComponent<RectTransform>());
     }
 
-    /// <summary>A HUD rectangle that is on screen: its centre and half its larger side.</summary>
+    /// <summary>A HUD rectangle that is on screen: its centre and its size.</summary>
     private static GuideMark? Ui(RectTransform? rect)
     {
         if (rect is null || !EngineObject.IsAlive(rect) || !rect.GameObject.ActiveInHierarchy) return null;
@@ -81,7 +81,7 @@ public static class GameGuideTargets
             if (t.LocalScale.X <= 0) return null;
         var box = rect.ScreenRect;
         if (box.Width <= 0 || !OnScreen(box.Center)) return null;
-        return new GuideMark(box.Center, MathF.Max(box.Width, box.Height) / 2);
+        return new GuideMark(box.Center, box.Size);
     }
 
     private static GuideMark? MonsterBack(GameplayCtl? floor)
@@ -134,7 +134,8 @@ public static class GameGuideTargets
     {
         if (UIManager.WorldToScreen2(at) is not { } screen || !OnScreen(screen)) return null;
         float pixels = UIManager.WorldToScreen2(at + new Vector3(radius, 0, 0)) is { } edge ? Vector2.Distance(screen, edge) : 0f;
-        return new GuideMark(screen, MathF.Max(MinScreenRadius, pixels));
+        float diameter = 2 * MathF.Max(MinScreenRadius, pixels);
+        return new GuideMark(screen, new Vector2(diameter, diameter));
     }
 
     private static bool OnScreen(Vector2 p) => p.X >= 0 && p.X <= UIScreen.Width && p.Y >= 0 && p.Y <= UIScreen.Height;
