@@ -42,11 +42,11 @@ namespace App
             }
             if (options.DumpAudio is { } dumpDir) return Game.Audio.ClipDump.Run(dumpDir, Console.Out, errors);
             // The sound bank takes longer to synthesise than the logo shows: start it before anything else, and
-            // gather the font's characters while the save and the window open.
+            // gather and rasterise the font's characters while the save and the window open.
             Game.Audio.SoundBank.StartSynthesis();
-            var glyphs = options.Headless ? null : Task.Run(() => GlyphSet.ForContent(
+            var fonts = options.Headless ? null : Task.Run(() => FontAtlas.Rasterise(FontFolder(), GlyphSet.ForContent(
                 new[] { typeof(Launcher).Assembly, typeof(Game.Core.Startup.Main).Assembly, typeof(Runtime).Assembly },
-                AssetCatalog.DefaultContentRoot(), GlyphCacheFile()));
+                AssetCatalog.DefaultContentRoot(), GlyphCacheFile())));
 
             IReadOnlyList<ScriptCommand>? commands = null;
             if (options.Script is not null)
@@ -64,45 +64,57 @@ namespace App
                 return 1;
             }
 
-            Game.Data.SqlManager? save = null;
-            if (PlaysTheGame(options))
-            {
-                save = new Game.Data.SqlManager(options.DataDir ?? Game.Data.SaveFolder.Default());
-                try { _ = save.Connection; }
-                catch (Game.Data.SaveAccessException e)
-                {
-                    errors.WriteLine($"Nightblade: {e.Message}");
-                    return e is Game.Data.SaveInUseException && !options.Headless ? ShowSaveInUse(options) : 2;
-                }
-            }
+            // Opening the window is the longest wait of the start-up and needs the frame thread; the save, the
+            // component registries and the content catalogue need no window, so they get ready on workers meanwhile.
+            var preparation = StartupPreparation.Begin(AssetCatalog.DefaultContentRoot());
+            using var save = PlaysTheGame(options) ? SaveOpening.Begin(options.DataDir ?? Game.Data.SaveFolder.Default()) : null;
+            RaylibHost? window = null;
             try
             {
-                Game.Core.Startup.Main.OpenedSave = save;
-                return RunGame(options, commands, glyphs);
+                if (!options.Headless)
+                {
+                    try { window = new RaylibHost(Title, msaa: Game.Data.GameSettings.ResolveMsaa(options.DataDir ?? Game.Data.SaveFolder.Default(), options.Msaa)); }
+                    catch (InvalidOperationException e)
+                    {
+                        errors.WriteLine($"Nightblade: {e.Message}");
+                        return 1;
+                    }
+                }
+                if (save?.Wait() is { } refused)
+                {
+                    errors.WriteLine($"Nightblade: {refused.Message}");
+                    return refused is Game.Data.SaveInUseException && window is not null ? ShowSaveInUse(window, options, fonts!) : 2;
+                }
+                try
+                {
+                    Game.Core.Startup.Main.OpenedSave = save?.Manager;
+                    return RunGame(options, commands, window, fonts, preparation);
+                }
+                finally
+                {
+                    Game.Core.Startup.Main.OpenedSave = null;
+                }
             }
             finally
             {
-                Game.Core.Startup.Main.OpenedSave = null;
-                save?.Dispose();
+                window?.Dispose();
             }
         }
 
         /// <summary>The game proper (not a development scene), which needs the save.</summary>
         private static bool PlaysTheGame(AppOptions options) => options.Scene is null or StartScene or "Main";
 
-        /// <summary>Tells the player in the window that the save is taken; the run still ends with code 2.</summary>
-        private static int ShowSaveInUse(AppOptions options)
+        /// <summary>Tells the player in the game's window that the save is taken; the run still ends with code 2.</summary>
+        private static int ShowSaveInUse(RaylibHost window, AppOptions options, Task<FontAtlas> fonts)
         {
-            using var window = new RaylibHost(Title);
-            var contentRoot = AssetCatalog.DefaultContentRoot();
-            var runtime = new Runtime(window.CreateServices(new ConsoleLogSink()), new AssetCatalog(contentRoot));
+            var runtime = new Runtime(window.CreateServices(new ConsoleLogSink()), new AssetCatalog(AssetCatalog.DefaultContentRoot()));
             runtime.Scenes.LoadNow(SaveInUseScene);
-            var glyphs = new GlyphSet();
-            glyphs.AddContentFolder(contentRoot);
-            window.LoadFont(Path.Combine(contentRoot ?? "content", "fonts"), glyphs);
+            window.LoadFont(fonts.GetAwaiter().GetResult());
             window.Run(new HostRun { Runtime = runtime, MaxFrames = options.Frames, ScreenshotPath = options.Screenshot });
             return 2;
         }
+
+        private static string FontFolder() => Path.Combine(AssetCatalog.DefaultContentRoot() ?? "content", "fonts");
 
         /// <summary>The font's character set is a cache of the build and the content, not save data: it lives in the user's cache folder.</summary>
         private static string GlyphCacheFile()
@@ -113,107 +125,92 @@ namespace App
             return Path.Combine(cacheHome, Game.Data.SaveFolder.GameFolderName, "glyphs.cache");
         }
 
-        private static int RunGame(AppOptions options, IReadOnlyList<ScriptCommand>? commands, Task<GlyphSet>? glyphs)
+        private static int RunGame(AppOptions options, IReadOnlyList<ScriptCommand>? commands, RaylibHost? window, Task<FontAtlas>? fonts,
+            StartupPreparation preparation)
         {
             // Every run starts from nothing, also when a test host runs the app several times in one process.
             Game.Core.SingletonRegistry.ResetAll();
             var playtest = Game.Playtest.PlaytestSession.Create(options.Autoplay, commands);
             commands = playtest.Commands;
-            var contentRoot = AssetCatalog.DefaultContentRoot();
             var log = new ConsoleLogSink();
-            RaylibHost? window = null;
-            try
+            EngineServices services;
+            ScriptedInput? script = null;
+            if (options.Headless)
             {
-                EngineServices services;
-                ScriptedInput? script = null;
-                if (options.Headless)
-                {
-                    // The headless screen is the default portrait window, so the canvas fit is fixed.
-                    if (commands is not null) script = new ScriptedInput(commands, () => new ReferenceResolution(RaylibHost.DefaultWidth, RaylibHost.DefaultHeight));
-                    services = EngineServices.Headless(log, script);
-                }
-                else
-                {
-                    window = new RaylibHost(Title, msaa: Game.Data.GameSettings.ResolveMsaa(options.DataDir ?? Game.Data.SaveFolder.Default(), options.Msaa));
-                    IScreen? screen = null;
-                    if (commands is not null) script = new ScriptedInput(commands, () => new ReferenceResolution(screen!.Width, screen.Height));
-                    services = window.CreateServices(log, script);
-                    screen = services.Screen;
-                }
-
-                services = playtest.Record(services, options.RecordScript);
-                ComponentTypes.Register(typeof(Launcher).Assembly);
-                var runtime = new Runtime(services, new AssetCatalog(contentRoot));
-                using var signals = new QuitSignals(runtime);
-                runtime.Log.DebugEnabled = options.Debug;
-                if (options.Seed is { } seed)
-                {
-                    SharedRandom.Seed(seed);
-                    Game.Core.ListEx.Seed(seed);
-                }
-                if (options.TimeServer is { } server && !Game.Core.NetworkTime.TrySetTimeServer(server, out var serverError))
-                {
-                    Console.Error.WriteLine($"Nightblade: --time-server: {serverError}");
-                    return 2;
-                }
-
-                if (options.Level is { } floor
-                    && !Game.Gameplay.Level.PlaytestFloor.TrySelect(runtime.Assets, floor.Big, floor.Sub, out var floorError))
-                {
-                    Console.Error.WriteLine($"Nightblade: --level: {floorError}");
-                    return 2;
-                }
-
-                Game.Skills.GameSkillGroupChoice.Requested = SkillGroupOf(options);
-                if (options.Loadout is { } map && !Game.Gameplay.Level.PlaytestLoadout.TrySelect(map, out var loadoutError))
-                {
-                    Console.Error.WriteLine($"Nightblade: --loadout: {loadoutError}");
-                    return 2;
-                }
-
-                Game.Ads.AdManager.Mode = options.Ads;
-                Game.Core.Startup.Main.PaletteChoice = options.Palette;
-                Game.Gameplay.Level.PlaytestFloor.PlayerHp = options.PlayerHp;
-                if (!Boot(runtime, options)) return 2;
-                playtest.StartBot(runtime, script, options.AutoplayStyle, options.AutoplayShots, options.AutoplayFloors, options.AutoplayDeath);
-
-                var run = new HostRun
-                {
-                    Runtime = runtime,
-                    MaxFrames = options.Frames,
-                    ScreenshotPath = options.Screenshot,
-                    Script = script,
-                    ReportPath = options.Report,
-                };
-                Game.Gameplay.Level.LevelReport.Register(run.Report);
-                Game.UI.Hall.HallReport.Register(run.Report);
-                Game.UI.Hall.EquipmentReport.Register(run.Report);
-                Game.UI.Hall.ChestReport.Register(run.Report);
-                Game.Monsters.MonsterReport.Register(run.Report);
-                Game.Gameplay.Combat.CombatStats.Register(run.Report);
-                Game.Skills.SkillReport.Register(run.Report);
-                Game.Monsters.Boss.BossReport.Register(run.Report);
-                Game.Gameplay.Drops.DropStats.Register(run.Report);
-                int code;
-                if (window is null) code = new HeadlessHost().Run(run);
-                else
-                {
-                    window.LoadFont(Path.Combine(contentRoot ?? "content", "fonts"), glyphs!.GetAwaiter().GetResult());
-                    code = window.Run(run);
-                }
-                Game.Core.Startup.Main.SaveAndClose();
-                playtest.Finish(options.RecordScript, RecordHeader(options), runtime.Log);
-                return code;
+                // The headless screen is the default portrait window, so the canvas fit is fixed.
+                if (commands is not null) script = new ScriptedInput(commands, () => new ReferenceResolution(RaylibHost.DefaultWidth, RaylibHost.DefaultHeight));
+                services = EngineServices.Headless(log, script);
             }
-            catch (InvalidOperationException e) when (window is null && !options.Headless)
+            else
             {
-                Console.Error.WriteLine($"Nightblade: {e.Message}");
-                return 1;
+                IScreen? screen = null;
+                if (commands is not null) script = new ScriptedInput(commands, () => new ReferenceResolution(screen!.Width, screen.Height));
+                services = window!.CreateServices(log, script);
+                screen = services.Screen;
             }
-            finally
+
+            services = playtest.Record(services, options.RecordScript);
+            var runtime = new Runtime(services, preparation.Catalog());
+            using var signals = new QuitSignals(runtime);
+            runtime.Log.DebugEnabled = options.Debug;
+            if (options.Seed is { } seed)
             {
-                window?.Dispose();
+                SharedRandom.Seed(seed);
+                Game.Core.ListEx.Seed(seed);
             }
+            if (options.TimeServer is { } server && !Game.Core.NetworkTime.TrySetTimeServer(server, out var serverError))
+            {
+                Console.Error.WriteLine($"Nightblade: --time-server: {serverError}");
+                return 2;
+            }
+
+            if (options.Level is { } floor
+                && !Game.Gameplay.Level.PlaytestFloor.TrySelect(runtime.Assets, floor.Big, floor.Sub, out var floorError))
+            {
+                Console.Error.WriteLine($"Nightblade: --level: {floorError}");
+                return 2;
+            }
+
+            Game.Skills.GameSkillGroupChoice.Requested = SkillGroupOf(options);
+            if (options.Loadout is { } map && !Game.Gameplay.Level.PlaytestLoadout.TrySelect(map, out var loadoutError))
+            {
+                Console.Error.WriteLine($"Nightblade: --loadout: {loadoutError}");
+                return 2;
+            }
+
+            Game.Ads.AdManager.Mode = options.Ads;
+            Game.Core.Startup.Main.PaletteChoice = options.Palette;
+            Game.Gameplay.Level.PlaytestFloor.PlayerHp = options.PlayerHp;
+            if (!Boot(runtime, options)) return 2;
+            playtest.StartBot(runtime, script, options.AutoplayStyle, options.AutoplayShots, options.AutoplayFloors, options.AutoplayDeath);
+
+            var run = new HostRun
+            {
+                Runtime = runtime,
+                MaxFrames = options.Frames,
+                ScreenshotPath = options.Screenshot,
+                Script = script,
+                ReportPath = options.Report,
+            };
+            Game.Gameplay.Level.LevelReport.Register(run.Report);
+            Game.UI.Hall.HallReport.Register(run.Report);
+            Game.UI.Hall.EquipmentReport.Register(run.Report);
+            Game.UI.Hall.ChestReport.Register(run.Report);
+            Game.Monsters.MonsterReport.Register(run.Report);
+            Game.Gameplay.Combat.CombatStats.Register(run.Report);
+            Game.Skills.SkillReport.Register(run.Report);
+            Game.Monsters.Boss.BossReport.Register(run.Report);
+            Game.Gameplay.Drops.DropStats.Register(run.Report);
+            int code;
+            if (window is null) code = new HeadlessHost().Run(run);
+            else
+            {
+                window.LoadFont(fonts!.GetAwaiter().GetResult());
+                code = window.Run(run);
+            }
+            Game.Core.Startup.Main.SaveAndClose();
+            playtest.Finish(options.RecordScript, RecordHeader(options), runtime.Log);
+            return code;
         }
 
         /// <summary>The group asked for, else the bot style's own; none for a player, who gets the game's choice.</summary>
@@ -236,8 +233,6 @@ namespace App
         /// <summary>The game starts at the logo screen; <c>--scene NAME</c> opens another scene for development.</summary>
         private static bool Boot(Runtime runtime, AppOptions options)
         {
-            ComponentTypes.Register(typeof(Game.Core.Startup.Main).Assembly);
-            Engine.Animation.StateBehaviourTypes.Register(typeof(Game.Core.Startup.Main).Assembly);
             Game.Core.Startup.Main.SaveFolderPath = options.DataDir;
             var scene = options.Scene ?? StartScene;
             if (!runtime.Assets.HasScene(scene))

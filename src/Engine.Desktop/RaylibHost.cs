@@ -48,9 +48,13 @@ public sealed class RaylibHost : IGameHost, IDisposable
     }
 
     /// <summary>Loads the shipped fonts for the glyph set; call once the window is open.</summary>
-    public void LoadFont(string fontFolder, GlyphSet glyphs)
+    public void LoadFont(string fontFolder, GlyphSet glyphs) => LoadFont(FontAtlas.Rasterise(fontFolder, glyphs));
+
+    /// <summary>Takes fonts rasterised beforehand (perhaps on a worker) and makes their textures.</summary>
+    public void LoadFont(FontAtlas font)
     {
-        _font = new FontAtlas(fontFolder, glyphs);
+        font.Upload();
+        _font = font;
         _renderer = new RaylibRenderer(_font);
     }
 

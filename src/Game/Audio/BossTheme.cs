@@ -46,11 +46,13 @@ public static class BossTheme
         var seq = new Sequencer(140f);
         float loop = Bars * seq.BarSeconds;
         float total = loop + 3f;
-        var drums = new SampleBuffer(rate, total);
-        var bass = new SampleBuffer(rate, total);
-        var stabs = new SampleBuffer(rate, total);
+        // The tracks play straight into the mix at their levels; only the lead, which gets its own echo, is kept apart.
+        var mix = new SampleBuffer(rate, total);
+        var drums = SampleBuffer.Send(mix, 0.9f);
+        var bass = SampleBuffer.Send(mix, 0.8f);
+        var stabs = SampleBuffer.Send(mix, 0.7f);
         var lead = new SampleBuffer(rate, total);
-        var horn = new SampleBuffer(rate, total);
+        var horn = SampleBuffer.Send(mix, 1f);
         var noise = new Noise(0xB055u);
 
         for (int bar = 0; bar < Bars; bar++)
@@ -110,13 +112,8 @@ public static class BossTheme
         seq.Line(24, LeadB, 2, Lead);
         Reverb.Echo(lead, seq.StepSeconds * 3f, 0.3f, 0.25f, 3000f);
 
-        var mix = new SampleBuffer(rate, total);
-        mix.Mix(drums, 0f, 0.9f);
-        mix.Mix(bass, 0f, 0.8f);
-        mix.Mix(stabs, 0f, 0.7f);
         mix.Mix(lead, 0f, 0.8f);
-        mix.Mix(horn, 0f, 1f);
-        Reverb.Apply(mix, 0.16f, size: 0.7f, damping: 0.45f);
+        Reverb.Apply(mix, 0.16f, size: 0.7f, damping: 0.45f, scratch: lead);
         return MusicMastering.Finish(mix, name, loop, highPassHz: 28f, rms: 0.09f);
     }
 }

@@ -45,11 +45,13 @@ public static class PutongTheme
         var seq = new Sequencer(92f, swing: 0.22f);
         float loop = Bars * seq.BarSeconds;
         float total = loop + 3f;
-        var arp = new SampleBuffer(rate, total);
-        var bass = new SampleBuffer(rate, total);
+        // The tracks play straight into the mix at their levels; only the melody, which gets its own echo, is kept apart.
+        var mix = new SampleBuffer(rate, total);
+        var arp = SampleBuffer.Send(mix, 0.8f);
+        var bass = SampleBuffer.Send(mix, 0.9f);
         var melody = new SampleBuffer(rate, total);
-        var drums = new SampleBuffer(rate, total);
-        var pad = new SampleBuffer(rate, total);
+        var drums = SampleBuffer.Send(mix, 0.8f);
+        var pad = SampleBuffer.Send(mix, 1f);
         var noise = new Noise(0x70_75_74u);
 
         for (int bar = 0; bar < Bars; bar++)
@@ -96,13 +98,8 @@ public static class PutongTheme
         seq.Line(12, MelodyB, 2, Lead);
         Reverb.Echo(melody, seq.StepSeconds * 3f, 0.35f, 0.3f, 2500f);
 
-        var mix = new SampleBuffer(rate, total);
-        mix.Mix(arp, 0f, 0.8f);
-        mix.Mix(bass, 0f, 0.9f);
         mix.Mix(melody, 0f, 0.9f);
-        mix.Mix(drums, 0f, 0.8f);
-        mix.Mix(pad, 0f, 1f);
-        Reverb.Apply(mix, 0.22f, size: 0.75f, damping: 0.5f);
+        Reverb.Apply(mix, 0.22f, size: 0.75f, damping: 0.5f, scratch: melody);
         return MusicMastering.Finish(mix, name, loop, highPassHz: 30f, rms: 0.075f);
     }
 }

@@ -103,10 +103,30 @@ public static class SoundBank
         }
     }
 
-    /// <summary>Starts synthesising every clip on worker threads; the game calls it first thing, behind the logo.</summary>
+    /// <summary>
+    /// Starts synthesising every clip; the game calls it first thing, behind the logo. Two workers take the clips one
+    /// after another, the music on one and the effects on the other: the window opening meanwhile keeps the other
+    /// cores, and the long buffers of the two music tracks are never held at the same time.
+    /// </summary>
     public static void StartSynthesis()
     {
-        foreach (var name in Names.OrderByDescending(IsMusic)) Synthesis(name);
+        lock (Started)
+        {
+            InTurn(Names.Where(IsMusic));
+            InTurn(Names.Where(n => !IsMusic(n)));
+        }
+    }
+
+    private static void InTurn(IEnumerable<string> names)
+    {
+        Task previous = Task.CompletedTask;
+        foreach (var name in names)
+        {
+            if (Started.ContainsKey(name)) continue;
+            var task = previous.ContinueWith(_ => Create(name), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+            Started[name] = task;
+            previous = task;
+        }
     }
 
     /// <summary>Whether loading the clip of that name would not wait: it is synthesised, or not one of the bank's.</summary>

@@ -33,7 +33,8 @@ public abstract class GameMonster : GameActor, IMonsterCorpse
     /// <summary>The screen-edge arrow that points at this monster while it is off screen; gone with its death.</summary>
     [NonSerialized] private Game.UI.Gameplay.GameObjectArrow? _arrow;
     /// <summary>The level whose monster table does not list this post's number, when that is why it has no configuration.</summary>
-    [NonSerialized] private int? _unlistedOnLevel;
+    /// <summary>Why a post on a floor of the run is not a monster of it (a content fault), or null.</summary>
+    [NonSerialized] private string? _placementFault;
     [NonSerialized] protected GamePlayerCtl? _target;
     [NonSerialized] protected bool _hasTarget;
 
@@ -76,8 +77,8 @@ public abstract class GameMonster : GameActor, IMonsterCorpse
         if (_config is null)
         {
             // Not a monster of this floor: a post the floor's monster table does not list is a content fault.
-            if (_unlistedOnLevel is { } levelId)
-                Log.Error($"floor '{Transform.Root.GameObject.Scene?.Name}': monster placement '{Name}' is not in the monster table of level {levelId}; it is left out");
+            if (_placementFault is { } fault)
+                Log.Error($"floor '{Transform.Root.GameObject.Scene?.Name}': monster placement '{Name}' {fault}; it is left out");
             Destroy();
             return;
         }
@@ -97,13 +98,17 @@ public abstract class GameMonster : GameActor, IMonsterCorpse
 
     protected override void SetupAttr()
     {
-        if (!int.TryParse(Name, NumberStyles.None, CultureInfo.InvariantCulture, out var id)) return;
         var level = LevelManager.Instance.GetCurrentLevelConfig();
         if (level is null) return;
+        if (!int.TryParse(Name, NumberStyles.None, CultureInfo.InvariantCulture, out var id))
+        {
+            _placementFault = "is not a placement number";
+            return;
+        }
         _config = ConfigLevels.Instance.FindMonsterConfig(level.Id, id);
         if (_config is null)
         {
-            _unlistedOnLevel = level.Id;
+            _placementFault = $"is not in the monster table of level {level.Id}";
             return;
         }
         long n = DataCtl.Instance.Player.PassCount + 1L;

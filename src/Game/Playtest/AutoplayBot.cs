@@ -8,6 +8,7 @@ using Game.Gameplay.Level;
 using Game.Gameplay.Players;
 using Game.Core.Startup;
 using Game.Monsters;
+using Game.Skills;
 using Game.UI.Gameplay;
 using Game.UI.Hall;
 
@@ -47,6 +48,10 @@ public sealed class AutoplayBot
     public const float SidestepSeconds = 0.6f;
     /// <summary>A cone this close to reaching the player sends it back rather than letting it wait.</summary>
     public const float RetreatMargin = 1.5f;
+    /// <summary>While the tower charges, an orb past a boss nearer than this waits until the bot has drawn back.</summary>
+    public const float BossCloseDistance = 4f;
+    /// <summary>While the tower charges, the bot sprints within this distance of the boss, about as far as a boss gives chase.</summary>
+    public const float BossChaseDistance = 7f;
 
     /// <summary>The results' buttons in the order the bot takes them when several show.</summary>
     public static readonly string[] ResultsButtons = { "确定", "免费抽奖", "看视频再抽一次", "点击继续", "继续", "出发", "开启新周目" };
@@ -95,6 +100,12 @@ public sealed class AutoplayBot
     private bool _suspiciousShot;
     private int _lastAmbushes;
     private int _lastKills;
+    private int _lastEnergy;
+    private int _lastBlasts;
+    private double? _towerChargedAt;
+    private double? _towerBlastAt;
+    /// <summary>The charged tower and the stunned boss are photographed this long after the moment, once the cut-in shows them.</summary>
+    public const float TowerShotDelay = 2.5f;
     private bool _quit;
     private bool _portalShot;
     private bool _hallShot;
@@ -150,6 +161,7 @@ public sealed class AutoplayBot
     private void Step()
     {
         if (_quit) return;
+        ReleaseDecoyKey();
         if (Now >= _maxSeconds) { Quit($"time limit of {_maxSeconds:0} s"); return; }
         var floor = GameplayCtl.Current;
         if (floor is null || !EngineObject.IsAlive(floor))
@@ -177,6 +189,7 @@ public sealed class AutoplayBot
                 break;
             case GameplayPhase.StartTip or GameplayPhase.Playing when GameplaySkillList.IsOpen:
                 Steer(null);
+                if (!_skillListSeen) { _skillListSeen = true; Shot("skill_list"); }
                 Buttons.TryClick(GameplaySkillList.PlayLabel);
                 break;
             case GameplayPhase.StartTip or GameplayPhase.Playing:
@@ -248,21 +261,31 @@ public sealed class AutoplayBot
     }
 
     /// <summary>
-    /// A skill choice on screen is taken as a player would: the first offer of a three-card panel, the video of the
-    /// rare extra offer (the run waits for it). True while a choice is open.
+    /// A skill choice on screen is taken as a player would: the puzzle chest's questions answered, the first offer of
+    /// a three-card panel, the video of the rare extra offer (the run waits for it). True while a choice is open.
     /// </summary>
     private bool TakeChoice()
     {
         var scenes = Runtime.Current.Scenes;
-        if (scenes.FindObjectOfType<GameSkillOfferPanel>() is { IsTaken: false })
+        if (scenes.FindObjectOfType<GamePuzzleChestQA>() is { } puzzle)
+        {
+            // The bot knows the tables: it gives the answer that leads on, and takes a tip's button.
+            Steer(null);
+            string? answer = puzzle.IsShowingTip ? GamePuzzleChestQA.ConfirmLabel : puzzle.RightAnswer;
+            if (answer is not null && Buttons.TryClick(answer)) Runtime.Current.Log.Info($"autoplay: answered the puzzle chest with {answer} at {Now:0.00} s");
+            return true;
+        }
+        if (scenes.FindObjectOfType<GameSkillOfferPanel>() is { IsTaken: false } offers)
         {
             Steer(null);
+            if (!ReferenceEquals(offers, _shotPanel)) { _shotPanel = offers; Shot("choice"); }
             if (Buttons.TryClick(GameSkillOfferPanel.TakeLabel)) Runtime.Current.Log.Info($"autoplay: took the first skill offer at {Now:0.00} s");
             return true;
         }
         if (scenes.FindObjectOfType<GameSelectSkillExtra>() is { } extra)
         {
             Steer(null);
+            if (!ReferenceEquals(extra, _shotPanel)) { _shotPanel = extra; Shot("extra_offer"); }
             if (!_extraAsked && Buttons.TryClick(GameSelectSkillExtra.VideoLabel)) _extraAsked = true;
             return true;
         }
@@ -271,6 +294,43 @@ public sealed class AutoplayBot
     }
 
     private bool _extraAsked;
+    /// <summary>The choice panel last photographed, so each is taken once.</summary>
+    private object? _shotPanel;
+
+    /// <summary>The ambush icon of the HUD: a tap opens the skill list at the ambush.</summary>
+    public const string SkillListButton = "Gameplay UI/Ambush";
+    /// <summary>After a skill point's choices, the careful bot and the collector look at their skills once a run.</summary>
+    public const float SkillListDelaySeconds = 1.5f;
+    /// <summary>The tap is given up when the list has not opened this long after it was due.</summary>
+    public const float SkillListPatienceSeconds = 3f;
+    private double _skillListDue = -1;
+    private bool _skillListSeen;
+
+    /// <summary>
+    /// True while the bot taps the ambush icon to read the skill list: once a run, a little after the choices of a
+    /// skill point it used have closed.
+    /// </summary>
+    private bool LookAtSkills()
+    {
+        if (_skillListSeen || _style is not (AutoplayStyle.Careful or AutoplayStyle.Collector)) return false;
+        var point = Runtime.Current.Scenes.FindObjectOfType<GameSkillPoint>();
+        if (point is not { IsSpent: true } || !point.HasOpenedChoice || LevelReport.OpenPanels().Count > 0)
+        {
+            _skillListDue = -1;
+            return false;
+        }
+        if (_skillListDue < 0) _skillListDue = Now + SkillListDelaySeconds;
+        if (Now < _skillListDue) return false;
+        if (Now > _skillListDue + SkillListPatienceSeconds)
+        {
+            _skillListSeen = true;
+            return false;
+        }
+        // Stands still until the tap has opened the list: a press of the stick in between would swallow it.
+        Steer(null);
+        Buttons.TryClick(SkillListButton);
+        return true;
+    }
 
     private void NewFloor(GameplayCtl floor)
     {
@@ -278,6 +338,7 @@ public sealed class AutoplayBot
         _floorStart = Now;
         _skipped.Clear();
         _treasures.Reset();
+        (_lastEnergy, _lastBlasts, _towerChargedAt, _towerBlastAt) = (0, 0, null, null);
         _ambushTarget = null;
         _blocker = null;
         _engaged = null;
@@ -328,6 +389,7 @@ public sealed class AutoplayBot
     {
         var player = floor.Player;
         if (player is null || player.IsDead) { Steer(null); return; }
+        if (LookAtSkills()) return;
         NoteMoments(floor);
         var pos = player.Transform.Position;
         _startPos ??= pos;
@@ -341,9 +403,10 @@ public sealed class AutoplayBot
         // Every style fights the boss once near it: the way out opens only when it falls.
         // The collector charges a floor's tower first: its blast is the opening against the boss.
         bool charging = _style == AutoplayStyle.Collector && _treasures.IsChargingTower;
-        if (BossTactics.LivingBoss(monsters) is { } boss && BossTactics.Engages(boss, monsters, pos) && !charging)
+        if (BossTactics.LivingBoss(monsters) is { } boss && BossTactics.Engages(boss, monsters, pos))
         {
-            FightBoss(boss, monsters, player, pos);
+            if (!charging) FightBoss(boss, monsters, player, pos);
+            else ChargeUnderBoss(boss, player, pos);
             return;
         }
 
@@ -368,9 +431,11 @@ public sealed class AutoplayBot
             flee = (chasers >= 2 || player.BaseAttr.GetNormalHPPercent() < FleeHealth) && Vector3.Distance(pos, _startPos.Value) > 1.5f;
             goal = flee ? _startPos.Value : chasing.Position;
             if (flee) Trace($"fleeing {chasers} monster(s)");
+            if (flee && _style is AutoplayStyle.Careful or AutoplayStyle.Collector) PlaceDecoy(player);
         }
         else if (_style == AutoplayStyle.Fighter && !careful && Nearest(monsters.Where(m => !m.IsBoss), pos) is { } duel) goal = duel.Position;
         else if (_style == AutoplayStyle.Collector && _treasures.Next(player, Now) is { } treasure) goal = treasure;
+        else if (_style == AutoplayStyle.Careful && _treasures.Next(player, Now, skillPointsOnly: true) is { } rune) goal = rune;
         else if (ambushes && PickAmbush(monsters, pos) is { } prey) goal = BehindPoint(prey);
         else if (_style == AutoplayStyle.Walker && !_seen && Nearest(monsters, pos) is { } watcher) goal = FrontPoint(watcher);
         else if (_style == AutoplayStyle.Walker && _seen && !walkerDone)
@@ -402,20 +467,7 @@ public sealed class AutoplayBot
 
     private void FightBoss(Monsters.Boss.GameMonsterBossCtl boss, List<GameMonster> monsters, GamePlayerCtl player, Vector3 pos)
     {
-        if ((BossTactics.Escape(pos) ?? BossTactics.Dodge(pos)) is { } away)
-        {
-            if (_warningShots < MaxWarningShots && Now - _lastWarningShot > WarningShotSpacing)
-            {
-                _warningShots++;
-                _lastWarningShot = Now;
-                Shot("boss_warning");
-            }
-            Trace($"stepping out of a boss warning towards ({away.X:0.00}, {away.Z:0.00})");
-            // Sprinting starts with a roll, the quickest way out; with too little stamina left for it, walk.
-            float reach = player.PhysicalStrength > -GamePlayerCtl.C_START_SPRIENT_CONSUME ? SprintReach : SneakReach;
-            Steer(new Vector2(away.X, away.Z) * reach);
-            return;
-        }
+        if (StepOutOfWarnings(player, pos)) return;
         if (player.Target is not null && boss.CanBeAttack) { Steer(null); return; }
         // A guard that joins in is dealt with first: it would hit the bot's back all through the fight.
         var guard = Nearest(monsters.Where(m => !m.IsBoss && (m.FoundTarget || m is GameMonsterCtl { State: MonsterState.Attack })
@@ -426,6 +478,54 @@ public sealed class AutoplayBot
         Trace($"closing in on the boss at ({boss.Position.X:0.0}, {boss.Position.Z:0.0})");
         Steer(new Vector2(dir.Value.X, dir.Value.Z) * SneakReach);
     }
+
+    /// <summary>Steps out of the boss's warnings on the ground and out of the way of its bolts; false when none threatens.</summary>
+    private bool StepOutOfWarnings(GamePlayerCtl player, Vector3 pos)
+    {
+        if ((BossTactics.Escape(pos) ?? BossTactics.Dodge(pos)) is not { } away) return false;
+        if (_warningShots < MaxWarningShots && Now - _lastWarningShot > WarningShotSpacing)
+        {
+            _warningShots++;
+            _lastWarningShot = Now;
+            Shot("boss_warning");
+        }
+        Trace($"stepping out of a boss warning towards ({away.X:0.00}, {away.Z:0.00})");
+        // Sprinting starts with a roll, the quickest way out; with too little stamina left for it, walk.
+        float reach = player.PhysicalStrength > -GamePlayerCtl.C_START_SPRIENT_CONSUME ? SprintReach : SneakReach;
+        Steer(new Vector2(away.X, away.Z) * reach);
+        return true;
+    }
+
+    /// <summary>
+    /// The tower is still charging while the boss is on to the player: the orbs come first and the boss is kept off.
+    /// The bot steps out of its warnings, sprints while the boss is near, draws back rather than pass it for an orb,
+    /// and between orbs shelters in the nearest safe area, where the boss loses it.
+    /// </summary>
+    private void ChargeUnderBoss(Monsters.Boss.GameMonsterBossCtl boss, GamePlayerCtl player, Vector3 pos)
+    {
+        if (StepOutOfWarnings(player, pos)) return;
+        float near = Vector3.Distance(boss.Position, pos);
+        var goal = _treasures.TowerGoal(player, pos);
+        if (goal is null && near < BossChaseDistance)
+        {
+            if (player.Motion.IsInSafeArea) { Trace("sheltering from the boss until an orb lies free"); Steer(null); return; }
+            goal = NearestSafeArea(pos);
+        }
+        goal ??= _treasures.Next(player, Now);
+        if (goal is null) { Steer(null); return; }
+        var dir = PathDirection(pos, goal.Value);
+        if (dir is null) { Steer(null); return; }
+        // Every blow that lands on the boss now is one the stunned boss will not take.
+        if (near < BossCloseDistance && Vector3.Dot(dir.Value, -Away(pos, boss)) > 0.3f) dir = Retreat(pos, boss);
+        dir = Unstuck(pos, dir.Value);
+        bool sprint = near < BossChaseDistance && player.PhysicalStrength > -GamePlayerCtl.C_START_SPRIENT_CONSUME;
+        Trace($"charging the tower with the boss {near:0.0} away: walking to ({goal.Value.X:0.0}, {goal.Value.Z:0.0})");
+        Steer(new Vector2(dir.Value.X, dir.Value.Z) * (sprint ? SprintReach : SneakReach));
+    }
+
+    private static Vector3? NearestSafeArea(Vector3 pos) => Runtime.Current.Scenes.FindObjectsOfType<GameEnvSafeArea>()
+        .Select(a => a.Transform.Position + (a.GetComponent<BoxCollider>()?.Center ?? Vector3.Zero) with { Y = 0 })
+        .OrderBy(p => Vector3.Distance(p, pos)).Cast<Vector3?>().FirstOrDefault();
 
     // Pressed against a pillar's corner the player stops dead; a person would slide off sideways, and so does the bot.
     private Vector3 Unstuck(Vector3 pos, Vector3 dir)
@@ -573,6 +673,37 @@ public sealed class AutoplayBot
         }
         if (CombatStats.Ambushes != _lastAmbushes) { _lastAmbushes = CombatStats.Ambushes; Shot("ambush"); }
         if (CombatStats.Kills != _lastKills) { _lastKills = CombatStats.Kills; Shot("kill"); }
+        // Each orb delivered to a tower, the charged tower in its cut-in, each blast and the stunned boss after it.
+        if (Runtime.Current.Scenes.FindObjectOfType<GameEnergyTower>() is { } tower)
+        {
+            if (tower.CurrentCollectionCount != _lastEnergy)
+            {
+                _lastEnergy = tower.CurrentCollectionCount;
+                if (_lastEnergy > 0) Shot($"energy_{_lastEnergy}");
+                else if (tower.Blasts == _lastBlasts) _towerChargedAt = Now;
+            }
+            if (tower.Blasts != _lastBlasts) { _lastBlasts = tower.Blasts; _towerBlastAt = Now; Shot("tower_blast"); }
+        }
+        if (_towerChargedAt is { } charged && Now - charged >= TowerShotDelay) { _towerChargedAt = null; Shot("tower_charged"); }
+        if (_towerBlastAt is { } blast && Now - blast >= TowerShotDelay) { _towerBlastAt = null; Shot("boss_stunned"); }
+    }
+
+    private bool _decoyKeyDown;
+
+    // Running from a fight, the decoy is left behind to draw the chasers once she is out of their sight.
+    private void PlaceDecoy(GamePlayerCtl player)
+    {
+        if (_decoyKeyDown || player.Jackstraw is not { IsPlaced: false }) return;
+        Queue(new ScriptCommand(Stamp(), ScriptAction.KeyDown, Key: GameJackstrawUI.PlaceKey));
+        _decoyKeyDown = true;
+        Runtime.Current.Log.Info($"autoplay: set the decoy down on {FloorName()} at {Now:0.00} s");
+    }
+
+    private void ReleaseDecoyKey()
+    {
+        if (!_decoyKeyDown) return;
+        Queue(new ScriptCommand(Stamp(), ScriptAction.KeyUp, Key: GameJackstrawUI.PlaceKey));
+        _decoyKeyDown = false;
     }
 
     /// <summary>Moves the stick to <paramref name="offset"/> from its base (canvas units), or lets it go.</summary>

@@ -61,7 +61,13 @@ public sealed class CombatFloorWorld : IDisposable
 
     public readonly record struct Placement(int Id, float X, float Z, string Type = "GameMonsterCtl");
 
-    public CombatFloorWorld(params Placement[] monsters)
+    public CombatFloorWorld(params Placement[] monsters) : this("", monsters) { }
+
+    /// <summary>
+    /// The room with more scene objects (JSON object entries, comma-separated) standing in it from the start; they
+    /// come before the monsters, so their colliders are found first.
+    /// </summary>
+    public CombatFloorWorld(string extraObjects, params Placement[] monsters)
     {
         var scenes = FixtureContent.CopyShipped(_content);
         string placed = string.Join(",\n", monsters.Select(m => FixtureContent.Monster(m.Id, m.X, m.Z, type: m.Type)));
@@ -69,6 +75,7 @@ public sealed class CombatFloorWorld : IDisposable
             { "objects": [
               { "name": "Floor", "components": [ { "type": "FloorGrid", "Rows": {{Rows}} } ] },
               { "name": "Gameplay", "components": [ { "type": "GameplayCtl" } ] },
+              {{(extraObjects.Length > 0 ? extraObjects + "," : "")}}
               { "name": "Monsters", "children": [ {{placed}} ] },
               { "name": "Player", "template": "p_player", "position": [12, 0, 1.5] }
             ] }

@@ -8,6 +8,8 @@ using Game.Gameplay.Level;
 using Game.Gameplay.Players;
 using Game.Monsters;
 using Game.Tests.Combat;
+using Game.UI.Gameplay;
+using Game.Config;
 
 namespace Game.Tests.Drops;
 
@@ -201,7 +203,13 @@ public sealed class FloorObjectTests
         int before = picks();
         w.StepOn(3, 4);
         w.StepOn(9, 4);
-        w.World.Tick();
+        w.World.Tick(3);
+        // The chest asks its questions first; the right answers open its skill book.
+        while (runtime.Scenes.FindObjectOfType<GamePuzzleChestQA>() is { } questions)
+        {
+            questions.Choose(questions.Question!.Options.First(o => o.Result != PuzzleResult.Failed));
+            w.World.Tick(2);
+        }
         Assert.True(npc.IsDestroyed && chest.IsDestroyed);
         Assert.False(chat.IsShown);
         Assert.True(DataCtl.Instance.IsUsedLevelItem(101, LevelItemType.SkillNpc));

@@ -128,6 +128,32 @@ public sealed class EnvironmentTests
         Assert.Same(mainCam, Camera.Main);
     }
 
+    [Theory]
+    [InlineData(1f)]   // a short wall behind it: an eighth of a turn clears the view
+    [InlineData(4f)]   // a long one: only a view from the side or the front is clear
+    public void A_cut_in_at_a_wall_turns_about_the_target_to_a_side_the_wall_does_not_hide(float wallLength)
+    {
+        using var world = new FloorTestWorld();
+        var wall = world.Runtime.CreateObject("Wall");
+        wall.Layer = Game.Gameplay.Floors.FloorGrid.WallLayer;
+        wall.Transform.Position = new Vector3(0, 0, 0.8f);
+        var box = wall.AddComponent<BoxCollider>();
+        (box.IsStatic, box.Size, box.Center) = (true, new Vector3(wallLength, 1.6f, 0.4f), new Vector3(0, 0.8f, 0));
+        box.SyncStatic();
+        var boss = CutInCam(world, GameEnvironment.BossCameraName);
+        var target = world.Runtime.CreateObject("Boss");
+        GameEnvironment.Instance.Init(null);
+        world.Tick();
+
+        GameEnvironment.Instance.LookAtBoss(target.Transform, 2f, null);
+        world.Tick(40);
+        var body = new Vector3(0, CutInCamera.BodyHeight, 0);
+        var to = boss.Transform.Position - body;
+        Assert.False(Physics.RaycastStatic(body, Vector3.Normalize(to), out _, to.Length(), Game.Gameplay.Floors.FloorGrid.WallMask));
+        Assert.Equal(GameEnvironment.CutInOffset.Length(), boss.Transform.Position.Length(), 3);
+        Assert.True(Vector3.Distance(Vector3.Normalize(-boss.Transform.Position), boss.Transform.Forward) < 1e-3f);
+    }
+
     [Fact]
     public void A_cut_in_without_its_camera_still_waits_and_calls_back()
     {

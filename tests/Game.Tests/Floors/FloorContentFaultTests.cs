@@ -16,14 +16,17 @@ public sealed class FloorContentFaultTests : IDisposable
         StartupWorld.DeleteFolder(_content);
     }
 
-    [Fact]
-    public void A_monster_post_the_monster_table_does_not_list_is_left_out_with_one_error_and_the_others_stand()
+    [Theory]
+    [InlineData("7", "is not in the monster table of level 101")]
+    [InlineData("guard", "is not a placement number")]
+    [InlineData("-1", "is not a placement number")]
+    public void A_monster_post_the_monster_table_does_not_list_is_left_out_with_one_error_and_the_others_stand(string post, string fault)
     {
         var scenes = FixtureContent.CopyShipped(_content);
         File.WriteAllText(Path.Combine(scenes, "level_1_1.json"), $$"""
             { "objects": [
               { "name": "Floor", "components": [ { "type": "FloorGrid", "Rows": {{Game.Tests.Monsters.MonsterFloorWorld.Rows}} } ] },
-              { "name": "Monsters", "children": [ {{FixtureContent.Monster(1, 3, 2)}}, {{FixtureContent.Monster(7, 5, 2)}} ] },
+              { "name": "Monsters", "children": [ {{FixtureContent.Monster(1, 3, 2)}}, {{FixtureContent.Monster(post, 5, 2)}} ] },
               { "name": "Player", "template": "p_player", "position": [11, 0, 4] }
             ] }
             """);
@@ -34,8 +37,8 @@ public sealed class FloorContentFaultTests : IDisposable
         world.Tick(30);
 
         var error = Assert.Single(world.Log.Lines, l => l.Level == LogLevel.Error);
-        Assert.Equal("floor 'level_1_1': monster placement '7' is not in the monster table of level 101; it is left out", error.Message);
+        Assert.Equal($"floor 'level_1_1': monster placement '{post}' {fault}; it is left out", error.Message);
         Assert.Equal(1, Assert.Single(MonsterRoster.All.OfType<GameMonsterCtl>()).Id);
-        Assert.Null(world.Runtime.Scenes.FindByName("7"));
+        Assert.Null(world.Runtime.Scenes.FindByName(post));
     }
 }

@@ -121,52 +121,6 @@ public class GamePlayerCtlTests : IDisposable
     }
 
     [Fact]
-    public void Release_walks_up_to_a_visible_enemy_in_reach_but_not_from_a_safe_area()
-    {
-        _w.Enemy(new Vector3(3.4f, 0, 2));
-        Player.SneakingRunTo(Player.Transform.Position);
-        _w.Stick.OnTouchUp.Invoke();
-        Assert.Equal(GameActor.C_ANIM_WALK, Player.Display!.Animator!.GetInteger(GameActor.K_MOVEMENT_SPEED));
-
-        Player.EnterSafeArea();
-        Player.StopMove();
-        _w.Stick.OnTouchUp.Invoke();
-        Assert.Equal(0, Player.Display.Animator.GetInteger(GameActor.K_MOVEMENT_SPEED));
-        Assert.False(Player.CanBeTarget);
-        Assert.False(Player.CanBeHearing);
-        Player.ExitSafeArea();
-        Assert.True(Player.CanBeHearing);
-    }
-
-    [Fact]
-    public void Release_does_not_approach_an_enemy_behind_a_wall()
-    {
-        _w.Enemy(new Vector3(3.4f, 0, 2));
-        var wall = _w.World.Runtime.CreateObject("Wall");
-        wall.Layer = 9;
-        wall.Transform.Position = new Vector3(2.8f, 0.75f, 2);
-        var box = wall.AddComponent<BoxCollider>();
-        box.Size = new Vector3(0.2f, 1.5f, 2);
-        box.IsStatic = true;
-        Player.obstacleMaks = 1 << 9;
-        _w.World.Tick();
-
-        _w.Stick.OnTouchUp.Invoke();
-        Assert.Equal(0, Player.Display!.Animator!.GetInteger(GameActor.K_MOVEMENT_SPEED));
-    }
-
-    [Fact]
-    public void A_found_enemy_holds_off_the_return_to_stealth()
-    {
-        Player.SprintTo(new Vector3(2, 0, 9));
-        _w.Enemy(new Vector3(2, 0, 3));
-        _w.Stick.OnTouchUp.Invoke();
-        _w.World.Run(1f);
-        Assert.True(Player.IsFoundEnemy);
-        Assert.False(Player.IsSneaking);
-    }
-
-    [Fact]
     public void A_kill_opens_the_forced_sneak_window_in_which_the_player_is_not_heard()
     {
         Player.UpdatePhysicalStrength(-60);

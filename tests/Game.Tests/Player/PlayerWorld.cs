@@ -55,18 +55,6 @@ public sealed class PlayerWorld : IDisposable
     /// <summary>The stick's centre in screen pixels.</summary>
     public Vector2 StickCentre => Stick.GetComponent<RectTransform>()!.ScreenRect.Center;
 
-    /// <summary>A target the player can walk up to, with a collider on the enemy layer.</summary>
-    public GameActor Enemy(Vector3 at)
-    {
-        var enemy = World.Spawn<GameActor>(at, go =>
-        {
-            go.Layer = EnemyLayer;
-            go.AddComponent<SphereCollider>();
-        });
-        World.Tick();
-        return enemy;
-    }
-
     public void Dispose()
     {
         EventManager.RemoveListener(GameEvent.GameplayOpenSneaking, this);

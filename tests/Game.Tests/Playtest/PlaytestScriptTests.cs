@@ -230,6 +230,26 @@ public sealed class PlaytestScriptTests
     }
 
     [Fact]
+    public void The_collector_charges_the_tower_under_the_bosss_eye_and_its_blast_stuns_the_boss() =>
+        ChargesTheTowerAndStunsTheBoss(new ScriptReplay("tower_1_4.txt", seed: 1, level: (1, 4)).Play());
+
+    [Fact]
+    public void The_collector_bot_itself_charges_the_tower_before_it_fights_the_boss() =>
+        ChargesTheTowerAndStunsTheBoss(new ScriptReplay(AutoplayStyle.Collector, seed: 1, level: (1, 4), floors: 1).Play());
+
+    private static void ChargesTheTowerAndStunsTheBoss(ScriptReplay replay)
+    {
+        using var run = replay;
+        var hall = FirstFloor(run, "level_1_4");
+        // Every orb counted on the HUD one by one, the full count held through the cut-in, then charging from 0 again.
+        Assert.Equal(new[] { "0/5", "1/5", "2/5", "3/5", "4/5", "5/5", "0/5" }, hall.EnergyShown.Take(7));
+        Assert.True(hall.TowerBlasts >= 1 && hall.Boss is { } boss, run.Describe());
+        // The blast, not an ambush, stunned it: its full stun was running in the frame the tower fired.
+        Assert.True(hall.Boss!.StunAtBlast > 9.5f, run.Describe());
+        Assert.True(hall.Boss.Died && hall.ReachedPortal && !hall.PlayerDied, run.Describe());
+    }
+
+    [Fact]
     public void The_warden_of_level_2_4_falls_through_its_three_stages_and_the_map_is_completed()
     {
         using var run = new ScriptReplay("boss_2_4.txt", seed: 1, level: (2, 4)).Play();

@@ -41,6 +41,10 @@ public sealed class BossLog
     public HashSet<string> Skills { get; } = new();
     public bool Died { get; set; }
     public bool WasStunned { get; set; }
+    /// <summary>Stun seconds the boss had left in the frame a tower fired; 0 when no blast came while it lived.</summary>
+    public float StunAtBlast { get; set; }
+    /// <summary>Its share of health in that frame.</summary>
+    public float HealthAtBlast { get; set; }
 }
 
 /// <summary>One floor of a replay, from its load to the next.</summary>
@@ -79,6 +83,8 @@ public sealed class FloorLog(string name)
     public int Jumps { get; set; }
     public int WallRises { get; set; }
     public int TowerBlasts { get; set; }
+    /// <summary>The HUD's energy counts ("3/5") in the order they were shown, each change once.</summary>
+    public List<string> EnergyShown { get; } = new();
     /// <summary>Frames in which a raised wall stood between a monster and the player within its sight cone's reach.</summary>
     public int SightBlockedByWall { get; set; }
     /// <summary>Frames in which a monster's sight cone held the player through a raised wall (must stay 0).</summary>
@@ -277,7 +283,15 @@ public sealed class ScriptReplay : IDisposable
         log.Jumps = Math.Max(log.Jumps, scenes.FindObjectsOfType<GameJumpPoint>().Sum(p => p.Jumps));
         var walls = scenes.FindObjectsOfType<GameDynamicWall>();
         log.WallRises = Math.Max(log.WallRises, walls.Sum(w => w.Rises));
-        log.TowerBlasts = Math.Max(log.TowerBlasts, scenes.FindObjectsOfType<GameEnergyTower>().Sum(t => t.Blasts));
+        int blasts = scenes.FindObjectsOfType<GameEnergyTower>().Sum(t => t.Blasts);
+        if (blasts > log.TowerBlasts && log.Boss is { } b && scenes.FindObjectOfType<Game.Monsters.Boss.GameMonsterBossCtl>() is { IsDead: false } boss)
+            (b.StunAtBlast, b.HealthAtBlast) = (boss.StunnedTime, boss.BaseAttr.GetNormalHPPercent());
+        log.TowerBlasts = Math.Max(log.TowerBlasts, blasts);
+        if (Context.Instance.UIGameplay?._textEnergy is { GameObject.ActiveInHierarchy: true } energy)
+        {
+            string shown = energy.Value.Split('\n')[0];
+            if (log.EnergyShown.Count == 0 || log.EnergyShown[^1] != shown) log.EnergyShown.Add(shown);
+        }
         if (floor.Player is not { } player || !walls.Any(w => w.IsRaised)) return;
         foreach (var monster in floor.Monsters)
         {
@@ -295,8 +309,8 @@ public sealed class ScriptReplay : IDisposable
 
     public string Describe() => string.Join("\n", Floors.Select(f =>
         $"{f.Name}: portal {f.ReachedPortal}, died {f.PlayerDied}, kills {f.Kills}, ambushes {f.Ambushes}, gold {f.Gold} in steps [{string.Join(",", f.GoldSteps)}]; " +
-        $"chests {f.ChestsOpened}, jumps {f.Jumps}, wall rises {f.WallRises} (sight blocked {f.SightBlockedByWall}, seen through {f.SeenThroughWall}), tower blasts {f.TowerBlasts}; " +
-        (f.Boss is { } b ? $"boss stages [{string.Join(",", b.Stages)}] skills [{string.Join(",", b.Skills.Order())}] died {b.Died}; " : "") +
+        $"chests {f.ChestsOpened}, jumps {f.Jumps}, wall rises {f.WallRises} (sight blocked {f.SightBlockedByWall}, seen through {f.SeenThroughWall}), tower blasts {f.TowerBlasts} energy [{string.Join(",", f.EnergyShown)}]; " +
+        (f.Boss is { } b ? $"boss stages [{string.Join(",", b.Stages)}] skills [{string.Join(",", b.Skills.Order())}] died {b.Died}, stun at blast {b.StunAtBlast:0.0} s with health {b.HealthAtBlast:0.00}; " : "") +
         string.Join("; ", f.Monsters.Select(kv => $"#{kv.Key} saw {kv.Value.SawPlayer} spotted {kv.Value.SawPlayerUnhurt} heard {kv.Value.HeardPlayer} died {kv.Value.Died} marks [{string.Join(",", kv.Value.Marks)}] states [{string.Join(">", kv.Value.States)}]"))));
 
     public void Dispose()

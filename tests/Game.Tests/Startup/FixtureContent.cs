@@ -20,8 +20,12 @@ public static class FixtureContent
     }
 
     /// <summary>A monster placement as the floors author one: layer 12, a navigation agent and a capsule.</summary>
-    public static string Monster(int id, float x, float z, float yaw = 0, string type = "GameMonsterCtl") => $$"""
-        { "name": "{{id}}", "layer": 12, "position": [{{x}}, 0, {{z}}], "rotation": [0, {{yaw}}, 0],
+    public static string Monster(int id, float x, float z, float yaw = 0, string type = "GameMonsterCtl") =>
+        Monster(id.ToString(System.Globalization.CultureInfo.InvariantCulture), x, z, yaw, type);
+
+    /// <summary>A monster placement under any name, as a floor file may (wrongly) write one.</summary>
+    public static string Monster(string name, float x, float z, float yaw = 0, string type = "GameMonsterCtl") => $$"""
+        { "name": "{{name}}", "layer": 12, "position": [{{x}}, 0, {{z}}], "rotation": [0, {{yaw}}, 0],
           "components": [
             { "type": "NavMeshAgent", "Speed": 1.5, "Acceleration": 40, "AngularSpeed": 720, "StoppingDistance": 0.1, "AutoBraking": true },
             { "type": "CapsuleCollider", "Radius": 0.4, "Height": 1.8, "Center": [0, 0.9, 0] },

@@ -9,11 +9,20 @@ public static class Reverb
     private static readonly int[] CombDelays = { 1116, 1188, 1277, 1356 };
     private static readonly int[] AllPassDelays = { 556, 441 };
 
-    /// <summary>Adds the room's answer to the buffer. Size 0..1 sets the decay, damping 0..1 darkens the tail.</summary>
-    public static void Apply(SampleBuffer buffer, float wet, float size = 0.7f, float damping = 0.4f)
+    /// <summary>
+    /// Adds the room's answer to the buffer. Size 0..1 sets the decay, damping 0..1 darkens the tail. A long buffer
+    /// may lend its room a scratch buffer at least as long (its contents are lost) instead of a new one.
+    /// </summary>
+    public static void Apply(SampleBuffer buffer, float wet, float size = 0.7f, float damping = 0.4f, SampleBuffer? scratch = null)
     {
         var dry = buffer.Data;
-        var output = new float[dry.Length];
+        float[] output;
+        if (scratch is not null && scratch.Length >= dry.Length)
+        {
+            output = scratch.Data;
+            Array.Clear(output);
+        }
+        else output = new float[dry.Length];
         float scale = buffer.Rate / 44100f;
         float feedback = 0.7f + 0.28f * Math.Clamp(size, 0f, 1f);
         foreach (var baseDelay in CombDelays)
@@ -34,7 +43,7 @@ public static class Reverb
         {
             var line = new float[Math.Max(1, (int)(baseDelay * scale))];
             int idx = 0;
-            for (int i = 0; i < output.Length; i++)
+            for (int i = 0; i < dry.Length; i++)
             {
                 float buffered = line[idx];
                 float x = output[i];

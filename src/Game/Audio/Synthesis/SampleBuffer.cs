@@ -8,11 +8,28 @@ public sealed class SampleBuffer
     public int Rate { get; }
     public float[] Data { get; private set; }
 
+    // What every sample written through Add is scaled by: 1 for a buffer of its own, a track's level for a send.
+    private readonly float _gain = 1f;
+
     public SampleBuffer(int rate, float seconds)
     {
         Rate = rate;
         Data = new float[Math.Max(1, (int)MathF.Ceiling(seconds * rate))];
     }
+
+    private SampleBuffer(SampleBuffer target, float gain)
+    {
+        Rate = target.Rate;
+        Data = target.Data;
+        _gain = gain;
+    }
+
+    /// <summary>
+    /// A track that plays straight into <paramref name="target"/> at a level, for voices written through
+    /// <see cref="Add"/>: the same mix as a buffer of its own mixed in afterwards, without holding a long track
+    /// in memory. Anything that processes the whole track (an echo) needs a buffer of its own.
+    /// </summary>
+    public static SampleBuffer Send(SampleBuffer target, float gain) => new(target, gain);
 
     public int Length => Data.Length;
     public float Seconds => Data.Length / (float)Rate;
@@ -22,7 +39,7 @@ public sealed class SampleBuffer
     /// <summary>Adds a sample, ignoring positions outside the buffer so voices may run past its end.</summary>
     public void Add(int index, float value)
     {
-        if ((uint)index < (uint)Data.Length) Data[index] += value;
+        if ((uint)index < (uint)Data.Length) Data[index] += value * _gain;
     }
 
     /// <summary>Adds another buffer of the same rate, starting at the given time.</summary>

@@ -1,13 +1,15 @@
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
+using Game.Gameplay.Floors;
 
 namespace Game.Gameplay.Environment;
 
 /// <summary>
 /// A cut-in camera: while its object is active it keeps a fixed offset from its target and looks at it, easing
 /// in from where the game camera stood when the cut-in began. Its camera has a lower depth than the game camera,
-/// so activating it takes over the screen.
+/// so activating it takes over the screen. A target standing against a wall is shown from the first side, turning
+/// about it in eighths, from which no wall hides its body.
 /// </summary>
 public sealed class CutInCamera : Component
 {
@@ -26,7 +28,7 @@ public sealed class CutInCamera : Component
     public void Follow(Transform target, Vector3 offset, Transform? from)
     {
         _target = target;
-        _offset = offset;
+        _offset = ClearOffset(target.Position, offset);
         if (from is not null && BlendTime > 0)
         {
             _fromPosition = from.Position;
@@ -38,6 +40,22 @@ public sealed class CutInCamera : Component
     }
 
     public void Stop() => _target = null;
+
+    /// <summary>Height above the target's feet that must be in view: about the middle of a body.</summary>
+    public const float BodyHeight = 1f;
+
+    private static Vector3 ClearOffset(Vector3 target, Vector3 offset)
+    {
+        var body = target + new Vector3(0, BodyHeight, 0);
+        for (int i = 0; i < 8; i++)
+        {
+            var turned = Vector3.Transform(offset, Quaternion.CreateFromAxisAngle(Vector3.UnitY, i * MathF.PI / 4));
+            var to = target + turned - body;
+            float distance = to.Length();
+            if (distance < 1e-4f || !Physics.RaycastStatic(body, to / distance, out _, distance, FloorGrid.WallMask)) return turned;
+        }
+        return offset;
+    }
 
     protected override void LateUpdate() => Place(Runtime.Time.UnscaledDeltaTime);
 

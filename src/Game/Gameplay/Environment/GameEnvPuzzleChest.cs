@@ -1,14 +1,12 @@
 using Engine;
 using Game.Core;
-using Game.Data;
-using Game.Gameplay.Drops;
-using Game.Gameplay.Level;
+using Game.UI.Gameplay;
 
 namespace Game.Gameplay.Environment;
 
 /// <summary>
-/// The puzzle chest the drop manager places on a planned floor. Touching it opens what it offers; when that is
-/// done the floor's puzzle chest counts as used for this run and the chest goes.
+/// The puzzle chest the drop manager places on a planned floor. Touching it opens its questions; when they are over
+/// (the reward taken or a wrong answer) the chest goes. The questions mark the floor's puzzle chest used.
 /// </summary>
 public sealed class GameEnvPuzzleChest : SKBehavior
 {
@@ -18,10 +16,6 @@ public sealed class GameEnvPuzzleChest : SKBehavior
     {
         if (_opened || !other.GameObject.CompareTag(GameConsts.PlayerTag)) return;
         _opened = true;
-        GameSkillRewards.Open(GameSkillRewardKind.PuzzleChest, Transform, () =>
-        {
-            if (LevelManager.Instance.GetCurrentLevelConfig() is { } conf) DataCtl.Instance.AddLevelItemStatus(conf.Id, LevelItemType.SkillChest);
-            Destroy();
-        });
+        GamePuzzleChestQA.Open(Destroy);
     }
 }

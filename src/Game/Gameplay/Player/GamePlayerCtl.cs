@@ -59,6 +59,7 @@ public partial class GamePlayerCtl : GameActor, IGamePlayerMotionHost, ISafeArea
     [NonSerialized] private GamePlayerHealthy? _healthy;
     [NonSerialized] private GameplayJoystick? _joystick;
     [NonSerialized] private GamePlayerDisplay? _playerDisplay;
+    [NonSerialized] private GamePlayerJackstraw? _jackstraw;
     [NonSerialized] private GameActor? _target;
     [NonSerialized] private bool _isFoundEnemy;
     [NonSerialized] private float _currentHandUpTime;
@@ -72,6 +73,8 @@ public partial class GamePlayerCtl : GameActor, IGamePlayerMotionHost, ISafeArea
     public Transform CameraAnchor => _lookAt ?? Transform;
     public GamePlayerHealthy? Healthy => _healthy;
     public GamePlayerDisplay? PlayerDisplay => _playerDisplay;
+    /// <summary>Her decoy (it leaves her while it is set down).</summary>
+    public GamePlayerJackstraw? Jackstraw => _jackstraw;
     public bool IsSprint => Motion.IsSprint;
     public bool IsSneaking => Motion.IsSneaking;
     public bool IsFightPose => Motion.IsFightPose;
@@ -110,6 +113,7 @@ public partial class GamePlayerCtl : GameActor, IGamePlayerMotionHost, ISafeArea
         var player = DataCtl.Instance.Player;
         if (player.RoleConfigId == 0) player.RoleConfigId = ConfigRole.C_DEFAULT_ROLE_ID;
 
+        _jackstraw = GetComponentInChildren<GamePlayerJackstraw>(includeInactive: true);
         _joystick = Runtime.Scenes.FindObjectOfType<GameplayJoystick>(includeInactive: true);
         _joystick?.OnTouchUp.AddListener(OnJoystickTouchUp);
 
@@ -277,13 +281,11 @@ public partial class GamePlayerCtl : GameActor, IGamePlayerMotionHost, ISafeArea
         }
     }
 
-    /// <summary>Whether a found actor is a target: a monster by its own rule, any other actor while alive and attackable.</summary>
-    protected virtual bool CanApproach(GameActor actor) => actor switch
-    {
-        _ when ReferenceEquals(actor, this) => false,
-        GameMonster monster => monster.CanBeTarget,
-        _ => !actor.IsDead && actor.CanBeAttack,
-    };
+    /// <summary>
+    /// Whether a found actor is a target: only a monster, by its own rule. Anything else on the target mask (her own
+    /// decoy, a shadow copy) is passed over, so it never hides a monster standing behind it.
+    /// </summary>
+    protected virtual bool CanApproach(GameActor actor) => actor is GameMonster monster && monster.CanBeTarget;
 
     public virtual void UpdatePhysicalStrength(float delta) => Motion.UpdatePhysicalStrength(delta);
 
@@ -361,6 +363,9 @@ public partial class GamePlayerCtl : GameActor, IGamePlayerMotionHost, ISafeArea
     }
 
     public virtual void Roll() => Motion.Roll();
+
+    /// <summary>Sets her decoy down where she stands; false while it is already out or she cannot act.</summary>
+    public bool DropJackstraw() => !IsDead && !IsStoped && _jackstraw is { } decoy && decoy.Place(Transform.Position);
 
     /// <summary>A roll asked for by the player: it costs what a sprint's opening roll costs, and needs that stamina.</summary>
     public void DodgeRoll()

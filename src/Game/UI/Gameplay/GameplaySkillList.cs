@@ -96,6 +96,7 @@ public sealed class GameplaySkillList : UIObject
         IsOpen = true;
         _opening = null;
         GameTimeMaster.Instance.PauseGame();
+        Log.Info("skill list opened");
         HideSkillDesc();
         BindDefaultSkills();
         ShowMajorSkills();

@@ -18,6 +18,7 @@ public static class HudSprites
     public const string SkillBook = "hud_skill_book";
     public const string EdgeArrow = "hud_edge_arrow";
     public const string Portal = "hud_portal";
+    public const string Decoy = "hud_decoy";
     /// <summary>A glow along the screen's edges, strongest at the border; tinted by the image.</summary>
     public const string Vignette = "hud_vignette";
     /// <summary>Progress nodes, drawn white so the strip can tint them.</summary>
@@ -70,6 +71,21 @@ public static class HudSprites
             c.Ring(0.5f, 0.5f, 0.3f, 0.44f, Color.Hex("#3fb8d8"));
             c.Circle(0.5f, 0.5f, 0.22f, Color.Hex("#8ff3ff"));
             c.Circle(0.5f, 0.5f, 0.1f, Color.Hex("#ffffff"));
+        }, SpriteShape.Round);
+        yield return new UISprite(Decoy, Size, c =>
+        {
+            // The straw dummy in her red scarf, on the violet of her own pieces.
+            c.Circle(0.5f, 0.5f, 0.5f, Color.Hex("#2a2238"));
+            c.Circle(0.5f, 0.5f, 0.44f, Color.Hex("#5a3d8a"));
+            c.Ring(0.5f, 0.5f, 0.44f, 0.5f, Color.Hex("#c77dff"));
+            c.Line(0.5f, 0.3f, 0.5f, 0.86f, 0.07f, Color.Hex("#8a5a32"));
+            c.Line(0.24f, 0.5f, 0.76f, 0.5f, 0.07f, Color.Hex("#8a5a32"));
+            c.Circle(0.24f, 0.5f, 0.06f, Color.Hex("#e0b85a"));
+            c.Circle(0.76f, 0.5f, 0.06f, Color.Hex("#e0b85a"));
+            c.Rect(0.38f, 0.46f, 0.24f, 0.3f, Color.Hex("#e0b85a"), 0.06f);
+            c.Rect(0.36f, 0.42f, 0.28f, 0.06f, Color.Hex("#d7263d"), 0.03f);
+            c.Circle(0.5f, 0.3f, 0.12f, Color.Hex("#ead08a"));
+            c.Arc(0.5f, 0.3f, 0.13f, 0.05f, -90f, 90f, Color.Hex("#2b2d42"));
         }, SpriteShape.Round);
         yield return new UISprite(Clear, Size, c =>
         {

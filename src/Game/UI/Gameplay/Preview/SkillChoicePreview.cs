@@ -10,7 +10,7 @@ namespace Game.UI.Gameplay.Preview;
 /// <summary>
 /// Development scene "ui_skill_choices": starts the game as usual (scene "Main", the save of <c>--data-dir</c>, the
 /// floor of <c>--level</c>) and, each time the floor is up with no panel on screen for a moment, opens the next skill
-/// choice: the skill book drop, the puzzle chest's book, the NPC's offer, the rare extra offer. A script clicks
+/// choice: the skill book drop, the puzzle chest's questions (a right path ends in its book), the NPC's offer, the rare extra offer. A script clicks
 /// through them (the floor's own buff choice comes first on a big level's first floor) and takes the screenshots.
 /// </summary>
 public sealed class SkillChoicePreview : SKBehavior
@@ -29,7 +29,7 @@ public sealed class SkillChoicePreview : SKBehavior
         var steps = new Action<Transform>[]
         {
             at => GameSkillRewards.Open(GameSkillRewardKind.DropSkill, at, () => { }),
-            at => GameSkillRewards.Open(GameSkillRewardKind.PuzzleChest, at, () => { }),
+            _ => GamePuzzleChestQA.Open(() => { }),
             at => GameSkillRewards.Open(GameSkillRewardKind.AlternativeSkill, at, () => { }),
             _ => Context.Instance.UIGameplay?.ShowSelectSkillExtra(() => { }),
         };
