@@ -51,6 +51,9 @@ public sealed class GameGuide : UIObject
             onCompleted();
             return;
         }
+        // The clock stops as the guide is asked for, not a frame later when its panel is up: the floor goes on
+        // from the very moment the guide took over.
+        GameTimeMaster.Instance.PauseGame();
         UIManager.AddUI<GameGuide>(panelName, guide => guide.OnCompleted = onCompleted);
     }
 
