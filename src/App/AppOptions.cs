@@ -26,6 +26,7 @@ public sealed class AppOptions
     public string? AutoplayShots { get; private set; }
     public int? AutoplayFloors { get; private set; }
     public Game.Playtest.AutoplayDeath AutoplayDeath { get; private set; }
+    public string? AutoplayPrelude { get; private set; }
     public string? RecordScript { get; private set; }
     /// <summary>How rewarded videos end: the player decides, or a fixed outcome for scripted runs.</summary>
     public Game.Ads.AdMode Ads { get; private set; }
@@ -58,6 +59,8 @@ public sealed class AppOptions
           --autoplay-floors N  the bot stops after reaching N portals
           --autoplay-death D   when the player first dies the bot ends the run (end, default) or presses
                                revive, restart or back on the failure panel
+          --autoplay-prelude F the script F plays first (a visit of the hall); the bot takes over once its last
+                               line has played
           --record-script FILE write every input of the run as a script that --script replays
           --ads MODE           rewarded videos: interactive (default, the player watches or closes the card),
                                complete, skip or fail (scripted runs)
@@ -103,6 +106,7 @@ public sealed class AppOptions
                     }) ?? error;
                     break;
                 case "--autoplay-shots": error = ReadText(Value(), a, v => o.AutoplayShots = v); break;
+                case "--autoplay-prelude": error = ReadText(Value(), a, v => o.AutoplayPrelude = v); break;
                 case "--record-script": error = ReadText(Value(), a, v => o.RecordScript = v); break;
                 case "--player-hp":
                     if (ReadInt(Value(), a, 1, out var hp, out error)) o.PlayerHp = hp;
@@ -165,6 +169,7 @@ public sealed class AppOptions
         if (o.Autoplay && o.Script is not null) return (null, "--autoplay and --script both drive the input; pick one");
         if (!o.Autoplay && (o.AutoplayShots is not null || o.AutoplayFloors is not null || o.AutoplayStyle != default || o.AutoplayDeath != default))
             return (null, "--autoplay-style, --autoplay-shots, --autoplay-floors and --autoplay-death need --autoplay");
+        if (!o.Autoplay && o.AutoplayPrelude is not null) return (null, "--autoplay-prelude needs --autoplay");
         if (o.Headless && o.Frames is null && o.Script is null && !o.Autoplay && !o.Help && o.DumpAudio is null)
             return (null, "--headless needs --frames N, --script FILE or --autoplay, or it would never stop");
         return (o, null);

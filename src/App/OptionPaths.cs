@@ -19,7 +19,8 @@ public static class OptionPaths
             ?? OutputFile("--screenshot", o.Screenshot)
             ?? OutputFolder("--autoplay-shots", o.AutoplayShots)
             ?? OutputFolder("--dump-audio", o.DumpAudio)
-            ?? InputFile("--script", o.Script);
+            ?? InputFile("--script", o.Script)
+            ?? InputFile("--autoplay-prelude", o.AutoplayPrelude);
     }
 
     private static string? OutputFile(string option, string? path)

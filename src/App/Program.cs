@@ -48,15 +48,16 @@ namespace App
                 new[] { typeof(Launcher).Assembly, typeof(Game.Core.Startup.Main).Assembly, typeof(Runtime).Assembly },
                 AssetCatalog.DefaultContentRoot(), GlyphCacheFile())));
 
-            IReadOnlyList<ScriptCommand>? commands = null;
-            if (options.Script is not null)
+            IReadOnlyList<ScriptCommand>? commands = null, prelude = null;
+            try
             {
-                try { commands = InputScript.ParseFile(options.Script); }
-                catch (ScriptParseException e)
-                {
-                    errors.WriteLine($"Nightblade: {e.Message}");
-                    return 2;
-                }
+                if (options.Script is not null) commands = InputScript.ParseFile(options.Script);
+                if (options.AutoplayPrelude is not null) prelude = InputScript.ParseFile(options.AutoplayPrelude);
+            }
+            catch (ScriptParseException e)
+            {
+                errors.WriteLine($"Nightblade: {e.Message}");
+                return 2;
             }
             if (OptionPaths.CheckDisplay(options) is { } displayError)
             {
@@ -88,7 +89,7 @@ namespace App
                 try
                 {
                     Game.Core.Startup.Main.OpenedSave = save?.Manager;
-                    return RunGame(options, commands, window, fonts, preparation);
+                    return RunGame(options, commands, prelude, window, fonts, preparation);
                 }
                 finally
                 {
@@ -125,12 +126,12 @@ namespace App
             return Path.Combine(cacheHome, Game.Data.SaveFolder.GameFolderName, "glyphs.cache");
         }
 
-        private static int RunGame(AppOptions options, IReadOnlyList<ScriptCommand>? commands, RaylibHost? window, Task<FontAtlas>? fonts,
+        private static int RunGame(AppOptions options, IReadOnlyList<ScriptCommand>? commands, IReadOnlyList<ScriptCommand>? prelude, RaylibHost? window, Task<FontAtlas>? fonts,
             StartupPreparation preparation)
         {
             // Every run starts from nothing, also when a test host runs the app several times in one process.
             Game.Core.SingletonRegistry.ResetAll();
-            var playtest = Game.Playtest.PlaytestSession.Create(options.Autoplay, commands);
+            var playtest = Game.Playtest.PlaytestSession.Create(options.Autoplay, commands, prelude);
             commands = playtest.Commands;
             var log = new ConsoleLogSink();
             EngineServices services;
@@ -224,9 +225,11 @@ namespace App
                 + (SkillGroupOf(o) is { } group ? $" --skill-group {group.ToString().ToLowerInvariant()}" : "")
                 + (o.Ads != Game.Ads.AdMode.Interactive ? $" --ads {o.Ads.ToString().ToLowerInvariant()}" : "")
                 + (o.PlayerHp is { } hp ? $" --player-hp {hp}" : "")
+                + (o.TimeServer is { } server ? $" --time-server {server}" : "")
                 + $" --script playtests/{Path.GetFileName(o.RecordScript)} --data-dir <fresh folder>";
             var source = o.Autoplay ? $"--autoplay --autoplay-style {o.AutoplayStyle.ToString().ToLowerInvariant()}" + (o.AutoplayFloors is { } n ? $" --autoplay-floors {n}" : "")
-                + (o.AutoplayDeath != Game.Playtest.AutoplayDeath.End ? $" --autoplay-death {o.AutoplayDeath.ToString().ToLowerInvariant()}" : "") : o.Script is not null ? $"--script {o.Script}" : "a player";
+                + (o.AutoplayDeath != Game.Playtest.AutoplayDeath.End ? $" --autoplay-death {o.AutoplayDeath.ToString().ToLowerInvariant()}" : "")
+                + (o.AutoplayPrelude is { } p ? $" --autoplay-prelude {p}" : "") : o.Script is not null ? $"--script {o.Script}" : "a player";
             return $"recorded from {source}{(o.Headless ? " (headless)" : " (windowed)")}\nreplay: {replay}";
         }
 

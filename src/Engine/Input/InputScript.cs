@@ -126,6 +126,9 @@ public sealed class ScriptedInput(IReadOnlyList<ScriptCommand> commands, Func<Re
     public double Clock { get; private set; }
     public bool Finished => _next >= commands.Count && _click == ClickStep.None;
 
+    /// <summary>The first <paramref name="count"/> commands have run (or been passed over) and no click is still settling.</summary>
+    public bool HasPlayed(int count) => _next >= count && _click == ClickStep.None;
+
     public IReadOnlyList<ScriptCommand> TakeHostActions()
     {
         var copy = _hostActions.ToArray();

@@ -7,7 +7,7 @@ public enum ChestState { LimitedToday, Waiting, Ready, NotEnoughGold }
 
 /// <summary>
 /// Whether a hall chest can open now, and its opening: the price of a gold chest, the record of the opening, and
-/// the prize of its drop group put into the bag or the gold.
+/// the prize its roulette draws put into the bag or the gold.
 /// </summary>
 public static class ChestOpening
 {
@@ -37,10 +37,18 @@ public static class ChestOpening
         return ChestState.Ready;
     }
 
-    /// <summary>Opens the chest when its state allows: pays, records and grants the prize; null when refused.</summary>
-    public static DropConfig? Open(ChestConfig config, long now)
+    /// <summary>
+    /// Pays for and records an opening when the chest's state allows; false when refused. A chest whose drop group
+    /// has nothing to give is refused before anything is paid.
+    /// </summary>
+    public static bool Open(ChestConfig config, long now)
     {
-        if (State(config, now) != ChestState.Ready) return null;
+        if (State(config, now) != ChestState.Ready) return false;
+        if (ConfigRes.Instance.FindDropGroup(config.DropGroupId) is not { DropConfigs.Count: > 0 })
+        {
+            Log.Error($"chest {config.Id}: drop group {config.DropGroupId} has nothing to give");
+            return false;
+        }
         var data = DataCtl.Instance;
         if (config.Condition == ChestCondition.Gold)
         {
@@ -48,12 +56,14 @@ public static class ChestOpening
             data.SavePlayer();
         }
         data.Chest.AddChest(config);
-        var prize = ConfigRes.Instance.FindDropGroup(config.DropGroupId)?.Roll();
-        if (prize is null)
-        {
-            Log.Error($"chest {config.Id}: drop group {config.DropGroupId} gave nothing");
-            return null;
-        }
+        Log.Info($"chest {config.Id} opened ({config.Condition})");
+        return true;
+    }
+
+    /// <summary>A chest's prize reaches the player: gold to the balance, anything else one piece to the bag.</summary>
+    public static void Grant(DropConfig prize)
+    {
+        var data = DataCtl.Instance;
         if (prize.Type == PropType.Gold)
         {
             data.Player.ChangeGold(prize.Number);
@@ -64,8 +74,7 @@ public static class ChestOpening
             data.AddProp(prize.PropConfigId, 1);
             EventManager.Notify(GameEvent.HallAddNewProp);
         }
-        Log.Info($"chest {config.Id} opened: {prize.Type} {prize.PropConfigId} x{prize.Number}");
-        return prize;
+        Log.Info($"chest prize: {prize.Type} {prize.PropConfigId} x{prize.Number}");
     }
 
     private static bool IsUnlimited(ChestConfig config) => config.Condition == ChestCondition.Time && config.Data > DaySeconds;

@@ -7,6 +7,7 @@ using Game.Gameplay.Environment;
 using Game.Gameplay.Level;
 using Game.Gameplay.Players;
 using Game.Core.Startup;
+using Game.Core.UI;
 using Game.Monsters;
 using Game.Skills;
 using Game.UI.Gameplay;
@@ -114,13 +115,19 @@ public sealed class AutoplayBot
     private bool _deathChosen;
     private GameplayCtl? _deathFloor;
     private int _portals;
+    private readonly int _prelude;
+    private bool _freeChestTaken;
+    private double _chestPageAsked;
+    private const double ChestPageSettleSeconds = 1.5;
 
     /// <param name="commands">The live command list <paramref name="input"/> plays; its last entry is a sentinel that never runs.</param>
     /// <param name="floorLimit">Stop once this many portals were reached; null plays on as far as the game goes.</param>
     /// <param name="death">What to do the first time the player dies; later deaths end the run.</param>
+    /// <param name="prelude">The bot waits until the first this many commands of the list (a script put before it) have played.</param>
     public AutoplayBot(List<ScriptCommand> commands, ScriptedInput input, AutoplayStyle style, string? shotsFolder, double maxSeconds, int? floorLimit = null,
-        AutoplayDeath death = AutoplayDeath.End)
+        AutoplayDeath death = AutoplayDeath.End, int prelude = 0)
     {
+        _prelude = prelude;
         _death = death;
         _floorLimit = floorLimit;
         _commands = commands;
@@ -153,14 +160,40 @@ public sealed class AutoplayBot
         if (Context.Instance.UIHall is not { IsShown: true } hall) return;
         if (!_hallShot) { _hallShot = true; Shot("hall"); }
         if (Buttons.TryClick("确定") || Buttons.TryClick("开始战斗")) return;
+        if (TakeFreeChest(hall)) return;
         if (hall.CurrentPage != HallContentScrollView.MapPage) { Buttons.TryClick("Tab_Map"); return; }
         if (hall.FindPage<HallMapScrollView>() is { CurrentSelect: > 0 }) { Buttons.TryClick("Button_Left"); return; }
         Buttons.TryClick("进入关卡");
     }
 
+    /// <summary>
+    /// A chest roulette on screen is spun, whoever opened it; the collector first opens the free chest of the chest page
+    /// once a visit, when its time has come. True while this keeps the bot in the hall.
+    /// </summary>
+    private bool TakeFreeChest(HallUICtl hall)
+    {
+        if (UIManager.UICanvas?.GameObject.GetComponentInChildren<HallOpenChest>() is not null)
+        {
+            Buttons.TryClick(HallOpenChest.SpinText);
+            return true;
+        }
+        if (_style != AutoplayStyle.Collector || _freeChestTaken) return false;
+        if (hall.CurrentPage != HallContentScrollView.ChestPage)
+        {
+            if (Buttons.TryClick("Tab_Chest")) _chestPageAsked = Now;
+            return true;
+        }
+        // The page slides in first; a chest still counting down has no button to press.
+        if (Now - _chestPageAsked < ChestPageSettleSeconds) return true;
+        if (Buttons.TryClick(HallChestItem.ReceiveText)) Runtime.Current.Log.Info($"autoplay: opened the free chest at {Now:0.00} s");
+        else if (BotClicks.IsShown(HallChestItem.ReceiveText)) return true;
+        _freeChestTaken = true;
+        return true;
+    }
+
     private void Step()
     {
-        if (_quit) return;
+        if (_quit || !_input.HasPlayed(_prelude)) return;
         ReleaseDecoyKey();
         if (Now >= _maxSeconds) { Quit($"time limit of {_maxSeconds:0} s"); return; }
         var floor = GameplayCtl.Current;

@@ -13,18 +13,30 @@ public sealed class PlaytestSession
     public const double MaxAutoplaySeconds = 1800;
 
     private readonly List<ScriptCommand>? _botCommands;
+    private readonly int _preludeCount;
     private ScriptRecorder? _recorder;
     private AutoplayBot? _bot;
 
-    private PlaytestSession(List<ScriptCommand>? botCommands) => _botCommands = botCommands;
+    private PlaytestSession(List<ScriptCommand>? botCommands, int preludeCount)
+    {
+        _botCommands = botCommands;
+        _preludeCount = preludeCount;
+    }
 
     /// <summary>The commands the run's scripted input plays: the bot's live list with autoplay, else the script's.</summary>
     public IReadOnlyList<ScriptCommand>? Commands { get; private set; }
 
-    public static PlaytestSession Create(bool autoplay, IReadOnlyList<ScriptCommand>? script)
+    /// <param name="prelude">With autoplay: commands played before the bot takes over (a visit of the hall, say).</param>
+    public static PlaytestSession Create(bool autoplay, IReadOnlyList<ScriptCommand>? script, IReadOnlyList<ScriptCommand>? prelude = null)
     {
         var botCommands = autoplay ? AutoplayBot.NewCommandList() : null;
-        return new PlaytestSession(botCommands) { Commands = botCommands ?? script };
+        int preludeCount = 0;
+        if (botCommands is not null && prelude is not null)
+        {
+            botCommands.InsertRange(0, prelude);
+            preludeCount = prelude.Count;
+        }
+        return new PlaytestSession(botCommands, preludeCount) { Commands = botCommands ?? script };
     }
 
     /// <summary>Puts the recorder in front of the services' input when a record file is asked for.</summary>
@@ -49,7 +61,7 @@ public sealed class PlaytestSession
     {
         if (_botCommands is null || input is null) return;
         if (shotsFolder is not null) Directory.CreateDirectory(shotsFolder);
-        _bot = new AutoplayBot(_botCommands, input, style, shotsFolder, MaxAutoplaySeconds, floorLimit, death);
+        _bot = new AutoplayBot(_botCommands, input, style, shotsFolder, MaxAutoplaySeconds, floorLimit, death, _preludeCount);
         _bot.Attach(runtime);
     }
 

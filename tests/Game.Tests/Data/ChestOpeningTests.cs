@@ -28,9 +28,8 @@ public class ChestOpeningTests : IDisposable
         var (data, chest) = Start(condition: 1, data: 7200, limit: 5);
         Assert.Equal(ChestState.Ready, ChestOpening.State(chest, Now));
 
-        Assert.NotNull(ChestOpening.Open(chest, Now));
-        Assert.Single(data.Bag.GetProps());
-        Assert.Null(ChestOpening.Open(chest, Now));
+        Assert.True(ChestOpening.Open(chest, Now));
+        Assert.False(ChestOpening.Open(chest, Now));
         Assert.Equal((ChestState.Waiting, 7200L, 4), (ChestOpening.State(chest, Now), ChestOpening.SecondsLeft(chest, Now), ChestOpening.OpensLeft(chest)));
         Assert.Equal(Game.Core.Utils.GetTime(7200), HallChestItem.Countdown(ChestOpening.SecondsLeft(chest, Now)));
 
@@ -44,12 +43,12 @@ public class ChestOpeningTests : IDisposable
     public void A_chest_at_its_daily_limit_waits_for_tomorrow_and_the_day_change_clears_the_count()
     {
         var (data, chest) = Start(condition: 2, data: 0, limit: 2);
-        Assert.NotNull(ChestOpening.Open(chest, Now));
-        Assert.NotNull(ChestOpening.Open(chest, Now));
+        Assert.True(ChestOpening.Open(chest, Now));
+        Assert.True(ChestOpening.Open(chest, Now));
 
         Assert.Equal((ChestState.LimitedToday, 0), (ChestOpening.State(chest, Now), ChestOpening.OpensLeft(chest)));
-        Assert.Null(ChestOpening.Open(chest, Now));
-        Assert.Equal(2, data.Bag.GetProps().Count);
+        Assert.False(ChestOpening.Open(chest, Now));
+        Assert.Equal(2, data.Chest.FindChest(11, 1)!.Count);
 
         data.Chest.OnDayChanged();
         Assert.Equal((ChestState.Ready, 2), (ChestOpening.State(chest, Now), ChestOpening.OpensLeft(chest)));
@@ -59,12 +58,38 @@ public class ChestOpeningTests : IDisposable
     public void A_time_chest_of_two_days_shows_days_and_hours_and_is_never_held_by_its_limit()
     {
         var (_, chest) = Start(condition: 1, data: 2 * 86400, limit: 1);
-        Assert.NotNull(ChestOpening.Open(chest, Now));
+        Assert.True(ChestOpening.Open(chest, Now));
 
         Assert.Equal(ChestState.Waiting, ChestOpening.State(chest, Now));
         Assert.Equal("2天0小时后\n可领取", HallChestItem.Countdown(ChestOpening.SecondsLeft(chest, Now)));
         _save.Clock.Now = _save.Clock.Now.AddDays(2);
         Assert.Equal(ChestState.Ready, ChestOpening.State(chest, Now));
+    }
+
+    [Fact]
+    public void A_chest_whose_drop_group_gives_nothing_is_refused_before_it_is_paid_for()
+    {
+        var save = _save.Start(new TestConfig().Chest(11, 1, 3, 800, 10, 99));
+        var chest = ConfigCtl.Instance.FindChestGroup(1)!.ChestConfigs[0];
+        save.Player.Gold = 1000;
+
+        Assert.False(ChestOpening.Open(chest, Now));
+        Assert.Equal((1000L, (PlayerChest?)null), (save.Player.Gold, save.Chest.FindChest(11, 1)));
+    }
+
+    [Theory]
+    [InlineData(2, 100000, 250, 0)]
+    [InlineData(1, 5001, 0, 1)]
+    public void A_prize_of_gold_goes_to_the_balance_and_equipment_one_piece_to_the_bag(int type, int prop, long gold, int pieces)
+    {
+        var (data, _) = Start(condition: 1, data: 60, limit: 5, prizeType: type);
+        var prize = Game.Config.ConfigRes.Instance.FindDropGroup(31)!.DropConfigs[0];
+        Assert.Equal(prop, prize.PropConfigId);
+        long before = data.Player.Gold;
+
+        ChestOpening.Grant(prize);
+
+        Assert.Equal((before + gold, pieces), (data.Player.Gold, data.Bag.GetProps().Count));
     }
 
     [Theory]
@@ -75,10 +100,9 @@ public class ChestOpeningTests : IDisposable
         var (data, chest) = Start(condition: 3, data: 800, limit: 10, prizeType: 2);
         data.Player.Gold = gold;
 
-        var prize = ChestOpening.Open(chest, Now);
+        Assert.Equal(opens, ChestOpening.Open(chest, Now));
 
-        Assert.Equal(opens, prize is not null);
-        Assert.Equal(opens ? gold - 800 + 250 : gold, data.Player.Gold);
+        Assert.Equal(opens ? gold - 800 : gold, data.Player.Gold);
         Assert.Equal(opens ? 1 : 0, data.Chest.FindChest(11, 1)?.Count ?? 0);
         Assert.Empty(data.Bag.GetProps());
     }

@@ -79,6 +79,9 @@ public sealed class FloorObjectTests
         Assert.Null(none.Reward);
         Assert.Null(none.Display);
         Assert.Empty(none.GetComponentsInChildren<Engine.Rendering.MeshRenderer>());
+        // The chest without a reward row is said once, when the floor opens, and never again.
+        var errors = () => w.World.Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message).ToList();
+        Assert.Equal(GameEnvChest.MissingRewardError + "7", Assert.Single(errors()));
 
         w.StepOn(4, 4);
         w.Seconds(0.3f);
@@ -88,6 +91,7 @@ public sealed class FloorObjectTests
         w.Seconds(4f);
         Assert.Equal(before + 60, DataCtl.Instance.Player.Gold);
         Assert.Equal(1, DropStats.ChestsOpened);
+        Assert.Single(errors());
 
         var reloaded = w.Place("p_env_chest", 4, 4, "1");
         w.World.Tick();

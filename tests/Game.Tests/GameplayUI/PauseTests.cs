@@ -1,5 +1,4 @@
 using Engine;
-using Engine.Input;
 using Game.Core.UI;
 using Game.Gameplay.Level;
 using Game.Monsters;
@@ -11,15 +10,6 @@ namespace Game.Tests.GameplayUI;
 /// <summary>The pause panel on the first floor of the real start-up, opened and closed with Escape as on the desktop.</summary>
 public sealed class PauseTests : PlayingFloorTest
 {
-    private void Escape()
-    {
-        var keys = (HeadlessInput)_world.Runtime.Services.Input;
-        keys.SetKey(Key.Escape, true);
-        _world.Tick();
-        keys.SetKey(Key.Escape, false);
-        _world.Tick();
-    }
-
     private static int PausePanels() => LevelReport.OpenPanels().Count(p => p == GamePause.PanelName);
 
     [Fact]

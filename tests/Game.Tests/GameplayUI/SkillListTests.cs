@@ -77,6 +77,20 @@ public sealed class SkillListTests : PlayingFloorTest
         Assert.Equal(1f, _world.Runtime.Time.TimeScale);
     }
 
+    [Fact]
+    public void Escape_plays_on_from_the_list_without_pausing_and_the_next_one_pauses()
+    {
+        Tap("Finishing Move");
+        Escape();
+        Assert.False(GameplaySkillList.IsOpen);
+        Assert.False(GamePause.IsOpen);
+        Assert.Equal(1f, _world.Runtime.Time.TimeScale);
+        _world.Tick(2);
+        Escape();
+        _world.Tick(2);
+        Assert.True(GamePause.IsOpen);
+    }
+
     [Theory]
     [InlineData("1", "步行", false)]
     [InlineData("4", "活力", true)]

@@ -46,6 +46,7 @@ public sealed class HallEquipmentTests
     public void The_attack_the_detail_shows_is_the_attack_the_role_page_and_the_player_gain()
     {
         using var hall = HallWithDaggers();
+        hall.PressKey(Engine.Input.Key.Digit1);
         var role = hall.Page<HallRoleUICtl>();
         long before = GamePlayerAttr.Instance.ATK;
         Assert.Equal(before.ToString(), role.AtkText);
@@ -60,7 +61,11 @@ public sealed class HallEquipmentTests
         Assert.Equal((before + 64).ToString(), role.AtkText);
         Assert.Equal(BlueDagger, role.Slots[0].Prop?.PropConfigId);
 
-        role.Slots[0].OnClick();
+        // On the role page the worn piece's slot answers the pointer once the bag is closed.
+        HallWorld.Press(Find(hall, "关闭"));
+        Assert.True(hall.World.TickUntil(() => hall.Panel<HallBagGrid>() is null, 120), "the bag stayed open");
+        Assert.True(hall.World.TickUntil(() => Find(hall, "Slot_1") is not null, 120), "the slot does not answer the pointer");
+        HallWorld.Press(Find(hall, "Slot_1"));
         var worn = Open<HallEquipmentDetail>(hall);
         Assert.Equal((true, HallEquipmentDetail.TakeOffText, "攻击力：+64"), (worn.IsEquiped, worn.EquipTitle, worn.AtkLine));
         worn.OnEquip();

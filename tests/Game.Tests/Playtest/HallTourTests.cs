@@ -8,15 +8,7 @@ public sealed class HallTourTests
     [Fact]
     public void The_hall_tour_collects_the_idle_income_upgrades_a_talent_and_the_role_and_enters_map_1_with_its_group()
     {
-        using var replay = ScriptReplay.Returning("hall_tour.txt", 1, data =>
-        {
-            data.Player.ResetLevelRelevant();
-            data.Player.Gold = 0;
-            var idle = data.Idle.GetIdle();
-            idle.LastClearTime -= 3600;
-            idle.LastReceiveTime -= 3600;
-            data.Idle.UpdateIdle(idle);
-        }).Play();
+        using var replay = ScriptReplay.ReturningAfter("hall_tour.txt", 1, 3600).Play();
 
         var player = DataCtl.Instance.Player;
         Assert.Equal(new[] { "p_map", "p_idle", "p_upgrade_player_attr", "p_role", "p_chest" }, replay.HallPages);

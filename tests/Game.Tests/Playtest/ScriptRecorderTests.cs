@@ -144,6 +144,7 @@ public sealed class ScriptRecorderTests
     [InlineData("--autoplay-style sneaker", "--autoplay-style, --autoplay-shots, --autoplay-floors and --autoplay-death need --autoplay")]
     [InlineData("--autoplay --autoplay-style reckless", "--autoplay-style: 'reckless' is not one of careful, sneaker, walker, sprinter, fighter, collector")]
     [InlineData("--autoplay --script a.txt", "--autoplay and --script both drive the input; pick one")]
+    [InlineData("--autoplay-prelude hall.txt", "--autoplay-prelude needs --autoplay")]
     [InlineData("--autoplay --autoplay-floors 0", "--autoplay-floors: '0' is not a whole number of at least 1")]
     [InlineData("--record-script", "--record-script needs a value")]
     public void Bad_playtest_options_give_one_clear_message(string line, string message)

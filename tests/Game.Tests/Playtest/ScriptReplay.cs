@@ -83,6 +83,8 @@ public sealed class FloorLog(string name)
     public int Jumps { get; set; }
     public int WallRises { get; set; }
     public int TowerBlasts { get; set; }
+    /// <summary>The damage numbers the player's hits showed, in order; Normal for a normal hit's white number.</summary>
+    public List<(long Damage, bool Normal)> DamageShown { get; } = new();
     /// <summary>The HUD's energy counts ("3/5") in the order they were shown, each change once.</summary>
     public List<string> EnergyShown { get; } = new();
     /// <summary>Frames in which a raised wall stood between a monster and the player within its sight cone's reach.</summary>
@@ -157,7 +159,32 @@ public sealed class ScriptReplay : IDisposable
     /// Replays a script as a returning player: one earlier start made the save, <paramref name="prepare"/> changed it
     /// (the way a player's earlier sessions would have), and the replay starts on that save.
     /// </summary>
-    public static ScriptReplay Returning(string script, int seed, Action<DataCtl> prepare)
+    /// <summary>
+    /// A returning player away for <paramref name="seconds"/> with an empty purse and no run in progress: the idle
+    /// income of that time waits in the hall.
+    /// </summary>
+    public static ScriptReplay ReturningAfter(string script, int seed, long seconds) => Returning(script, seed, data =>
+    {
+        data.Player.ResetLevelRelevant();
+        data.Player.Gold = 0;
+        var idle = data.Idle.GetIdle();
+        idle.LastClearTime -= seconds;
+        idle.LastReceiveTime -= seconds;
+        data.Idle.UpdateIdle(idle);
+    });
+
+    public static ScriptReplay Returning(string script, int seed, Action<DataCtl> prepare) =>
+        new(InputScript.ParseFile(Path.Combine(PlaytestsFolder, script)), seed, null, RecordedGroup(script), EarlierSave(prepare));
+
+    /// <summary>The bot plays, as the other bot constructor, from a returning player's save made as <see cref="Returning"/> makes it.</summary>
+    public static ScriptReplay ReturningBot(AutoplayStyle style, int seed, int floors, Action<DataCtl> prepare)
+    {
+        var replay = new ScriptReplay(AutoplayBot.NewCommandList(), seed, null, style.PreferredGroup(), EarlierSave(prepare));
+        new AutoplayBot((List<ScriptCommand>)replay._commands, replay._input, style, null, PlaytestSession.MaxAutoplaySeconds, floors).Attach(replay.Runtime);
+        return replay;
+    }
+
+    private static string EarlierSave(Action<DataCtl> prepare)
     {
         var folder = StartupWorld.NewFolder();
         using (var earlier = new StartupWorld(folder))
@@ -166,7 +193,7 @@ public sealed class ScriptReplay : IDisposable
             prepare(DataCtl.Instance);
             DataCtl.Instance.SaveGameData();
         }
-        return new ScriptReplay(InputScript.ParseFile(Path.Combine(PlaytestsFolder, script)), seed, null, RecordedGroup(script), folder);
+        return folder;
     }
 
     /// <summary>
@@ -265,12 +292,30 @@ public sealed class ScriptReplay : IDisposable
             if (hud.IsAmbushCountingDown != player.StunnedCD > 0) log.CooldownMismatches++;
         }
         WatchFloorObjects(log, floor);
+        WatchDamageNumbers(log);
         log.ReachedPortal |= floor.Phase == GameplayPhase.EnteringPortal;
         log.PlayerDied |= floor.Phase == GameplayPhase.PlayerDead;
         log.CompletedMap |= floor.Phase == GameplayPhase.MissionCompleted;
         log.Kills = CombatStats.Kills - log.KillsAtStart;
         log.Ambushes = CombatStats.Ambushes - log.AmbushesAtStart;
         log.Gold = DataCtl.Instance.Player.Gold - log.GoldAtStart;
+    }
+
+    private readonly HashSet<GameObject> _numbersSeen = new();
+
+    private void WatchDamageNumbers(FloorLog log)
+    {
+        if (!Game.UI.Gameplay.GameDamageDisplayManager.HasInstance
+            || Game.UI.Gameplay.GameDamageDisplayManager.Instance._textDamageTemplate is not { } template
+            || template.Transform.Parent is not { } parent) return;
+        foreach (var child in parent.Children)
+        {
+            var number = child.GameObject;
+            if (ReferenceEquals(number, template.GameObject)) continue;
+            if (!number.ActiveSelf) { _numbersSeen.Remove(number); continue; }
+            if (!_numbersSeen.Add(number) || number.Transform.Find("Value")?.GameObject.GetComponent<Engine.UI.Text>() is not { } value) continue;
+            log.DamageShown.Add((long.Parse(value.Value, System.Globalization.CultureInfo.InvariantCulture), value.Color == Game.UI.Gameplay.GameDamageDisplayManager.NormalColor));
+        }
     }
 
     private void WatchFloorObjects(FloorLog log, GameplayCtl floor)

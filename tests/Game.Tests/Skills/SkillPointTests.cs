@@ -5,35 +5,23 @@ using Game.Data;
 using Game.Gameplay.Level;
 using Game.Monsters;
 using Game.Skills;
-using Game.Tests.Startup;
+using Game.Tests.GameplayUI;
 using Game.UI.Gameplay;
 
 namespace Game.Tests.Skills;
 
 /// <summary>The skill point of level_1_3 (a skill floor) in the real start-up; the choices are answered by the tests.</summary>
-public sealed class SkillPointTests : IDisposable
+public sealed class SkillPointTests : PlayingFloorTest
 {
-    private readonly StartupWorld _world = new() { TakesSkillChoices = false };
-    private readonly GameplayCtl _floor;
     private readonly GameSkillPoint _point;
 
-    public SkillPointTests()
-    {
-        Assert.True(PlaytestFloor.TrySelect(_world.Runtime.Assets, 1, 3, out var error), error);
-        _world.BootMain();
-        _floor = GameplayCtl.Current!;
-        Assert.True(_world.TickUntil(() => _floor.Phase == GameplayPhase.StartTip, 300));
-        _floor.OnJoystickStart();
-        _world.Tick(10);
+    public SkillPointTests() : base(1, 3, takesSkillChoices: false, playedFrames: 10) =>
         _point = _world.Runtime.Scenes.FindObjectOfType<GameSkillPoint>()!;
-    }
 
-    public void Dispose()
+    public override void Dispose()
     {
         GameSkillPoint.Draw = () => RandomUtils.Value;
-        PlaytestFloor.Clear();
-        MonsterRoster.Reset();
-        _world.Dispose();
+        base.Dispose();
     }
 
     private void StepOn(Vector3 at)

@@ -48,7 +48,12 @@ public sealed class GameEnvChest : SKBehavior
             RemoveBuiltIn();
             _display = Runtime.Instantiate(look, Transform).GetComponent<GameEnvChestDisplay>();
         }
-        else if (_reward is null) RemoveBuiltIn();
+        else if (_reward is null)
+        {
+            // Said once, when the floor opens: the chest shows nothing and cannot be opened.
+            Log.Error(MissingRewardError + Name);
+            RemoveBuiltIn();
+        }
         if (_display is not null) _display.OnTriggerChest = Open;
     }
 
@@ -62,11 +67,7 @@ public sealed class GameEnvChest : SKBehavior
 
     private void Open(Transform player)
     {
-        if (_reward is null)
-        {
-            Log.Error(MissingRewardError + Name);
-            return;
-        }
+        if (_reward is null) return;
         DataCtl.Instance.AddLevelItemStatus(_levelId, LevelItemType.LevelChest, _reward.Id);
         DropStats.CountChest();
         Context.Instance.EmissionCoins(player, Transform, _reward.Data);

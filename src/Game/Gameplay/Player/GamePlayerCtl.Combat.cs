@@ -88,6 +88,7 @@ public partial class GamePlayerCtl
                 _state = GamePlayerState.SkillAttack;
                 if (blow == CombatBlow.FinishingMove) DoFinishingMove();
                 else DoSkill();
+                FakePlayer?.MirrorSkill(monster, Animator?.GetInteger(AnimSkill) ?? C_SKILL_STOP);
                 OpenFightPose();
                 FaceDisplayTo(monster.Transform.Position);
                 break;
@@ -95,6 +96,7 @@ public partial class GamePlayerCtl
                 _state = GamePlayerState.NormalAttack;
                 _target = monster;
                 Attack();
+                FakePlayer?.Attack(monster);
                 OpenFightPose();
                 FaceDisplayTo(monster.Transform.Position);
                 _currentHandUpTime = _attackSpaceTime;
@@ -103,7 +105,10 @@ public partial class GamePlayerCtl
         if (_target is not null && Context.Instance.GameMarkTarget is { } mark) mark.Target = _target;
     }
 
-    private void FaceDisplayTo(Vector3 point)
+    /// <summary>Holds a target as her own blows do (her shadow copy takes hers this way).</summary>
+    protected void TakeTarget(GameActor? target) => _target = target;
+
+    protected void FaceDisplayTo(Vector3 point)
     {
         if (Display is not { } display) return;
         var at = new Vector3(point.X, display.Transform.Position.Y, point.Z);
@@ -183,6 +188,8 @@ public partial class GamePlayerCtl
         var shadowstep = GameCombatSkills.Parallel.FirstOrDefault(s => s.Type == GameSkillType.Shadowstep);
         if (shadowstep is null) return;
         BeginDashChain(shadowstep, monster);
+        // At its last level the shadow she turns into stays with her for the floor.
+        if (shadowstep.Level >= shadowstep.Config.Values.Keys.DefaultIfEmpty(int.MaxValue).Max()) CreateFake();
         // With another monster near, the chain starts at once: the queued skills land on this one now.
         var others = Physics.OverlapSphere(Transform.Position, _dashRange, targetMask);
         if (others.Any(c => c.GetComponentInParent<GameMonster>() is { IsDead: false } m && m != monster))

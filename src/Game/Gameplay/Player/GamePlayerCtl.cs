@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Models;
+using Engine.Navigation;
 using Engine.Effects;
 using Engine.Tweening;
 using Game.Audio;
@@ -60,6 +61,7 @@ public partial class GamePlayerCtl : GameActor, IGamePlayerMotionHost, ISafeArea
     [NonSerialized] private GameplayJoystick? _joystick;
     [NonSerialized] private GamePlayerDisplay? _playerDisplay;
     [NonSerialized] private GamePlayerJackstraw? _jackstraw;
+    [NonSerialized] private GameFakePlayerCtl? _fakePlayer;
     [NonSerialized] private GameActor? _target;
     [NonSerialized] private bool _isFoundEnemy;
     [NonSerialized] private float _currentHandUpTime;
@@ -75,6 +77,8 @@ public partial class GamePlayerCtl : GameActor, IGamePlayerMotionHost, ISafeArea
     public GamePlayerDisplay? PlayerDisplay => _playerDisplay;
     /// <summary>Her decoy (it leaves her while it is set down).</summary>
     public GamePlayerJackstraw? Jackstraw => _jackstraw;
+    /// <summary>Her shadow copy while it follows her on this floor.</summary>
+    public GameFakePlayerCtl? FakePlayer => _fakePlayer is not null && EngineObject.IsAlive(_fakePlayer) ? _fakePlayer : null;
     public bool IsSprint => Motion.IsSprint;
     public bool IsSneaking => Motion.IsSneaking;
     public bool IsFightPose => Motion.IsFightPose;
@@ -114,8 +118,6 @@ public partial class GamePlayerCtl : GameActor, IGamePlayerMotionHost, ISafeArea
         if (player.RoleConfigId == 0) player.RoleConfigId = ConfigRole.C_DEFAULT_ROLE_ID;
 
         _jackstraw = GetComponentInChildren<GamePlayerJackstraw>(includeInactive: true);
-        _joystick = Runtime.Scenes.FindObjectOfType<GameplayJoystick>(includeInactive: true);
-        _joystick?.OnTouchUp.AddListener(OnJoystickTouchUp);
 
         if (Context.Instance.GetPlayerDisplay(DisplayName) is { } asset)
         {
@@ -125,13 +127,23 @@ public partial class GamePlayerCtl : GameActor, IGamePlayerMotionHost, ISafeArea
             if (copy.GetComponent<GameActorDisplay>() is { } display) SetupDisplay(display);
         }
         BindPlayerEvents();
+        JoinFloor();
+    }
 
+    /// <summary>The ties of the floor's one player: the stick, the HUD, the report and the combat bookkeeping.</summary>
+    protected virtual void JoinFloor()
+    {
+        _joystick = Runtime.Scenes.FindObjectOfType<GameplayJoystick>(includeInactive: true);
+        _joystick?.OnTouchUp.AddListener(OnJoystickTouchUp);
         RefreshStunnedCD();
         EventManager.AddListener(GameEvent.GameplayPlayerAttrChenged, this, _ => UpdateHealthy());
         EventManager.AddListener(GameEvent.GameplayShake, this, _ => ShakeCamera());
         Runtime.Report.AddSection("player", ReportSection);
         AwakeCombat();
     }
+
+    /// <summary>Tells the HUD and the floor of a change of hers; her shadow copy tells nobody.</summary>
+    protected virtual void Tell(GameEvent gameEvent, object? payload = null) => EventManager.Notify(gameEvent, payload);
 
     protected override void SetupAttr()
     {
@@ -171,6 +183,12 @@ public partial class GamePlayerCtl : GameActor, IGamePlayerMotionHost, ISafeArea
     {
         base.OnDestroy();
         if (Display is { } display && !display.IsDestroyed) Runtime.Destroy(display.GameObject);
+        LeaveFloor();
+    }
+
+    /// <summary>Undoes <see cref="JoinFloor"/> and what her run's attributes took on for this floor.</summary>
+    protected virtual void LeaveFloor()
+    {
         var attr = GamePlayerAttr.Instance;
         attr.ClearAtkBoostByPercent();
         attr.ClearHpBoostByPercent();
@@ -235,13 +253,21 @@ public partial class GamePlayerCtl : GameActor, IGamePlayerMotionHost, ISafeArea
 
     public void SneakingRunTo(Vector3 destination)
     {
-        if (Motion.SneakingRunTo() is { } speed) WalkTo(destination, speed);
+        if (Motion.SneakingRunTo() is { } speed)
+        {
+            WalkTo(destination, speed);
+            FakePlayer?.SneakingRunTo(destination, speed);
+        }
         SyncSneakPose();
     }
 
     public void SprintTo(Vector3 destination)
     {
-        if (Motion.SprintTo() is { } speed) RunTo(destination, speed);
+        if (Motion.SprintTo() is { } speed)
+        {
+            RunTo(destination, speed);
+            FakePlayer?.SprintTo(destination, speed);
+        }
         SyncSneakPose();
     }
 
@@ -257,6 +283,7 @@ public partial class GamePlayerCtl : GameActor, IGamePlayerMotionHost, ISafeArea
     {
         Motion.TouchUp();
         StopMove();
+        FakePlayer?.StopMove();
         CloseToEnemy(autoFindEnemyRange);
         StopFootstep();
     }
@@ -359,10 +386,40 @@ public partial class GamePlayerCtl : GameActor, IGamePlayerMotionHost, ISafeArea
     {
         _stunnedCD = 0f;
         _skillQueue.Clear();
-        EventManager.Notify(GameEvent.GameplayRefreshStunnedCD);
+        Tell(GameEvent.GameplayRefreshStunnedCD);
     }
 
-    public virtual void Roll() => Motion.Roll();
+    public virtual void Roll()
+    {
+        Motion.Roll();
+        FakePlayer?.Roll();
+    }
+
+    public const string FakeName = "fake_player";
+
+    /// <summary>
+    /// Her shadow copy: a translucent black double built from her pieces beside her, which follows her and mirrors
+    /// her moves and blows for half their damage. One per floor; a second call returns the one there is.
+    /// </summary>
+    public GameFakePlayerCtl CreateFake()
+    {
+        if (FakePlayer is { } existing) return existing;
+        var template = GameObject.CreateTemplate(FakeName);
+        template.Layer = GameObject.Layer;
+        if (Agent is { } agent)
+        {
+            var copy = template.AddComponent<NavMeshAgent>();
+            (copy.Speed, copy.Acceleration, copy.AngularSpeed, copy.StoppingDistance, copy.AutoBraking) =
+                (agent.Speed, agent.Acceleration, agent.AngularSpeed, agent.StoppingDistance, agent.AutoBraking);
+        }
+        var fake = template.AddComponent<GameFakePlayerCtl>();
+        (fake.targetMask, fake.obstacleMaks, fake._sprintSpeed) = (targetMask, obstacleMaks, _sprintSpeed);
+        var at = Transform.Position + GameFakePlayerCtl.Beside;
+        _fakePlayer = Runtime.Instantiate(template, at, Transform.Rotation, Transform.Parent).GetComponent<GameFakePlayerCtl>()!;
+        _fakePlayer.followTarget = Transform;
+        Log.Info("the shadow copy joins her");
+        return _fakePlayer;
+    }
 
     /// <summary>Sets her decoy down where she stands; false while it is already out or she cannot act.</summary>
     public bool DropJackstraw() => !IsDead && !IsStoped && _jackstraw is { } decoy && decoy.Place(Transform.Position);
@@ -446,13 +503,13 @@ public partial class GamePlayerCtl : GameActor, IGamePlayerMotionHost, ISafeArea
 
     // ---- Motion host --------------------------------------------------------------------------------------
 
-    void IGamePlayerMotionHost.OnOpenSneaking(float delay) => EventManager.Notify(GameEvent.GameplayOpenSneaking, delay);
+    void IGamePlayerMotionHost.OnOpenSneaking(float delay) => Tell(GameEvent.GameplayOpenSneaking, delay);
 
     void IGamePlayerMotionHost.OnCloseSneaking()
     {
         _healthy?.CloseForceSneakingTime();
         if (RunSkills?.GetInnateBuff(GameValueSource.BoostCloseSneakingDamage) is { } buff) AddBuff(buff);
-        EventManager.Notify(GameEvent.GameplayCloseSneaking);
+        Tell(GameEvent.GameplayCloseSneaking);
     }
 
     void IGamePlayerMotionHost.OnSneakingResumed() => RefreshStunnedCD();
@@ -468,13 +525,13 @@ public partial class GamePlayerCtl : GameActor, IGamePlayerMotionHost, ISafeArea
         CancelCombatForRoll();
     }
 
-    void IGamePlayerMotionHost.OnOpenFightPose() => EventManager.Notify(GameEvent.GameplayOpenFightPose);
+    void IGamePlayerMotionHost.OnOpenFightPose() => Tell(GameEvent.GameplayOpenFightPose);
 
-    void IGamePlayerMotionHost.OnCloseFightPose(bool sneaking) => EventManager.Notify(GameEvent.GameplayCloseFightPose, sneaking);
+    void IGamePlayerMotionHost.OnCloseFightPose(bool sneaking) => Tell(GameEvent.GameplayCloseFightPose, sneaking);
 
     // ---- Sound and pose -----------------------------------------------------------------------------------
 
-    private void OnFootstep()
+    protected virtual void OnFootstep()
     {
         GameAudioManager.Instance.PlaySound(Audios.AU_COMMON_FOOTSTEP, Motion.IsSneaking ? 0.5f : 1f);
         // A sprint kicks up dust at every step; a walk at zero stamina does not.

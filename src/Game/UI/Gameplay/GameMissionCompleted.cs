@@ -26,8 +26,6 @@ public sealed class GameMissionCompleted : RunEndPanel
     public const string PanelName = "p_mission_completed";
     public const string CountFormat = "x{0}";
     public const float TipDelaySeconds = 3f;
-    public const float BlinkSeconds = 0.5f;
-    public const int BlinkLoops = 4;
 
     // Set by the panel asset.
     private GameObject? _clearPanel = null;
@@ -106,7 +104,7 @@ public sealed class GameMissionCompleted : RunEndPanel
 
     private void BuildRoulette(LevelConfig? conf)
     {
-        var slots = _rewardList?.Children.Select(c => c.GameObject).ToList() ?? new List<GameObject>();
+        var slots = RouletteBoard.Slots(_rewardList);
         if (slots.Count < PrizeRoulette.MinSlots)
         {
             Log.Error($"{PanelName}: the roulette has {slots.Count} slots, fewer than {PrizeRoulette.MinSlots}");
@@ -119,40 +117,15 @@ public sealed class GameMissionCompleted : RunEndPanel
             Log.Error($"{PanelName}: no drop group for map {conf?.MapIndex}");
             return;
         }
-        _allDropConfigs = PrizeRoulette.BuildEntries(group, slots.Count, QualityOf, out var prizes);
+        _allDropConfigs = PrizeRoulette.BuildEntries(group, slots.Count, RouletteBoard.QualityOf, out var prizes);
         _dropConfigs.AddRange(prizes);
         _roulette = new PrizeRoulette(slots.Count);
         _roulette.Lit += LightSlot;
         _roulette.Stopped += _ => Take();
-        for (int i = 0; i < slots.Count; i++)
-        {
-            slots[i].Name = i.ToString(CultureInfo.InvariantCulture);
-            if (i < _allDropConfigs.Count) ShowProp(slots[i].GetComponent<Image>(), _allDropConfigs[i]);
-        }
+        RouletteBoard.Fill(slots, _allDropConfigs);
     }
 
-    private static EquipmentQuality? QualityOf(DropConfig d) =>
-        d.Type == PropType.Equipment ? ConfigRes.Instance.FindEquipmentConfig(d.PropConfigId)?.Quality : null;
-
-    // A gold entry shows as the gold item; equipment with its quality frame. The icon keeps its own size.
-    private static void ShowProp(Image? frame, DropConfig entry)
-    {
-        if (frame is null) return;
-        var prop = ConfigRes.Instance.FindPropConfig(entry.Type == PropType.Gold ? PropConfig.GoldId : entry.PropConfigId);
-        frame.Sprite = prop?.GetQualityBgName() ?? "youxi_170";
-        if (frame.Transform.Find("Image_Icon")?.GameObject.GetComponent<Image>() is { } icon)
-        {
-            icon.Sprite = prop?.Icon;
-            icon.SetNativeSize();
-        }
-    }
-
-    private void LightSlot(int index)
-    {
-        if (_imgSelect is null || _rewardList is null || index >= _rewardList.Children.Count) return;
-        _imgSelect.GameObject.GetComponent<RectTransform>()!.AnchoredPosition =
-            _rewardList.Children[index].GameObject.GetComponent<RectTransform>()!.AnchoredPosition;
-    }
+    private void LightSlot(int index) => RouletteBoard.MoveCursor(_imgSelect, _rewardList, index);
 
     protected override void Update()
     {
@@ -174,16 +147,7 @@ public sealed class GameMissionCompleted : RunEndPanel
     {
         _taking = true;
         var prize = _allDropConfigs[_roulette!.HitIdx];
-        if (_imgSelect?.GameObject.GetComponent<CanvasGroup>() is not { } cursor)
-        {
-            Grant(prize);
-            return;
-        }
-        cursor.DoFade(0f, BlinkSeconds).SetLoops(BlinkLoops, LoopType.Yoyo).SetUpdate(true).SetTarget(this).OnComplete(() =>
-        {
-            cursor.Alpha = 1f;
-            Grant(prize);
-        });
+        RouletteBoard.Blink(_imgSelect, this, () => Grant(prize));
     }
 
     private void Grant(DropConfig prize)
@@ -208,7 +172,7 @@ public sealed class GameMissionCompleted : RunEndPanel
         if (IsDestroyed) return;
         _taking = false;
         _openCount++;
-        ShowProp(_openCount == 1 ? _rewardHit1 : _rewardHit2, prize);
+        RouletteBoard.ShowEntry(_openCount == 1 ? _rewardHit1 : _rewardHit2, prize);
         (_openCount == 1 ? _rewardHit1 : _rewardHit2)?.GameObject.SetActive(true);
         if (_openCount >= 2)
         {

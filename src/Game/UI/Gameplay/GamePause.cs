@@ -23,13 +23,12 @@ public sealed class GamePause : UIObject
 
     [NonSerialized] private bool _chosen;
     [NonSerialized] private long _openedFrame;
-    private static long _closedFrame = -1;
     private static bool _opening;
 
     /// <summary>The panel is on screen (or asked for and on its way).</summary>
     public static bool IsOpen { get; private set; }
 
-    static GamePause() => SingletonRegistry.TrackPermanent(() => { IsOpen = false; _opening = false; _closedFrame = -1; });
+    static GamePause() => SingletonRegistry.TrackPermanent(() => { IsOpen = false; _opening = false; });
 
     /// <summary>
     /// Opens the panel while a floor is being played and nothing else is on screen; false when it did not open
@@ -37,7 +36,7 @@ public sealed class GamePause : UIObject
     /// </summary>
     public static bool TryOpen()
     {
-        if (IsOpen || _opening || Time.FrameCount == _closedFrame) return false;
+        if (IsOpen || _opening) return false;
         if (!FloorPanelGate.IsOpenForPanel()) return false;
         _opening = UIManager.AddUI(PanelName) is not null;
         return _opening;
@@ -87,7 +86,7 @@ public sealed class GamePause : UIObject
         if (_chosen) return false;
         _chosen = true;
         IsOpen = false;
-        _closedFrame = Time.FrameCount;
+        FloorPanelGate.NoteClosed();
         Vibration.Vibrate();
         Destroy();
         return true;

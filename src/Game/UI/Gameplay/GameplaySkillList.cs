@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.Input;
 using Engine.UI;
 using Game.Config;
 using Game.Core;
@@ -15,7 +16,8 @@ public enum SkillListFocus { None, Ambush, FinishingMove }
 
 /// <summary>
 /// The skill list ("p_skill_list"): the floor stands still while it explains the assassin's moves, the run's skills
-/// with their levels and the enhancements she holds. A tap on any of them shows its bubble; "返回游戏" plays on.
+/// with their levels and the enhancements she holds. A tap on any of them shows its bubble; "返回游戏" (or Escape)
+/// plays on.
 /// </summary>
 public sealed class GameplaySkillList : UIObject
 {
@@ -48,6 +50,7 @@ public sealed class GameplaySkillList : UIObject
     public Button? _btnHide;
 
     [NonSerialized] private bool _closed;
+    [NonSerialized] private long _openedFrame;
     [NonSerialized] private Text? _textName;
     [NonSerialized] private Text? _textDesc;
     private static PanelRequest? _opening;
@@ -95,6 +98,7 @@ public sealed class GameplaySkillList : UIObject
         base.Start();
         IsOpen = true;
         _opening = null;
+        _openedFrame = Time.FrameCount;
         GameTimeMaster.Instance.PauseGame();
         Log.Info("skill list opened");
         HideSkillDesc();
@@ -110,6 +114,12 @@ public sealed class GameplaySkillList : UIObject
         _pendingFocus = SkillListFocus.None;
         if (focus == SkillListFocus.Ambush) OnAmbushDesc();
         else if (focus == SkillListFocus.FinishingMove) OnFinishingMoveDesc();
+    }
+
+    // Escape plays on, as it does from the pause (not in the frame whose press may have opened the list).
+    protected override void Update()
+    {
+        if (Time.FrameCount > _openedFrame && InputState.WasKeyPressed(Key.Escape)) OnPlay();
     }
 
     private void BindDefaultSkills()
@@ -195,6 +205,7 @@ public sealed class GameplaySkillList : UIObject
         if (_closed) return;
         _closed = true;
         IsOpen = false;
+        FloorPanelGate.NoteClosed();
         GameTimeMaster.Instance.ResumeGame();
         Destroy();
         Vibration.Vibrate();

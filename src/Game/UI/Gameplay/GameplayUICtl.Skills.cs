@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine;
 using Engine.UI;
 using Game.Core.UI;
@@ -19,37 +18,18 @@ public sealed partial class GameplayUICtl
     public GameNextSkillRect? NextSkillRect => GameObject.GetComponentInChildren<GameNextSkillRect>(includeInactive: true);
 
     public void ShowSelectBuff(Action onClose) =>
-        Open<GameSelectBuff>(GameSelectBuff.PanelName, onClose, panel => panel.OnClose = onClose);
+        LoadPanel<GameSelectBuff>(GameSelectBuff.PanelName, panel => panel.OnClose = onClose, onFailed: onClose);
 
     public void ShowDropSkill(Action onClose, string? content = null) =>
-        Open<GameDropSkill>(GameDropSkill.PanelName, onClose, panel =>
+        LoadPanel<GameDropSkill>(GameDropSkill.PanelName, panel =>
         {
             panel.OnClose = onClose;
             if (content is not null) panel.Init(content);
-        });
+        }, onFailed: onClose);
 
     public void ShowAlternativeSkill(Action onClose) =>
-        Open<GameAlternativeSkill>(GameAlternativeSkill.PanelName, onClose, panel => panel.OnClose = onClose);
+        LoadPanel<GameAlternativeSkill>(GameAlternativeSkill.PanelName, panel => panel.OnClose = onClose, onFailed: onClose);
 
     public void ShowSelectSkillExtra(Action onClose) =>
-        Open<GameSelectSkillExtra>(GameSelectSkillExtra.PanelName, onClose, panel => panel.OnClosed = onClose);
-
-    // A panel that cannot open must not leave its opener waiting: the close runs at once instead.
-    private void Open<T>(string name, Action onClose, Action<T> setUp) where T : class
-    {
-        bool opened = false;
-        var request = UIManager.AddUI<T>(name, panel =>
-        {
-            opened = true;
-            setUp(panel);
-        });
-        if (request is null) onClose();
-        else StartRoutine(CloseIfFailed(request, () => opened, onClose));
-    }
-
-    private static IEnumerator CloseIfFailed(PanelRequest request, Func<bool> opened, Action onClose)
-    {
-        while (!request.IsDone) yield return null;
-        if (!opened()) onClose();
-    }
+        LoadPanel<GameSelectSkillExtra>(GameSelectSkillExtra.PanelName, panel => panel.OnClosed = onClose, onFailed: onClose);
 }

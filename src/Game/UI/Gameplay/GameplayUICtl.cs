@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Engine;
@@ -170,14 +171,14 @@ public sealed partial class GameplayUICtl : UIObject
 
     // ---- panels that end or link the floors -----------------------------------------------------------------
 
-    public PanelRequest? ShowMissionCompleted() => UIManager.AddUI(GameMissionCompleted.PanelName);
+    public PanelRequest? ShowMissionCompleted() => LoadPanel(GameMissionCompleted.PanelName);
 
-    public PanelRequest? ShowMissionFailed() => UIManager.AddUI(GameMissionFailed.PanelName);
+    public PanelRequest? ShowMissionFailed() => LoadPanel(GameMissionFailed.PanelName);
 
     public PanelRequest? ShowOpenNewLevel()
     {
         RefreshUI();
-        return UIManager.AddUI(GameOpenNewLevelUI.PanelName);
+        return LoadPanel(GameOpenNewLevelUI.PanelName);
     }
 
     /// <summary>Every map is cleared: one more pass, a fresh run from the first floor, saved, then the pass panel.</summary>
@@ -189,11 +190,49 @@ public sealed partial class GameplayUICtl : UIObject
         LevelManager.Instance.PointAtFirstFloor();
         data.SavePlayer();
         RefreshUI();
-        return UIManager.AddUI(GamePass.PanelName);
+        return LoadPanel(GamePass.PanelName);
     }
 
     public PanelRequest? ShowBoostInnateResult(PlayerInnate conf) =>
-        UIManager.AddUI<GameBoostInnateResult>(GameBoostInnateResult.PanelName, panel => panel.Init(conf));
+        LoadPanel<GameBoostInnateResult>(GameBoostInnateResult.PanelName, panel => panel.Init(conf));
+
+    // ---- the panel loader -----------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Every panel the HUD shows comes through here: its template is requested by address and made on a later frame
+    /// on the panel layer above the HUD. <paramref name="onFailed"/> runs when it cannot open (no layer, no template,
+    /// no such component), so an opener waiting for the panel's close is never left waiting.
+    /// </summary>
+    public PanelRequest? LoadPanel(string name, Action? onFailed = null) => Load(name, null, onFailed);
+
+    /// <summary><see cref="LoadPanel(string, Action)"/> handing the new panel's component to <paramref name="setUp"/>.</summary>
+    public PanelRequest? LoadPanel<T>(string name, Action<T> setUp, Action? onFailed = null) where T : class =>
+        Load(name, go =>
+        {
+            if (go.GetComponent<T>() is not { } panel)
+            {
+                Log.Error($"GameplayUICtl: the panel \"{name}\" has no {typeof(T).Name}");
+                return false;
+            }
+            setUp(panel);
+            return true;
+        }, onFailed);
+
+    private PanelRequest? Load(string name, Func<GameObject, bool>? setUp, Action? onFailed)
+    {
+        bool opened = false;
+        var request = UIManager.AddUI(name, go => opened = setUp?.Invoke(go) ?? true);
+        if (onFailed is null) return request;
+        if (request is null) onFailed();
+        else StartRoutine(CallIfFailed(request, () => opened, onFailed));
+        return request;
+    }
+
+    private static IEnumerator CallIfFailed(PanelRequest request, Func<bool> opened, Action onFailed)
+    {
+        while (!request.IsDone) yield return null;
+        if (!opened()) onFailed();
+    }
 
     // ---- panels that stop the floor's clock -----------------------------------------------------------------
 

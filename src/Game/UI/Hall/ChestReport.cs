@@ -18,6 +18,6 @@ public static class ChestReport
     public static List<ChestEntry> Chests()
     {
         long now = Utils.GetTimeStamp();
-        return HallChestShelf.CurrentChests().Select(c => new ChestEntry(c.Id, ChestOpening.OpensLeft(c), ChestOpening.SecondsLeft(c, now))).ToList();
+        return HallChest.CurrentChests().Select(c => new ChestEntry(c.Id, ChestOpening.OpensLeft(c), ChestOpening.SecondsLeft(c, now))).ToList();
     }
 }

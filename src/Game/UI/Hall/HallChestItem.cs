@@ -99,15 +99,13 @@ public sealed class HallChestItem : UIObject
         if (ChestOpening.SecondsLeft(_config, Utils.GetTimeStamp()) > 0 || !IsReceiveShown) UpdateItem(_config);
     }
 
+    // Pays and records the opening, then the roulette draws the prize.
     private void Open()
     {
-        if (_config is null) return;
-        var prize = ChestOpening.Open(_config, Utils.GetTimeStamp());
-        UpdateItem(_config);
-        if (prize is null) return;
-        var shown = prize.Type == PropType.Gold ? new GettingProp(PropConfig.GoldId, prize.Number) : new GettingProp(prize.PropConfigId, prize.Number);
-        CommonGetting.ShowGetting(new[] { shown }, null);
-        Audio.GameAudioManager.Instance.PlaySound(Audio.Audios.AU_COIN);
+        if (_config is not { } config || !ChestOpening.Open(config, Utils.GetTimeStamp())) return;
+        if (GetComponentInParent<HallChest>() is { } shelf) shelf.Refresh();
+        else UpdateItem(config);
+        UIManager.AddUI<HallOpenChest>(HallOpenChest.PanelName, panel => panel.Init(config, null));
         Vibration.Vibrate();
     }
 

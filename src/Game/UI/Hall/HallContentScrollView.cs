@@ -16,6 +16,7 @@ public sealed class HallContentScrollView : Core.UI.UIObject
 
     public const int RolePage = 0;
     public const int MapPage = 2;
+    public const int ChestPage = 3;
     public const int IdlePage = 4;
 
     // Set by the panel asset.

@@ -10,10 +10,11 @@ using Game.Data;
 namespace Game.UI.Hall;
 
 /// <summary>
-/// The chest page ("p_chest"): the chests of the player's map on their shelf, each with how it opens and how many
-/// openings are left today, and the chest item that opens it.
+/// The chest page ("p_chest"): the player's gold and the chests of the player's map on their shelf, each with how it
+/// opens and how many openings are left today, and the chest item that opens it. Each item is named by its position
+/// on the shelf and shows the chest of that position.
 /// </summary>
-public sealed class HallChestShelf : UIObject
+public sealed class HallChest : UIObject
 {
     public const string TimeFormat = "免费开启 · 每{0}一次";
     public const string AdText = "观看视频开启";
@@ -21,9 +22,11 @@ public sealed class HallChestShelf : UIObject
     public const string LeftFormat = "今日剩余 {0}/{1}";
 
     // Set by the panel asset.
-    private GameObject[] _cards = Array.Empty<GameObject>();
+    private Text? _textGold = null;
+    private HallChestItem[] _chests = Array.Empty<HallChestItem>();
 
-    public IReadOnlyList<GameObject> Cards => _cards;
+    public IReadOnlyList<HallChestItem> Chests => _chests;
+    public string GoldText => _textGold?.Value ?? "";
 
     protected override void Start()
     {
@@ -36,19 +39,22 @@ public sealed class HallChestShelf : UIObject
 
     public void Refresh()
     {
+        if (_textGold is not null) _textGold.Value = DataCtl.Instance.Player.Gold.ToString(CultureInfo.InvariantCulture);
         var chests = CurrentChests();
-        for (int i = 0; i < _cards.Length; i++)
+        for (int i = 0; i < _chests.Length; i++)
         {
-            var card = _cards[i];
-            card.SetActive(i < chests.Count);
-            if (i >= chests.Count) continue;
+            var item = _chests[i];
+            var card = item.GameObject;
+            bool shown = i < chests.Count && int.TryParse(card.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out int position) && position == chests[i].Position;
+            card.SetActive(shown);
+            if (!shown) continue;
             var chest = chests[i];
             int opened = DataCtl.Instance.Chest.FindChest(chest.Id, chest.Position)?.Count ?? 0;
             Set(card, "Text_Name", chest.Name);
             Set(card, "Text_Desc", chest.Desc);
             Set(card, "Text_Condition", Condition(chest));
             Set(card.Transform.Find("Left")?.GameObject ?? card, "Text_Left", string.Format(CultureInfo.InvariantCulture, LeftFormat, Math.Max(0, chest.DailyLimit - opened), chest.DailyLimit));
-            card.GetComponent<HallChestItem>()?.UpdateItem(chest);
+            item.UpdateItem(chest);
             card.Transform.Find("Image_Icon")?.GameObject.GetComponent<Image>()?.SetSprite(Context.Instance.UIAtlas.GetSprite(chest.Icon));
         }
     }
