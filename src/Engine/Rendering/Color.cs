@@ -31,7 +31,8 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     {
         color = White;
         if (string.IsNullOrWhiteSpace(text)) return false;
-        var s = text.Trim().TrimStart('#');
+        // A span, not a trimmed copy: sprite routines name their colours this way every frame.
+        var s = text.AsSpan().Trim().TrimStart('#');
         if (s.Length is not (6 or 8) || !uint.TryParse(s, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var v)) return false;
         if (s.Length == 6) v = (v << 8) | 0xff;
         color = FromBytes((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);

@@ -41,10 +41,15 @@ public sealed class RenderWorld : IRuntimeSystem
     public void RemoveOverlayProvider(Action<DrawList2D> provider) => _overlayProviders.Remove(provider);
 
     /// <summary>Rebuilds the overlay for this frame; backends call it right before drawing.</summary>
+    private readonly List<Action<DrawList2D>> _providersNow = new();
+
     public DrawList2D BuildOverlay()
     {
         Overlay.Clear();
-        foreach (var p in _overlayProviders.ToArray()) p(Overlay);
+        // A copy, since a provider may remove itself; kept between frames so drawing allocates nothing.
+        _providersNow.Clear();
+        _providersNow.AddRange(_overlayProviders);
+        foreach (var p in _providersNow) p(Overlay);
         return Overlay;
     }
 }

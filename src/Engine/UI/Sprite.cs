@@ -69,7 +69,7 @@ public readonly struct SpriteCanvas
         _painter.Triangle(At(x1, y1), At(x2, y2), At(x3, y3), color * _tint);
 
     /// <summary>A convex polygon from unit-box points (x0, y0, x1, y1, ...), as a triangle fan.</summary>
-    public void Polygon(Color color, params float[] xy)
+    public void Polygon(Color color, params ReadOnlySpan<float> xy)
     {
         for (int i = 2; i + 3 < xy.Length; i += 2)
             Triangle(xy[0], xy[1], xy[i], xy[i + 1], xy[i + 2], xy[i + 3], color);

@@ -117,18 +117,53 @@ public sealed class UIFont
     /// Where each glyph of a text command goes: the command's position is the top left of the line box of the
     /// main face at <paramref name="size"/>; a glyph of another face is moved so the baselines meet.
     /// </summary>
-    public IEnumerable<PlacedGlyph> Place(string text, Vector2 topLeft, float size)
+    public GlyphPlacement Place(string text, Vector2 topLeft, float size) => new(this, text, topLeft, size);
+
+    /// <summary>The glyphs of one text command in order. A struct, so drawing every text every frame allocates nothing.</summary>
+    public struct GlyphPlacement : IEnumerable<PlacedGlyph>, IEnumerator<PlacedGlyph>
     {
-        float x = topLeft.X;
-        float baseline = topLeft.Y + Main.AscentAt(size);
-        foreach (var r in text.EnumerateRunes())
+        private readonly UIFont _font;
+        private readonly string _text;
+        private readonly Vector2 _topLeft;
+        private readonly float _size;
+        private readonly float _baseline;
+        private System.Text.StringRuneEnumerator _runes;
+        private float _x;
+
+        internal GlyphPlacement(UIFont font, string text, Vector2 topLeft, float size)
         {
-            int fi = FaceOf(r.Value);
-            var face = _faces[fi];
-            float px = size * face.SizeFactor;
-            float adv = face.Metrics.Advance(r.Value, px);
-            yield return new PlacedGlyph(r.Value, fi, new Vector2(x, baseline - face.Metrics.AscentAt(px)), px, adv);
-            x += adv;
+            _font = font;
+            _text = text;
+            _topLeft = topLeft;
+            _size = size;
+            _baseline = topLeft.Y + font.Main.AscentAt(size);
+            _runes = text.EnumerateRunes();
+            _x = topLeft.X;
+            Current = default;
         }
+
+        public PlacedGlyph Current { get; private set; }
+        readonly object System.Collections.IEnumerator.Current => Current;
+
+        public readonly GlyphPlacement GetEnumerator() => new(_font, _text, _topLeft, _size);
+        readonly IEnumerator<PlacedGlyph> IEnumerable<PlacedGlyph>.GetEnumerator() => GetEnumerator();
+        readonly System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
+
+        public bool MoveNext()
+        {
+            if (!_runes.MoveNext()) return false;
+            int codepoint = _runes.Current.Value;
+            int fi = _font.FaceOf(codepoint);
+            var face = _font._faces[fi];
+            float px = _size * face.SizeFactor;
+            float adv = face.Metrics.Advance(codepoint, px);
+            Current = new PlacedGlyph(codepoint, fi, new Vector2(_x, _baseline - face.Metrics.AscentAt(px)), px, adv);
+            _x += adv;
+            return true;
+        }
+
+        public void Reset() => this = new GlyphPlacement(_font, _text, _topLeft, _size);
+
+        public readonly void Dispose() { }
     }
 }

@@ -51,23 +51,28 @@ public sealed class UISystem : IRuntimeSystem
     /// <summary>Root canvases in drawing order (sort order, then the order they appeared in).</summary>
     private readonly List<int> _pointerIds = new();
 
-    public List<Canvas> RootCanvases
+    public List<Canvas> RootCanvases => SortedRoots(new List<Canvas>());
+
+    // Each walk over the canvases has its own list, filled afresh: no list per frame, and a walk that starts
+    // another (drawing lays out first) never refills the list it is going through.
+    private readonly List<Canvas> _layoutRoots = new();
+    private readonly List<Canvas> _drawRoots = new();
+    private readonly List<Canvas> _targetRoots = new();
+
+    private List<Canvas> SortedRoots(List<Canvas> roots)
     {
-        get
+        roots.Clear();
+        foreach (var c in _canvases)
+            if (c.IsActiveAndEnabled && c.IsRoot) roots.Add(c);
+        // A stable insertion sort: few canvases, and no sorting machinery to allocate every frame.
+        for (int i = 1; i < roots.Count; i++)
         {
-            var roots = new List<Canvas>();
-            foreach (var c in _canvases)
-                if (c.IsActiveAndEnabled && c.IsRoot) roots.Add(c);
-            // A stable insertion sort: few canvases, and no sorting machinery to allocate every frame.
-            for (int i = 1; i < roots.Count; i++)
-            {
-                var c = roots[i];
-                int j = i - 1;
-                for (; j >= 0 && roots[j].SortOrder > c.SortOrder; j--) roots[j + 1] = roots[j];
-                roots[j + 1] = c;
-            }
-            return roots;
+            var c = roots[i];
+            int j = i - 1;
+            for (; j >= 0 && roots[j].SortOrder > c.SortOrder; j--) roots[j + 1] = roots[j];
+            roots[j + 1] = c;
         }
+        return roots;
     }
 
     /// <summary>The first root canvas, or null.</summary>
@@ -79,7 +84,7 @@ public sealed class UISystem : IRuntimeSystem
     public void Layout()
     {
         var screen = Rt.Services.Screen;
-        foreach (var canvas in RootCanvases)
+        foreach (var canvas in SortedRoots(_layoutRoots))
         {
             canvas.FitToScreen(screen.Width, screen.Height);
             UILayout.LayoutChildren(canvas.Transform, canvas.RectTransform.Rect);
@@ -140,7 +145,7 @@ public sealed class UISystem : IRuntimeSystem
     {
         Layout();
         _painter.Begin(list);
-        foreach (var canvas in RootCanvases) Walk(canvas.Transform, 1f, true, null, paint: true);
+        foreach (var canvas in SortedRoots(_drawRoots)) Walk(canvas.Transform, 1f, true, null, paint: true);
     }
 
     /// <summary>Draws the UI into a fresh list (tests, captures).</summary>
@@ -154,7 +159,7 @@ public sealed class UISystem : IRuntimeSystem
     private void CollectTargets()
     {
         _targets.Clear();
-        foreach (var canvas in RootCanvases) Walk(canvas.Transform, 1f, true, null, paint: false);
+        foreach (var canvas in SortedRoots(_targetRoots)) Walk(canvas.Transform, 1f, true, null, paint: false);
     }
 
     // ---- Hit testing ----------------------------------------------------------------------------------------

@@ -263,6 +263,35 @@ public sealed class MonsterSkillTests : IDisposable
         Assert.False(spawner.IsRunning);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void Each_volley_fired_from_inside_her_hurts_once_however_many_bolts_it_holds(int volleys)
+    {
+        var player = Target(new Vector3(6, 0, 6));
+        player.GameObject.Tag = Game.Gameplay.GameConsts.PlayerTag;
+        var bolt = GameObject.CreateTemplate("bolt");
+        var trigger = bolt.AddComponent<SphereCollider>();
+        trigger.IsTrigger = true;
+        trigger.Radius = 0.22f;
+        var emitter = _world.Runtime.CreateObject("fan", _boss.Transform).AddComponent<SkillStraightMultiDirEmitter>();
+        emitter.Transform.LocalPosition = new Vector3(0, 1f, 0);
+        emitter._skillFlyer = bolt.AddComponent<SkillFlyer>();
+        emitter._fireCount = 3;
+        emitter._spaceAngle = 360f;
+        emitter._flyerSpeed = 4f;
+        emitter._flyerMaxLifetime = 1f;
+        long hp = player.HP;
+
+        for (int i = 0; i < volleys; i++)
+        {
+            emitter.Fire(_boss);
+            Run(0.3f);
+            Assert.Empty(_world.Runtime.Scenes.FindObjectsOfType<SkillFlyer>());
+        }
+        Assert.Equal(hp - volleys * _boss.ATK, player.HP);
+    }
+
     // A beam held by an emitter under the boss, its strip under it and, when given, its stream of hurting particles.
     private SkillEmitControler BeamVolley(float duration, int shots, ParticleSystem? stream = null)
     {

@@ -95,6 +95,30 @@ public sealed class PlaytestScriptTests
     }
 
     [Fact]
+    public void A_decoy_left_behind_as_she_runs_draws_the_watcher_to_it() =>
+        DecoyDrawsTheWatcher(new ScriptReplay("decoy_1_1.txt", seed: 1, level: (1, 1)));
+
+    [Fact]
+    public void The_walker_bot_itself_leaves_a_decoy_that_draws_the_watcher() =>
+        DecoyDrawsTheWatcher(new ScriptReplay(AutoplayStyle.Walker, seed: 1, level: (1, 1), floors: 1));
+
+    private static void DecoyDrawsTheWatcher(ScriptReplay replay)
+    {
+        using var run = replay.Play();
+        var floor = FirstFloor(run, "level_1_1");
+        Assert.True(floor.DecoysPlaced == 1, $"decoys placed: {floor.DecoysPlaced}\n{run.Describe()}");
+        var drawn = floor.Monsters.Where(kv => kv.Value.DrawnByDecoy).ToList();
+        Assert.True(drawn.Count > 0, $"the decoy drew no monster\n{run.Describe()}");
+        // Each is drawn once for the placement, and comes up to the decoy.
+        foreach (var (id, monster) in drawn)
+        {
+            Assert.Equal(1, run.Log.Lines.Count(l => l.Message == $"decoy draws monster {id}"));
+            Assert.True(monster.NearestToDecoy < 1.5f, $"monster {id} came no nearer than {monster.NearestToDecoy:0.0} m\n{run.Describe()}");
+        }
+        Assert.True(floor.ReachedPortal, $"portal not reached\n{run.Describe()}");
+    }
+
+    [Fact]
     public void A_player_who_sprints_past_a_hearing_cone_draws_the_monster() =>
         SprintIsHeard(new ScriptReplay("heard_1_1.txt", seed: 1, level: (1, 1)));
 

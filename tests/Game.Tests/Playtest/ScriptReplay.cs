@@ -28,6 +28,9 @@ public sealed class MonsterLog
     public bool SawPlayerUnhurt { get; set; }
     public bool HeardPlayer { get; set; }
     public bool Died { get; set; }
+    /// <summary>A placed decoy drew it; how near it came to that decoy while it stood.</summary>
+    public bool DrawnByDecoy { get; set; }
+    public float NearestToDecoy { get; set; } = float.MaxValue;
     public void Note(MonsterState state)
     {
         if (States.Count == 0 || States[^1] != state) States.Add(state);
@@ -91,6 +94,9 @@ public sealed class FloorLog(string name)
     public int SightBlockedByWall { get; set; }
     /// <summary>Frames in which a monster's sight cone held the player through a raised wall (must stay 0).</summary>
     public int SeenThroughWall { get; set; }
+    /// <summary>Placements of the player's decoy on the floor.</summary>
+    public int DecoysPlaced { get; set; }
+    public bool DecoyWasOut { get; set; }
 }
 
 /// <summary>
@@ -292,6 +298,7 @@ public sealed class ScriptReplay : IDisposable
             if (hud.IsAmbushCountingDown != player.StunnedCD > 0) log.CooldownMismatches++;
         }
         WatchFloorObjects(log, floor);
+        WatchDecoy(log, floor);
         WatchDamageNumbers(log);
         log.ReachedPortal |= floor.Phase == GameplayPhase.EnteringPortal;
         log.PlayerDied |= floor.Phase == GameplayPhase.PlayerDead;
@@ -299,6 +306,20 @@ public sealed class ScriptReplay : IDisposable
         log.Kills = CombatStats.Kills - log.KillsAtStart;
         log.Ambushes = CombatStats.Ambushes - log.AmbushesAtStart;
         log.Gold = DataCtl.Instance.Player.Gold - log.GoldAtStart;
+    }
+
+    private static void WatchDecoy(FloorLog log, GameplayCtl floor)
+    {
+        if (floor.Player?.Jackstraw is not { } decoy) return;
+        if (decoy.IsPlaced && !log.DecoyWasOut) log.DecoysPlaced++;
+        log.DecoyWasOut = decoy.IsPlaced;
+        if (!decoy.IsPlaced) return;
+        foreach (var monster in decoy.Drawn)
+        {
+            if (!log.Monsters.TryGetValue(monster.Id, out var m)) continue;
+            m.DrawnByDecoy = true;
+            m.NearestToDecoy = MathF.Min(m.NearestToDecoy, System.Numerics.Vector3.Distance(monster.Position, decoy.Transform.Position));
+        }
     }
 
     private readonly HashSet<GameObject> _numbersSeen = new();
@@ -354,9 +375,9 @@ public sealed class ScriptReplay : IDisposable
 
     public string Describe() => string.Join("\n", Floors.Select(f =>
         $"{f.Name}: portal {f.ReachedPortal}, died {f.PlayerDied}, kills {f.Kills}, ambushes {f.Ambushes}, gold {f.Gold} in steps [{string.Join(",", f.GoldSteps)}]; " +
-        $"chests {f.ChestsOpened}, jumps {f.Jumps}, wall rises {f.WallRises} (sight blocked {f.SightBlockedByWall}, seen through {f.SeenThroughWall}), tower blasts {f.TowerBlasts} energy [{string.Join(",", f.EnergyShown)}]; " +
+        $"decoys {f.DecoysPlaced}, chests {f.ChestsOpened}, jumps {f.Jumps}, wall rises {f.WallRises} (sight blocked {f.SightBlockedByWall}, seen through {f.SeenThroughWall}), tower blasts {f.TowerBlasts} energy [{string.Join(",", f.EnergyShown)}]; " +
         (f.Boss is { } b ? $"boss stages [{string.Join(",", b.Stages)}] skills [{string.Join(",", b.Skills.Order())}] died {b.Died}, stun at blast {b.StunAtBlast:0.0} s with health {b.HealthAtBlast:0.00}; " : "") +
-        string.Join("; ", f.Monsters.Select(kv => $"#{kv.Key} saw {kv.Value.SawPlayer} spotted {kv.Value.SawPlayerUnhurt} heard {kv.Value.HeardPlayer} died {kv.Value.Died} marks [{string.Join(",", kv.Value.Marks)}] states [{string.Join(">", kv.Value.States)}]"))));
+        string.Join("; ", f.Monsters.Select(kv => $"#{kv.Key} saw {kv.Value.SawPlayer} spotted {kv.Value.SawPlayerUnhurt} heard {kv.Value.HeardPlayer} died {kv.Value.Died} marks [{string.Join(",", kv.Value.Marks)}] decoy {(kv.Value.DrawnByDecoy ? $"drew it to {kv.Value.NearestToDecoy:0.0} m" : "no")} states [{string.Join(">", kv.Value.States)}]"))));
 
     public void Dispose()
     {

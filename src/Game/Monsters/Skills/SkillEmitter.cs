@@ -97,6 +97,8 @@ public class SkillStraightMultiDirEmitter : SkillEmitter
     {
         base.Fire(attacker);
         if (_skillFlyer is not null)
+        {
+            var volley = new SkillVolley();
             for (int i = 0; i < Count; i++)
             {
                 var dir = Heading(Offset(i, Count, _spaceAngle));
@@ -106,8 +108,10 @@ public class SkillStraightMultiDirEmitter : SkillEmitter
                 var flyer = go.GetComponent<SkillFlyer>()!;
                 flyer.Attacker = attacker;
                 flyer.SkillDamage = SkillDamage;
+                flyer.Volley = volley;
                 flyer.Init(_flyerSpeed, _flyerMaxLifetime, dir);
             }
+        }
         IsThisFireCompleted = true;
     }
 

@@ -10,6 +10,12 @@ using Game.Gameplay.Floors;
 
 namespace Game.Monsters.Skills;
 
+/// <summary>Bolts fired together in one shot: the first to reach the player hurts, the others burst on her harmlessly.</summary>
+public sealed class SkillVolley
+{
+    public bool Landed { get; set; }
+}
+
 /// <summary>A boss's bolt: flies straight, bursts on the player; a wall (or a pillar) stops it.</summary>
 public sealed class SkillFlyer : SKBehavior
 {
@@ -27,6 +33,8 @@ public sealed class SkillFlyer : SKBehavior
     public GameActor? Attacker { get; set; }
     public float SkillDamage { get; set; } = 1f;
     public Vector3 Direction => _dir;
+    /// <summary>The bolts fired together with this one; null for a bolt on its own.</summary>
+    public SkillVolley? Volley { get; set; }
 
     protected override void Awake()
     {
@@ -63,7 +71,12 @@ public sealed class SkillFlyer : SKBehavior
     protected override void OnTriggerEnter(Collider other)
     {
         if (_done || !other.GameObject.CompareTag(GameConsts.PlayerTag)) return;
-        if (other.GameObject.GetComponentInParent<GameActor>() is { } target) MonsterSkill.HurtBy(Attacker, target, SkillDamage, Name);
+        // A volley fired from inside her (she stands in the boss) would land all its bolts in one frame: it hurts once.
+        if (other.GameObject.GetComponentInParent<GameActor>() is { } target && Volley?.Landed != true)
+        {
+            MonsterSkill.HurtBy(Attacker, target, SkillDamage, Name);
+            if (Volley is not null) Volley.Landed = true;
+        }
         Burst();
     }
 

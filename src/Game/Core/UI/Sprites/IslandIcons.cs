@@ -53,7 +53,7 @@ internal static class IslandIcons
         c.Triangle(0.42f, 0.56f, 0.84f, 0.56f, 0.64f, 0.26f, Color.Hex("#7aa0b8"));
         c.Triangle(0.56f, 0.37f, 0.72f, 0.37f, 0.64f, 0.26f, Color.Hex("#eef3f7"));
         Ground(c, Color.Hex("#eef3f7"), Color.Hex("#8fb3c9"));
-        foreach (var x in new[] { 0.28f, 0.36f, 0.7f })
+        foreach (var x in (ReadOnlySpan<float>)[0.28f, 0.36f, 0.7f])
         {
             c.Triangle(x - 0.05f, 0.6f, x + 0.05f, 0.6f, x, 0.46f, Color.Hex("#2f6b4a"));
             c.Rect(x - 0.012f, 0.6f, 0.024f, 0.03f, Wood);

@@ -16,9 +16,10 @@ internal static class Shapes
     public static Color Light(Color c, float amount) => Color.Lerp(c, new Color(1, 1, 1, c.A), amount);
 
     /// <summary>A convex outline authored in a unit box, centred on (cx, cy) and scaled by s.</summary>
-    public static void Poly(this SpriteCanvas c, Color color, float cx, float cy, float s, params float[] unit)
+    public static void Poly(this SpriteCanvas c, Color color, float cx, float cy, float s, params ReadOnlySpan<float> unit)
     {
-        var xy = new float[unit.Length];
+        // Icons are drawn every frame: the points live on the stack.
+        Span<float> xy = unit.Length <= 64 ? stackalloc float[unit.Length] : new float[unit.Length];
         for (int i = 0; i < unit.Length; i += 2)
         {
             xy[i] = cx + (unit[i] - 0.5f) * s;
@@ -29,7 +30,7 @@ internal static class Shapes
 
     public static void Ellipse(this SpriteCanvas c, float cx, float cy, float rx, float ry, Color color, int segments = 28)
     {
-        var xy = new float[segments * 2];
+        Span<float> xy = segments <= 64 ? stackalloc float[segments * 2] : new float[segments * 2];
         for (int i = 0; i < segments; i++)
         {
             float a = MathF.Tau * i / segments;

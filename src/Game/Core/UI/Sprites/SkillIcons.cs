@@ -84,7 +84,7 @@ internal static class SkillIcons
 
     private static void Crack(SpriteCanvas c)
     {
-        var pts = new[] { 0.3f, 0.18f, 0.46f, 0.38f, 0.36f, 0.5f, 0.58f, 0.66f, 0.48f, 0.84f };
+        ReadOnlySpan<float> pts = [0.3f, 0.18f, 0.46f, 0.38f, 0.36f, 0.5f, 0.58f, 0.66f, 0.48f, 0.84f];
         for (int i = 0; i + 3 < pts.Length; i += 2) c.Line(pts[i], pts[i + 1], pts[i + 2], pts[i + 3], 0.08f, Glyph);
         c.Line(0.46f, 0.38f, 0.7f, 0.3f, 0.05f, Glyph);
         c.Line(0.58f, 0.66f, 0.76f, 0.7f, 0.05f, Glyph);
@@ -164,7 +164,7 @@ internal static class SkillIcons
     {
         c.Circle(0.24f, 0.7f, 0.1f, Glyph);
         c.Circle(0.76f, 0.3f, 0.1f, Glyph);
-        var pts = new[] { 0.3f, 0.62f, 0.42f, 0.56f, 0.4f, 0.46f, 0.58f, 0.44f, 0.56f, 0.34f, 0.7f, 0.36f };
+        ReadOnlySpan<float> pts = [0.3f, 0.62f, 0.42f, 0.56f, 0.4f, 0.46f, 0.58f, 0.44f, 0.56f, 0.34f, 0.7f, 0.36f];
         for (int i = 0; i + 3 < pts.Length; i += 2)
         {
             c.Line(pts[i], pts[i + 1], pts[i + 2], pts[i + 3], 0.12f, Spark with { A = 0.35f });

@@ -46,7 +46,7 @@ internal static class TalentIcons
         c.Shield(0.5f, 0.5f, 0.84f, Color.Hex("#6d7888"), Steel);
         c.Line(0.36f, 0.36f, 0.64f, 0.64f, 0.08f, Bone);
         c.Line(0.64f, 0.36f, 0.36f, 0.64f, 0.08f, Bone);
-        foreach (var (x, y) in new[] { (0.34f, 0.34f), (0.66f, 0.34f), (0.34f, 0.66f), (0.66f, 0.66f) }) c.Circle(x, y, 0.055f, Bone);
+        foreach (var (x, y) in (ReadOnlySpan<(float, float)>)[(0.34f, 0.34f), (0.66f, 0.34f), (0.34f, 0.66f), (0.66f, 0.66f)]) c.Circle(x, y, 0.055f, Bone);
     }
 
     private static void Breath(SpriteCanvas c)
