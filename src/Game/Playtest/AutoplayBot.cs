@@ -521,8 +521,8 @@ public sealed class AutoplayBot
 
     /// <summary>
     /// The tower is still charging while the boss is on to the player: the orbs come first and the boss is kept off.
-    /// The bot steps out of its warnings, sprints while the boss is near, draws back rather than pass it for an orb,
-    /// and between orbs shelters in the nearest safe area, where the boss loses it.
+    /// The bot steps out of its warnings, sprints while the boss is near, circles it rather than walk into its reach
+    /// for an orb, and between orbs shelters in the nearest safe area, where the boss loses it.
     /// </summary>
     private void ChargeUnderBoss(Monsters.Boss.GameMonsterBossCtl boss, GamePlayerCtl player, Vector3 pos)
     {
@@ -538,8 +538,15 @@ public sealed class AutoplayBot
         if (goal is null) { Steer(null); return; }
         var dir = PathDirection(pos, goal.Value);
         if (dir is null) { Steer(null); return; }
-        // Every blow that lands on the boss now is one the stunned boss will not take.
-        if (near < BossCloseDistance && Vector3.Dot(dir.Value, -Away(pos, boss)) > 0.3f) dir = Retreat(pos, boss);
+        // Every blow that lands on the boss now is one the stunned boss will not take: with the boss in the way the
+        // bot circles it on the side of its goal, drawing off a little, instead of walking into its reach.
+        var toBoss = -Away(pos, boss);
+        if (near < BossCloseDistance && Vector3.Dot(dir.Value, toBoss) > 0.3f)
+        {
+            var side = new Vector3(-toBoss.Z, 0, toBoss.X);
+            if (Vector3.Dot(side, dir.Value) < 0) side = -side;
+            dir = Vector3.Normalize(side - toBoss * 0.3f);
+        }
         dir = Unstuck(pos, dir.Value);
         bool sprint = near < BossChaseDistance && player.PhysicalStrength > -GamePlayerCtl.C_START_SPRIENT_CONSUME;
         Trace($"charging the tower with the boss {near:0.0} away: walking to ({goal.Value.X:0.0}, {goal.Value.Z:0.0})");

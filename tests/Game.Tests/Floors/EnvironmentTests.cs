@@ -119,7 +119,8 @@ public sealed class EnvironmentTests
         Assert.Same(boss, Camera.Main);
         world.Tick(40); // past the blend
         Assert.True(Vector3.Distance(target.Transform.Position + GameEnvironment.CutInOffset, boss.Transform.Position) < 1e-3f);
-        Assert.True(Vector3.Distance(Vector3.Normalize(-GameEnvironment.CutInOffset), boss.Transform.Forward) < 1e-3f);
+        var body = target.Transform.Position + new Vector3(0, CutInCamera.BodyHeight, 0);
+        Assert.True(Vector3.Distance(Vector3.Normalize(body - boss.Transform.Position), boss.Transform.Forward) < 1e-3f);
         Assert.Equal(0, done);
 
         world.Tick(90);
@@ -151,7 +152,7 @@ public sealed class EnvironmentTests
         var to = boss.Transform.Position - body;
         Assert.False(Physics.RaycastStatic(body, Vector3.Normalize(to), out _, to.Length(), Game.Gameplay.Floors.FloorGrid.WallMask));
         Assert.Equal(GameEnvironment.CutInOffset.Length(), boss.Transform.Position.Length(), 3);
-        Assert.True(Vector3.Distance(Vector3.Normalize(-boss.Transform.Position), boss.Transform.Forward) < 1e-3f);
+        Assert.True(Vector3.Distance(Vector3.Normalize(body - boss.Transform.Position), boss.Transform.Forward) < 1e-3f);
     }
 
     [Fact]

@@ -158,11 +158,16 @@ public sealed class FloorSceneTests
     [MemberData(nameof(AllFloors))]
     public void Preview_scene_loads_its_floor_with_the_style_and_looks_down_over_the_start(string sceneName)
     {
-        using var world = new FloorTestWorld();
+        using var world = new FloorTestWorld(withScheduler: false);
         var floor = FloorScenes.All.Single(f => f.SceneName == sceneName);
         Assert.NotNull(world.Runtime.Scenes.LoadNow("preview_" + sceneName));
         world.Tick(2);
 
+        Assert.Empty(world.Errors);
+        // Timed floor objects run in the preview as on the floor: the rising walls keep their rhythm.
+        var walls = world.Runtime.Scenes.FindObjectsOfType<GameDynamicWall>();
+        world.Tick(60 * 8);
+        Assert.All(walls, w => Assert.True(w.Rises > 0, $"{sceneName}: the wall at {w.Transform.Position} never rose"));
         Assert.Empty(world.Errors);
         Assert.NotNull(world.Runtime.Scenes.GetScene(floor.SceneName));
         Assert.NotNull(world.Runtime.Scenes.GetScene(floor.StyleSceneName));

@@ -16,12 +16,13 @@ public sealed class FloorTestWorld : IDisposable
     public MemoryLogSink Log { get; } = new();
     public Runtime Runtime { get; }
 
-    public FloorTestWorld(bool withConfig = false)
+    /// <param name="withScheduler">False opens scenes the way the program opens a development scene: with nothing but what the scene holds.</param>
+    public FloorTestWorld(bool withConfig = false, bool withScheduler = true)
     {
         SingletonRegistry.ResetAll();
         ComponentTypes.Register(typeof(FloorGrid).Assembly);
         Runtime = new Runtime(EngineServices.Headless(Log), new AssetCatalog(ContentRoot));
-        Runtime.CreateObject("Scheduler").AddComponent<Scheduler>();
+        if (withScheduler) Runtime.CreateObject("Scheduler").AddComponent<Scheduler>();
         if (withConfig) Assert.True(ConfigCtl.Instance.LoadDocument(File.ReadAllText(Path.Combine(ContentRoot, "config", "c_base.json"))));
     }
 

@@ -8,8 +8,8 @@ namespace Game.Gameplay.Environment;
 /// <summary>
 /// A cut-in camera: while its object is active it keeps a fixed offset from its target and looks at it, easing
 /// in from where the game camera stood when the cut-in began. Its camera has a lower depth than the game camera,
-/// so activating it takes over the screen. A target standing against a wall is shown from the first side, turning
-/// about it in eighths, from which no wall hides its body.
+/// so activating it takes over the screen. It looks at the middle of the target's body; a target standing against a
+/// wall is shown from the first side, turning about it in eighths, from which no wall hides that body.
 /// </summary>
 public sealed class CutInCamera : Component
 {
@@ -62,9 +62,9 @@ public sealed class CutInCamera : Component
     private void Place(float dt)
     {
         if (_target is null || _target.IsDestroyed) return;
-        var look = _target.Position;
-        var position = look + _offset;
-        var rotation = MathEx.LookRotation(look - position);
+        // Framed on the body, not the feet, so a tall boss keeps its head clear of the HUD's bars.
+        var position = _target.Position + _offset;
+        var rotation = MathEx.LookRotation(_target.Position + new Vector3(0, BodyHeight, 0) - position);
         if (_blend < 1f)
         {
             _blend = BlendTime > 0 ? MathF.Min(1f, _blend + dt / BlendTime) : 1f;

@@ -35,6 +35,8 @@ public sealed class FloorPreview : SKBehavior
             Log.Error($"floor preview: '{Floor}' is not a floor scene");
             return;
         }
+        // Opened on its own there is no game scene with the scheduler the floor's timed objects (rising walls) use.
+        if (!Scheduler.HasInstance) GameObject.AddComponent<Scheduler>();
         var styleScene = Style.Length == 0 ? floor.StyleSceneName : $"{floor.SceneName}_{Style}";
         if (Runtime.Scenes.LoadNow(floor.SceneName) is null || Runtime.Scenes.LoadNow(styleScene) is null) return;
         var grid = Runtime.Scenes.FindObjectOfType<FloorGrid>();
