@@ -15,8 +15,6 @@ public static class AnimBench
 {
     public static void Run()
     {
-        // A first pass lets the JIT settle so the smallest case is not charged for it.
-        Measure(30);
         foreach (int count in new[] { 30, 100, 300 })
         {
             var (median, p99) = Measure(count);
@@ -45,8 +43,8 @@ public static class AnimBench
             fx.Show(EffectTemplates.DustTrail, Vector3.Zero, actor.Transform);
             animators.Add(figure.GetComponent<Animator>()!);
         }
-        var samples = new double[600];
-        for (int f = 0; f < 120 + samples.Length; f++)
+        int f = 0;
+        void Frame()
         {
             for (int i = f % 10; i < animators.Count; i += 10)
             {
@@ -55,9 +53,16 @@ public static class AnimBench
                 if ((f + i) % 131 == 0) animators[i].SetInteger("Attack", 0);
             }
             if (f % 6 == 0) fx.Show(EffectTemplates.KillBurst, new Vector3(f % 20, 0.5f, 0), 0.8f);
-            long t0 = Stopwatch.GetTimestamp();
+            f++;
             rt.Tick(1 / 60f);
-            if (f >= 120) samples[f - 120] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+        BenchStats.WarmUp(Frame);
+        var samples = new double[600];
+        for (int k = 0; k < samples.Length; k++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            Frame();
+            samples[k] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         }
         Array.Sort(samples);
         return (samples[samples.Length / 2], samples[(int)(samples.Length * 0.99)]);

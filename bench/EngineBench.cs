@@ -20,7 +20,7 @@ public static class EngineBench
         Console.WriteLine($"engine: runtime created and first frame in {sw.Elapsed.TotalMilliseconds:F2} ms");
 
         for (int i = 0; i < 2000; i++) runtime.CreateObject($"idle {i}").AddComponent<Idle>();
-        for (int i = 0; i < 120; i++) runtime.Tick(1 / 60f);
+        BenchStats.WarmUp(() => runtime.Tick(1 / 60f));
 
         var samples = new double[2000];
         for (int i = 0; i < samples.Length; i++)

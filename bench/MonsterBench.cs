@@ -34,7 +34,7 @@ public static class MonsterBench
                 foreach (var t in turning) t.Rotate(new Vector3(0, 1.5f, 0));
                 runtime.Tick(1 / 60f);
             }
-            var result = BenchStats.Measure(warmup: 120, runs: 600, Frame);
+            var result = BenchStats.Measure(runs: 600, Frame);
             long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < 300; i++) Frame();
             double allocated = (GC.GetAllocatedBytesForCurrentThread() - before) / 300.0;

@@ -19,7 +19,7 @@ public static class NavigationBench
         world.Build(PhysicsFloor.Input(rows), settings);
         cold.Stop();
         Console.WriteLine($"navigation: build 40 x 40 tile floor, first (cold) build: {cold.Elapsed.TotalMilliseconds:0.00} ms; {world.RegionCount} regions");
-        var build = BenchStats.Measure(warmup: 5, runs: 50, () => world.Build(PhysicsFloor.Input(rows), settings));
+        var build = BenchStats.Measure(runs: 50, () => world.Build(PhysicsFloor.Input(rows), settings));
         Console.WriteLine($"navigation: build 40 x 40 tile floor: {build}");
 
         var wall = runtime.CreateObject("dynamic wall");
@@ -27,7 +27,7 @@ public static class NavigationBench
         var obstacle = wall.AddComponent<NavMeshObstacle>();
         obstacle.Size = new Vector3(1, 2, 2);
         runtime.Tick(1 / 60f);
-        var recut = BenchStats.Measure(warmup: 5, runs: 100, () =>
+        var recut = BenchStats.Measure(runs: 100, () =>
         {
             obstacle.Carving = !obstacle.Carving;
             runtime.Tick(1 / 60f);
@@ -38,7 +38,7 @@ public static class NavigationBench
         var pairs = Enumerable.Range(0, 500).Select(_ => (PhysicsFloor.RandomPoint(world, rng), PhysicsFloor.RandomPoint(world, rng))).ToArray();
         var path = new NavMeshPath();
         int k = 0;
-        var query = BenchStats.Measure(warmup: 200, runs: 2000, () =>
+        var query = BenchStats.Measure(runs: 2000, () =>
         {
             var (a, b) = pairs[k++ % pairs.Length];
             world.CalculatePath(a, b, NavMesh.AllAreas, path);
@@ -47,7 +47,7 @@ public static class NavigationBench
 
         var tri = world.CalculateTriangulation();
         var from = pairs[0].Item1;
-        var connected = BenchStats.Measure(warmup: 1, runs: 5, () =>
+        var connected = BenchStats.Measure(runs: 5, () =>
         {
             for (int t = 0; t < tri.Indices.Length; t += 3) world.CalculatePath(from, tri.Vertices[tri.Indices[t]], NavMesh.AllAreas, path);
         });

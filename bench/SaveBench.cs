@@ -22,7 +22,7 @@ public static class SaveBench
             var data = DataCtl.Instance;
             data.LoadGameData();
             var gold = 0;
-            var result = BenchStats.Measure(20, 300, () =>
+            var result = BenchStats.Measure(300, () =>
             {
                 data.Player.Gold = ++gold;
                 data.SaveGameData();
@@ -36,7 +36,7 @@ public static class SaveBench
                 begin.CommandText = "BEGIN IMMEDIATE";
                 begin.ExecuteNonQuery();
             }
-            var locked = BenchStats.Measure(3, 50, () =>
+            var locked = BenchStats.Measure(50, () =>
             {
                 try { data.SaveGameData(); }
                 catch (SqliteException) { }

@@ -41,9 +41,7 @@ namespace App
                 return 2;
             }
             if (options.DumpAudio is { } dumpDir) return Game.Audio.ClipDump.Run(dumpDir, Console.Out, errors);
-            // The sound bank takes longer to synthesise than the logo shows: start it before anything else, and
-            // gather and rasterise the font's characters while the save and the window open.
-            Game.Audio.SoundBank.StartSynthesis();
+            // Gather and rasterise the font's characters while the save and the window open.
             var fonts = options.Headless ? null : Task.Run(() => FontAtlas.Rasterise(FontFolder(), GlyphSet.ForContent(
                 new[] { typeof(Launcher).Assembly, typeof(Game.Core.Startup.Main).Assembly, typeof(Runtime).Assembly },
                 AssetCatalog.DefaultContentRoot(), GlyphCacheFile())));
@@ -81,6 +79,9 @@ namespace App
                         return 1;
                     }
                 }
+                // The sound bank is synthesised behind the logo, from here: started earlier, its workers slowed the
+                // window's opening (the longest step of the start-up) more than the logo needs them.
+                Game.Audio.SoundBank.StartSynthesis();
                 if (save?.Wait() is { } refused)
                 {
                     errors.WriteLine($"Nightblade: {refused.Message}");

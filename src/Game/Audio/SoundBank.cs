@@ -104,20 +104,28 @@ public static class SoundBank
     }
 
     /// <summary>
-    /// Starts synthesising every clip; the game calls it first thing, behind the logo. Two workers take the clips one
-    /// after another, the music on one and the effects on the other: the window opening meanwhile keeps the other
+    /// Starts synthesising every clip; the game calls it as its window opens, behind the logo. Two workers take the
+    /// clips one after another, the music on one and the effects on the other: the start-up's frames keep the other
     /// cores, and the long buffers of the two music tracks are never held at the same time.
     /// </summary>
     public static void StartSynthesis()
     {
         lock (Started)
         {
-            InTurn(Names.Where(IsMusic));
-            InTurn(Names.Where(n => !IsMusic(n)));
+            var lanes = new[] { InTurn(Names.Where(IsMusic)), InTurn(Names.Where(n => !IsMusic(n))) };
+            if (lanes.Any(l => !l.IsCompleted)) Task.WhenAll(lanes).ContinueWith(_ => GiveBackScratch(), TaskScheduler.Default);
         }
     }
 
-    private static void InTurn(IEnumerable<string> names)
+    // The music's mix buffers are large objects, which only a full collection frees; without one the process keeps
+    // their memory through the first floor's loading, when it needs the most. Once, as the synthesis ends.
+    private static void GiveBackScratch()
+    {
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+    }
+
+    private static Task InTurn(IEnumerable<string> names)
     {
         Task previous = Task.CompletedTask;
         foreach (var name in names)
@@ -127,6 +135,7 @@ public static class SoundBank
             Started[name] = task;
             previous = task;
         }
+        return previous;
     }
 
     /// <summary>Whether loading the clip of that name would not wait: it is synthesised, or not one of the bank's.</summary>

@@ -290,8 +290,11 @@ public sealed class AutoplayBot
         var scenes = Runtime.Current.Scenes;
         if (scenes.FindObjectOfType<GamePuzzleChestQA>() is { } puzzle)
         {
-            // The bot knows the tables: it gives the answer that leads on, and takes a tip's button.
+            // The bot knows the tables: it gives the answer that leads on, and takes a tip's button. The stick is let
+            // go a frame before, so the answer's press is not lost in its release.
+            bool held = _held;
             Steer(null);
+            if (held) return true;
             string? answer = puzzle.IsShowingTip ? GamePuzzleChestQA.ConfirmLabel : puzzle.RightAnswer;
             if (answer is not null && Buttons.TryClick(answer)) Runtime.Current.Log.Info($"autoplay: answered the puzzle chest with {answer} at {Now:0.00} s");
             return true;

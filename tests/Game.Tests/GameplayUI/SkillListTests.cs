@@ -26,10 +26,12 @@ public sealed class SkillListTests : PlayingFloorTest
     [Theory]
     [InlineData("Ambush", "伏击")]
     [InlineData("Finishing Move", "影杀·绝")]
-    public void A_tap_on_a_skill_icon_opens_the_list_with_that_skill_s_bubble(string icon, string name)
+    [InlineData(GameplayUICtl.SkillBookName, null)]
+    public void A_tap_on_a_skill_icon_opens_the_list_with_that_skill_s_bubble(string icon, string? name)
     {
         var list = Tap(icon);
-        Assert.True(list.IsBubbleShown);
+        Assert.Equal(name is not null, list.IsBubbleShown);
+        if (name is null) return;
         Assert.Equal(name, list.BubbleName);
         Assert.NotEqual("", list.BubbleText);
     }
@@ -117,6 +119,10 @@ public sealed class SkillListTests : PlayingFloorTest
         var learnt = skills.GetAllSkills();
         Assert.NotEmpty(learnt);
         var slots = list._majorSkills!;
+        // A run learns the skills of its group: every group's fit the slots.
+        var config = Game.Config.ConfigSkill.Instance;
+        int most = config.GetLevelSkillConfigs().GroupBy(c => c.GroupType).Max(g => g.Count());
+        Assert.True(slots.ChildCount >= most, $"{slots.ChildCount} slots for groups of up to {most} skills");
         for (int i = 0; i < slots.ChildCount; i++)
         {
             var level = slots.GetChild(i).FindDeep("Text_Level")!.GameObject.GetComponent<Text>()!.Value;

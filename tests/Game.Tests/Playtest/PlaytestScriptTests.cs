@@ -1,3 +1,4 @@
+using Engine;
 using Game.Data;
 using Game.Monsters;
 using Game.Playtest;
@@ -93,6 +94,25 @@ public sealed class PlaytestScriptTests
         AssertInOrder(watcher.States, MonsterState.Follow, MonsterState.BasicAction, MonsterState.GoBack, MonsterState.Idle);
         Assert.False(watcher.States.Contains(MonsterState.Attack), $"the watcher struck from out of reach\n{run.Describe()}");
         Assert.True(floor.ReachedPortal, $"portal not reached after the watcher gave up\n{run.Describe()}");
+    }
+
+    [Fact]
+    public void The_collector_answers_the_puzzle_chests_questions_and_takes_its_skill_book() =>
+        AnswersThePuzzle(new ScriptReplay("puzzle_1_1.txt", seed: 2, level: (1, 1)));
+
+    [Fact]
+    public void The_collector_bot_itself_answers_the_puzzle_chest() =>
+        AnswersThePuzzle(new ScriptReplay(AutoplayStyle.Collector, seed: 2, level: (1, 1), floors: 1));
+
+    private static void AnswersThePuzzle(ScriptReplay replay)
+    {
+        using var run = replay.Play();
+        var floor = FirstFloor(run, "level_1_1");
+        // The book opens only at the end of a chain of right answers given on the panel's buttons.
+        Assert.True(run.Log.Lines.Count(l => l.Message == "skill offer: PuzzleChest") == 1, run.Describe());
+        Assert.DoesNotContain(run.Log.Lines, l => l.Level == LogLevel.Error);
+        Assert.True(DataCtl.Instance.IsUsedLevelItem(101, LevelItemType.SkillChest));
+        Assert.True(floor.ReachedPortal, $"portal not reached\n{run.Describe()}");
     }
 
     [Fact]

@@ -53,6 +53,7 @@ public sealed class GameplaySkillList : UIObject
     [NonSerialized] private long _openedFrame;
     [NonSerialized] private Text? _textName;
     [NonSerialized] private Text? _textDesc;
+    [NonSerialized] private RectTransform? _tail;
     private static PanelRequest? _opening;
     private static SkillListFocus _pendingFocus;
 
@@ -87,6 +88,7 @@ public sealed class GameplaySkillList : UIObject
         base.Awake();
         _textName = _skillDescNode?.Transform.FindDeep("Text_Name")?.GameObject.GetComponent<Text>();
         _textDesc = _skillDescNode?.Transform.FindDeep("Text_Desc")?.GameObject.GetComponent<Text>();
+        _tail = _skillDescNode?.Transform.FindDeep("Tail")?.GameObject.GetComponent<RectTransform>();
         _btnPlay?.OnClick.AddListener(OnPlay);
         _btnHide?.OnClick.AddListener(HideSkillDesc);
         _ambushSkill?.OnClick.AddListener(OnAmbushDesc);
@@ -187,11 +189,21 @@ public sealed class GameplaySkillList : UIObject
         if (_textDesc is not null) _textDesc.Value = text;
         var bubble = _skillDescNode.Transform;
         bubble.LocalScale = Vector3.One;
-        _skillDescNode.Pivot = new Vector2(0f, 0f);
         bubble.Position = target.Transform.Position;
         bubble.LocalPosition += new Vector3(0, target.Size.Y * 0.5f, 0);
         var screen = UIManager.WorldToScreen(bubble.Position);
-        if (screen.X + _skillDescNode.ScreenRect.Width >= UIScreen.Width) _skillDescNode.Pivot = new Vector2(1f, 0f);
+        OpenTowards(left: screen.X + _skillDescNode.ScreenRect.Width >= UIScreen.Width);
+    }
+
+    // The bubble's corner sits on the target; its tail points down at it from that corner.
+    private void OpenTowards(bool left)
+    {
+        float side = left ? 1f : 0f;
+        _skillDescNode!.Pivot = new Vector2(side, 0f);
+        if (_tail is null) return;
+        float inset = MathF.Abs(_tail.AnchoredPosition.X);
+        _tail.Anchor = new Vector2(side, 0f);
+        _tail.AnchoredPosition = new Vector2(left ? -inset : inset, 0f);
     }
 
     public void HideSkillDesc()

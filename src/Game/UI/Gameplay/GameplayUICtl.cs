@@ -45,7 +45,7 @@ public sealed partial class GameplayUICtl : UIObject
     public Text? _textEnergy;
     public Button? _btnPause;
     public GameLevelProgressRect? _progressRect;
-    /// <summary>The ambush and finishing-move icons: a tap opens the skill list at that skill.</summary>
+    /// <summary>The ambush and finishing-move icons: a tap opens the skill list at that skill (the skill book opens it too).</summary>
     public Button? _btnAmbush;
     public Button? _btnFinishMove;
     /// <summary>Seconds the gold takes to count up to a new balance.</summary>
@@ -79,6 +79,7 @@ public sealed partial class GameplayUICtl : UIObject
         _btnPause?.OnClick.AddListener(() => ShowGamePause());
         _btnAmbush?.OnClick.AddListener(() => ShowSkillList(SkillListFocus.Ambush));
         _btnFinishMove?.OnClick.AddListener(() => ShowSkillList(SkillListFocus.FinishingMove));
+        SkillBookTrans?.GameObject.GetComponent<Button>()?.OnClick.AddListener(() => ShowSkillList());
         On(GameEvent.GameplayGoldChanged, _ => CountGoldUp());
         On(GameEvent.GameplayStunnedCD, payload => StartAmbushCountdown((float)payload!));
         On(GameEvent.GameplayRefreshStunnedCD, _ => ResetAmbushCountdown());
