@@ -56,6 +56,8 @@ public abstract class GameMonster : GameActor, IMonsterCorpse
     /// <summary>The shooting point of a ranged monster's look; null for melee looks.</summary>
     public GameEmitter? Emitter => _monsterDisplay?.GetComponentInChildren<GameEmitter>(includeInactive: true);
     public Vector3 Position => Transform.Position;
+    /// <summary>The arrow at the screen's edge that points here while the monster is out of view.</summary>
+    public Game.UI.Gameplay.GameObjectArrow? Arrow => _arrow;
 
     /// <summary>The placement number the object is named by; -1 when the name is not a number.</summary>
     public int Id => int.TryParse(Name, NumberStyles.None, CultureInfo.InvariantCulture, out var id) ? id : -1;

@@ -73,7 +73,9 @@ public class GameMonsterCtl : GameMonster, IMonsterBody
         if (_brain is null || IsDead || IsStoped) return;
         base.LateUpdate();
         MoveTurn();
-        _brain.Step(Time.DeltaTime);
+        // A stopped clock (the pause, a guide) stops the brain too: no decision is taken in a frame without time,
+        // so play resumes exactly where it stopped.
+        if (Time.DeltaTime > 0f) _brain.Step(Time.DeltaTime);
     }
 
     public override void RunTo(Vector3 destination, float speed)

@@ -211,7 +211,7 @@ public sealed class AutoplayBot
             NewFloor(floor);
         }
         if (Now - _floorStart > StallSeconds) { Quit($"stuck on {FloorName()}"); return; }
-        if (TakeChoice()) return;
+        if (PassGuide() || TakeChoice()) return;
 
         switch (floor.Phase)
         {
@@ -279,6 +279,18 @@ public sealed class AutoplayBot
                 Steer(null);
                 break;
         }
+    }
+
+    /// <summary>A guide on screen is read through to its end by its one button, as a player would.</summary>
+    private bool PassGuide()
+    {
+        if (Runtime.Current.Scenes.FindObjectOfType<GameGuide>() is not { IsCompleted: false }) return false;
+        Steer(null);
+        if (!Buttons.TryClick(GameGuide.NextLabel)) Buttons.TryClick(GameGuide.StartLabel);
+        // The floor stands still while a guide is read: its time does not count against the floor's patience.
+        _floorStart += Time.UnscaledDeltaTime;
+        _progressTime += Time.UnscaledDeltaTime;
+        return true;
     }
 
     /// <summary>

@@ -37,8 +37,9 @@ public sealed class FloorFlowTests : IDisposable
         gameplay.OnJoystickStart(); // too early: control is still closed
         Assert.Equal(GameplayPhase.Loading, gameplay.Phase);
 
-        World.Tick(Seconds(1.05f));
-        Assert.Equal(GameplayPhase.StartTip, gameplay.Phase);
+        // A new player's first floor opens with its guide, read through here a step a frame.
+        World.Tick(Seconds(1f));
+        Assert.True(World.TickUntil(() => gameplay.Phase == GameplayPhase.StartTip, 12), $"phase {gameplay.Phase}");
         Assert.False(gameplay.IsStopControl);
         gameplay.OnJoystickStart();
         Assert.Equal(GameplayPhase.Playing, gameplay.Phase);

@@ -16,9 +16,17 @@ public sealed class FloorFlowWorld : IDisposable
 
     /// <param name="bossOnLastFloor">The boss floors level_1_4 and level_2_4 get a boss (placement 99): an ordinary weak monster.</param>
     /// <param name="extraScenes">more scene files by name, written as given (broken ones too)</param>
-    public FloorFlowWorld(string? saveFolder = null, bool bossOnLastFloor = false, IReadOnlyDictionary<string, string>? extraScenes = null)
+    /// <param name="panels">panel files of content/ui by name in place of the shipped ones; null removes the panel</param>
+    public FloorFlowWorld(string? saveFolder = null, bool bossOnLastFloor = false, IReadOnlyDictionary<string, string>? extraScenes = null,
+        IReadOnlyDictionary<string, string?>? panels = null)
     {
         var scenes = FixtureContent.CopyShipped(_content);
+        foreach (var (name, json) in panels ?? new Dictionary<string, string?>())
+        {
+            var file = Path.Combine(_content, "ui", name + ".json");
+            if (json is null) File.Delete(file);
+            else File.WriteAllText(file, json);
+        }
         foreach (var (name, json) in extraScenes ?? new Dictionary<string, string>()) File.WriteAllText(Path.Combine(scenes, name + ".json"), json);
         foreach (var floor in new[] { "level_1_1", "level_1_2", "level_1_4", "level_2_1", "level_2_4" })
         {

@@ -16,19 +16,18 @@ public sealed class PlaytestScriptTests
         { "level_1_1", "level_1_2", "level_1_3", "level_1_4", "level_2_1", "level_2_2", "level_2_3", "level_2_4" };
 
     [Fact]
-    public void The_sprint_run_crosses_map_1_beating_the_commander_on_the_way_and_falls_to_the_warden()
+    public void The_sprint_run_crosses_map_1_beating_the_commander_and_the_warden()
     {
         using var run = new ScriptReplay("map1_sprint.txt", seed: 1).Play();
         var floors = run.Floors.Select(f => f.Name).ToArray();
-        Assert.True(floors.SequenceEqual(Map1), run.Describe());
+        Assert.True(floors.SequenceEqual(Map1.Append("level_3_1")), run.Describe());
         Assert.All(run.Floors.Take(Map1.Length - 1), f => Assert.True(f.ReachedPortal, $"{f.Name} portal not reached\n{run.Describe()}"));
-        // The commander's hall is left only through the portal its death opens, so its portal means its fall.
-        Assert.DoesNotContain(run.Floors.Take(Map1.Length - 1), f => f.PlayerDied);
-        var warden = run.Floors[^1];
-        Assert.True(warden.PlayerDied && !warden.ReachedPortal, run.Describe());
+        // The commander's hall is left only through the portal its death opens, so its portal means its fall; the
+        // warden's fall completes the map, whose results lead on to the next map.
+        Assert.DoesNotContain(run.Floors, f => f.PlayerDied);
         // A row per portal: the floor the player record points at after it.
         var rows = DataCtl.Instance.LevelProgress.Select(p => (p.LevelId, p.SubLevelId)).ToHashSet();
-        foreach (var row in new[] { (1, 1), (1, 2), (1, 3), (2, 0), (2, 1), (2, 2), (2, 3) })
+        foreach (var row in new[] { (1, 1), (1, 2), (1, 3), (2, 0), (2, 1), (2, 2), (2, 3), (3, 0) })
             Assert.Contains(row, rows);
     }
 

@@ -128,6 +128,8 @@ public sealed class StartUpTests
     {
         using var world = new StartupWorld();
         world.BootMain();
+        // Past the floor's start: its guide sets the clock going at its normal pace when it is passed.
+        Assert.True(world.TickUntil(() => Game.Gameplay.Level.GameplayCtl.Current?.Phase == Game.Gameplay.Level.GameplayPhase.StartTip, 300));
 
         world.Runtime.Time.TimeScale = 0;
         world.Tick(60 * 20);

@@ -55,11 +55,19 @@ public sealed class StartupWorld : IDisposable
     /// </summary>
     public bool TakesSkillChoices { get; set; } = true;
 
+    /// <summary>
+    /// A floor guide that opens (a fresh save's first floors) is read through at once, one step a frame, so tests of
+    /// other things find the floor started. Tests of the guides themselves turn this off.
+    /// </summary>
+    public bool PassesGuides { get; set; } = true;
+
     public void Tick(int frames = 1)
     {
         for (int i = 0; i < frames; i++)
         {
             Runtime.Tick(Frame);
+            if (PassesGuides && Runtime.Scenes.FindObjectOfType<Game.UI.Gameplay.GameGuide>() is { IsCompleted: false } guide)
+                guide.OnNext();
             if (TakesSkillChoices && Runtime.Scenes.FindObjectOfType<Game.UI.Gameplay.GameSkillOfferPanel>() is { IsTaken: false, Offers.Count: > 0 } panel)
                 panel.TakeOffer(0);
         }

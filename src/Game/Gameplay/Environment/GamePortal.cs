@@ -26,6 +26,9 @@ public sealed class GamePortal : SKBehavior
     private MeshRenderer? _glow;
     private float _phase;
 
+    /// <summary>The arrow at the screen's edge that points here while the portal is out of view.</summary>
+    public GameObjectArrow? Arrow => _arrow;
+
     protected override void Awake()
     {
         base.Awake();

@@ -168,18 +168,35 @@ public sealed class GameplayCtl : SKBehavior
         RandomNavMeshPoint.Init();
         _startTip?.Hide();
         GameDropManager.Instance.InitCurrentLevelDropInfo();
-        // The guide panels are not in the game yet: the guides stay pending until they can be shown.
+        var guide = DataCtl.Instance.Guide;
         if (_monsters.FirstOrDefault(m => m.IsBoss) is { } boss)
         {
             GameEnvironment.Instance.LookAtBoss(boss.Transform, BossLookSeconds, () =>
             {
                 // The cut-in's timer is not this floor's: it may end after the floor was left.
-                if (!IsDestroyed) PrepareBossStartFight();
+                if (IsDestroyed) return;
+                if (guide.HasBossGameplayGuide())
+                {
+                    guide.MarkBossGameplayGuide();
+                    ShowGuide(GameGuide.BossPanel);
+                }
+                else PrepareBossStartFight();
             });
             return;
         }
-        PrepareBossStartFight();
+        if (guide.HasNormalGameplayGuide())
+        {
+            guide.MarkNormalGameplayGuide();
+            ShowGuide(GameGuide.NormalPanel);
+        }
+        else PrepareBossStartFight();
     }
+
+    // A new player's first floors open with their guide; the floor's start goes on once it is passed.
+    private void ShowGuide(string panelName) => GameGuide.Open(panelName, () =>
+    {
+        if (!IsDestroyed) PrepareBossStartFight();
+    });
 
     private void PrepareBossStartFight()
     {

@@ -6,7 +6,7 @@ namespace Game.Gameplay.Level;
 /// <summary>
 /// The development option that gives the save the upgrades a map expects, so playtests of maps 2 and 3 start with
 /// the player the balance curve assumes (playtests/README.md): talent levels and a worn set of gear. Map 1 expects
-/// no upgrades. Applied once the game data is loaded, before the run's attributes are computed.
+/// no upgrades; a later map's player has also seen the floor guides. Applied once the game data is loaded, before the run's attributes are computed.
 /// </summary>
 public static class PlaytestLoadout
 {
@@ -48,6 +48,12 @@ public static class PlaytestLoadout
             data.Wear.WearEquipment(prop.Id);
         }
         data.Wear.CalcEqupmentBoost();
+        // A player built up for a later map has crossed the first one: its floor guides are behind him.
+        if (loadout.Map > 1)
+        {
+            data.Guide.MarkNormalGameplayGuide();
+            data.Guide.MarkBossGameplayGuide();
+        }
         Log.Info($"playtest: loadout of map {loadout.Map}: {loadout.Talents.Length} talent(s), {loadout.Gear.Length} worn item(s) enhanced to {loadout.Enhance}");
     }
 
