@@ -230,7 +230,8 @@ namespace App
                 + (o.Ads != Game.Ads.AdMode.Interactive ? $" --ads {o.Ads.ToString().ToLowerInvariant()}" : "")
                 + (o.PlayerHp is { } hp ? $" --player-hp {hp}" : "")
                 + (o.TimeServer is { } server ? $" --time-server {server}" : "")
-                + $" --script playtests/{Path.GetFileName(o.RecordScript)} --data-dir <fresh folder>";
+                + $" --script playtests/{Path.GetFileName(o.RecordScript)} --data-dir "
+                + (o.AutoplayPrelude is null ? "<fresh folder>" : "<a copy of the save it was recorded on>");
             var source = o.Autoplay ? $"--autoplay --autoplay-style {o.AutoplayStyle.ToString().ToLowerInvariant()}" + (o.AutoplayFloors is { } n ? $" --autoplay-floors {n}" : "")
                 + (o.AutoplayDeath != Game.Playtest.AutoplayDeath.End ? $" --autoplay-death {o.AutoplayDeath.ToString().ToLowerInvariant()}" : "")
                 + (o.AutoplayPrelude is { } p ? $" --autoplay-prelude {p}" : "") : o.Script is not null ? $"--script {o.Script}" : "a player";

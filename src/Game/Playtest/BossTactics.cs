@@ -35,6 +35,9 @@ public static class BossTactics
         if (!Covered(pos, circles, strips)) return null;
         Vector3? best = null;
         float bestStep = float.MaxValue;
+        // Cornered (no clear spot within reach): the heading that takes her deepest out, towards the warnings' edges.
+        Vector3? shallowest = null;
+        float leastDepth = Depth(pos, circles, strips);
         for (int i = 0; i < 16; i++)
         {
             float a = i * MathF.Tau / 16;
@@ -43,13 +46,30 @@ public static class BossTactics
             {
                 var at = pos + dir * step;
                 if (Physics.RaycastStatic(pos + Up, dir, out _, step + 0.3f, FloorGrid.WallMask)) break;
-                if (!NavMesh.SamplePosition(at, out var hit, 0.25f, NavMesh.AllAreas) || Covered(hit.Position, circles, strips)) continue;
+                if (!NavMesh.SamplePosition(at, out var hit, 0.25f, NavMesh.AllAreas)) continue;
+                if (Covered(hit.Position, circles, strips))
+                {
+                    float depth = Depth(hit.Position, circles, strips);
+                    if (depth < leastDepth - 0.05f) (leastDepth, shallowest) = (depth, dir);
+                    continue;
+                }
                 best = dir;
                 bestStep = step;
                 break;
             }
         }
-        return best ?? Vector3.UnitZ;
+        return best ?? shallowest ?? Vector3.UnitZ;
+    }
+
+    /// <summary>How far inside the warnings a point lies: the sum of its distances to the edges of those covering it.</summary>
+    private static float Depth(Vector3 pos, List<SkillIndicatorCircle> circles, List<SkillIndicatorDir> strips)
+    {
+        float depth = 0f;
+        foreach (var circle in circles)
+            if (circle.Covers(pos, Margin)) depth += MathF.Max(0f, circle.Reach + Margin - Vector3.Distance(MathEx.Flat(pos), MathEx.Flat(circle.Transform.Position)));
+        foreach (var strip in strips)
+            if (StripSide(pos, strip) is { } side) depth += MathF.Max(0f, strip.Width / 2 + Margin - side);
+        return depth;
     }
 
     private static readonly Vector3 Up = new(0, 0.5f, 0);
@@ -59,16 +79,20 @@ public static class BossTactics
         foreach (var circle in circles)
             if (circle.Covers(pos, Margin)) return true;
         foreach (var strip in strips)
-        {
-            var axis = MathEx.Flat(strip.Transform.Forward);
-            if (axis.LengthSquared() < 1e-6f) continue;
-            axis = Vector3.Normalize(axis);
-            var rel = MathEx.Flat(pos - strip.Transform.Position);
-            float along = Vector3.Dot(rel, axis);
-            var side = rel - axis * along;
-            if (along >= -Margin && along <= strip.Length + Margin && side.Length() <= strip.Width / 2 + Margin) return true;
-        }
+            if (StripSide(pos, strip) is not null) return true;
         return false;
+    }
+
+    /// <summary>The point's distance from the strip's middle line when the (widened) strip covers it, else null.</summary>
+    private static float? StripSide(Vector3 pos, SkillIndicatorDir strip)
+    {
+        var axis = MathEx.Flat(strip.Transform.Forward);
+        if (axis.LengthSquared() < 1e-6f) return null;
+        axis = Vector3.Normalize(axis);
+        var rel = MathEx.Flat(pos - strip.Transform.Position);
+        float along = Vector3.Dot(rel, axis);
+        float side = (rel - axis * along).Length();
+        return along >= -Margin && along <= strip.Length + Margin && side <= strip.Width / 2 + Margin ? side : null;
     }
 
     /// <summary>A bolt flying at the player: the way to sidestep it.</summary>

@@ -53,13 +53,16 @@ public sealed class SkillIndicatorCircle : SkillIndicator
         if (_fill is not null) _fill.LocalScale = new Vector3(_viewRadius * fill, 1, _viewRadius * fill);
     }
 
+    /// <summary>The radius on the ground, the parent's scale included.</summary>
+    public float Reach => _viewRadius * (Transform.Parent is { } parent ? parent.LocalScale.X : 1f);
+
     /// <summary>Whether a ground point lies in the area, widened by <paramref name="margin"/> all round (walls not considered).</summary>
     public bool Covers(Vector3 point, float margin)
     {
         float scale = Transform.Parent is { } parent ? parent.LocalScale.X : 1f;
         var to = MathEx.Flat(point - Transform.Position);
         float distance = to.Length();
-        if (distance > _viewRadius * scale + margin) return false;
+        if (distance > Reach + margin) return false;
         if (_viewAngle * scale >= 360f || distance <= margin) return true;
         float slack = MathF.Atan2(margin, distance) * MathEx.Rad2Deg;
         return MathEx.Angle(MathEx.Flat(Transform.Forward), to) < _viewAngle * scale / 2f + slack;
