@@ -39,8 +39,10 @@ public class GameObjectArrow : UIObject
         var local = UIManager.ScreenToLocal(screen, _parentTrans);
         var half = _parentTrans.Size / 2;
         var size = _rectTransform.Size;
+        // The top border lies under the HUD's bars: an arrow there would sit on the gold or the boss's name.
+        float top = half.Y - GameplayUICtl.ReservedTopOfScene();
         if (local.X > half.X) local.X = half.X - size.X;
-        if (local.Y > half.Y) local.Y = half.Y - size.Y;
+        if (local.Y > top) local.Y = top - size.Y;
         if (local.X < -half.X) local.X = size.X - half.X;
         if (local.Y < -half.Y) local.Y = size.Y - half.Y;
         Transform.LocalPosition = new Vector3(local, 0);
