@@ -32,6 +32,7 @@ public sealed class HallIdle : UIObject
     private Text? _textLevelName = null;
     private Button? _btnReceived = null;
     private Button? _btnQuickIncome = null;
+    private Button? _btnHelp = null;
     private RawImage? _fightScene = null;
     private GameObject? _noDrops = null;
 
@@ -58,6 +59,7 @@ public sealed class HallIdle : UIObject
         _incomeCellPrefab?.SetActive(false);
         _btnReceived?.OnClick.AddListener(OnReceivedIncome);
         _btnQuickIncome?.OnClick.AddListener(OnQuickIncome);
+        _btnHelp?.OnClick.AddListener(OnHelp);
     }
 
     protected override void Start()
@@ -118,6 +120,13 @@ public sealed class HallIdle : UIObject
         RefreshGrid();
         UpdateTimer();
         UpdateQuickIncome();
+        Vibration.Vibrate();
+    }
+
+    /// <summary>The help button: how the idle income works.</summary>
+    public void OnHelp()
+    {
+        GameIdleHelp.Open();
         Vibration.Vibrate();
     }
 
