@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Game.Core.Startup;
+using Game.Core.UI;
 using Game.Data;
 using Game.Gameplay.Environment;
 using Game.Gameplay.Level;
@@ -123,6 +124,25 @@ public sealed class HudOperationsTests : IDisposable
             .Select(name => Hud.Transform.FindDeep(name)!.GameObject.GetComponent<RectTransform>()!.ScreenRect);
         float barsBottom = bars.Max(r => r.YMax);
         Assert.True(bubble.Y >= barsBottom, $"bubble top {bubble.Y}, bars end at {barsBottom}");
+
+        // Something on screen but under the bars gets its edge arrow, shown below them.
+        var arrows = Context.Instance.GetArrowCanvas()!.GameObject.GetComponent<RectTransform>()!;
+        float bandBottom = arrows.Size.Y / 2 - Hud.ReservedTop;
+        Vector3? under = null;
+        for (float dz = 0; dz > -40 && under is null; dz -= 0.25f)
+        {
+            var at = floor.Player.Transform.Position + new Vector3(0, 0, dz);
+            if (UIManager.WorldToScreen2(at) is { Y: >= 0 } screen && UIManager.ScreenToLocal(screen, arrows).Y is var y
+                && y > bandBottom + 20 && y < arrows.Size.Y / 2 - 20)
+                under = at;
+        }
+        Assert.NotNull(under);
+        var hidden = _world.Runtime.CreateObject("Under the bars");
+        hidden.Transform.Position = under.Value;
+        var arrow = GameArrows.Create<GameObjectArrow>(Context.Instance.PortalArrow, hidden.Transform)!;
+        _world.Tick(3);
+        Assert.True(arrow.IsShown);
+        Assert.True(arrow.GetComponent<RectTransform>()!.ScreenRect.Y >= barsBottom);
 
         // Health bars, the bubble and the edge arrows lie on canvases drawn before the HUD: it stays on top of them.
         var root = Hud.Transform.Parent!;

@@ -70,6 +70,8 @@ public sealed class GameBossHealthy : GameMonsterHealthy
                 rect.AnchoredPosition = new Vector2(bar.Size.X * thresholds[i], rect.AnchoredPosition.Y);
                 _lines.Add(rect);
             }
+        // The number stays on top of the stage lines drawn through the bar.
+        _textHp?.Transform.SetAsLastSibling();
         UpdateHP(fraction, hp);
     }
 
