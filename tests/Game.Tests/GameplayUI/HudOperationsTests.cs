@@ -83,13 +83,17 @@ public sealed class HudOperationsTests : IDisposable
     }
 
     [Fact]
-    public void The_frenzy_count_stands_still_with_the_game_clock_and_a_new_count_starts_over()
+    public void The_frenzy_count_runs_through_the_boss_s_hits_stands_still_with_the_game_clock_and_starts_over_on_a_new_call()
     {
         Boot();
         Hud.ShowBossHealthy("统领", null);
         var bar = Hud.BossHealthy!;
         Hud.OpenBossFrenzyTime(2f, 0f);
+        // The boss's first display of its stages and its hits leave the count running.
+        Hud.UpdateBossHealthy(1f, 5500, new[] { 1f, 0.5f });
+        Hud.UpdateBossHealthy(0.8f, 4400);
         _world.Tick(FramesPerSecond);
+        Assert.True(bar.IsFrenzyShown);
         float fill = bar.FrenzyFill;
         Assert.InRange(fill, 0.4f, 0.6f);
 

@@ -110,8 +110,8 @@ public sealed class GameBossHealthy : GameMonsterHealthy
 
     /// <summary>
     /// After <paramref name="delay"/> seconds of game time the gauge shows and drains over <paramref name="cd"/>
-    /// seconds, counting them down; when it is empty the boss is frenzied and the gauge pulses its mark until the bar
-    /// is cleared. A new call starts over.
+    /// seconds, counting them down; when it is empty the boss is frenzied and the gauge pulses its mark until it is
+    /// closed (the HUD closes it with the bar). A new call starts over.
     /// </summary>
     public void OpenFrenzyTime(float cd, float delay)
     {
@@ -176,7 +176,6 @@ public sealed class GameBossHealthy : GameMonsterHealthy
 
     public void ClearUI()
     {
-        CloseFrenzyTime();
         foreach (var line in _lines)
             if (line != null) Runtime.Destroy(line.GameObject);
         _lines.Clear();

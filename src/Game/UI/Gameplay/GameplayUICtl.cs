@@ -282,6 +282,7 @@ public sealed partial class GameplayUICtl : UIObject
         if (_bossHp is null) return;
         _bossHp.ClearUI();
         _bossHp.CloseStunnedTime();
+        _bossHp.CloseFrenzyTime();
         _bossHp.Tree = null;
         _bossHp.GameObject.SetActive(false);
         if (_progressRect is not null) _progressRect.Transform.LocalScale = Vector3.One;
