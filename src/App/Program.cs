@@ -183,8 +183,6 @@ namespace App
             Game.Ads.AdManager.Mode = options.Ads;
             Game.Core.Startup.Main.PaletteChoice = options.Palette;
             Game.Gameplay.Level.PlaytestFloor.PlayerHp = options.PlayerHp;
-            // The logo shows for a couple of seconds with little to do: time enough to compile what the first floor runs.
-            if (window is not null) CodeWarmup.Start(new[] { typeof(Runtime).Assembly, typeof(Game.Core.Startup.Main).Assembly, typeof(RaylibHost).Assembly });
             if (!Boot(runtime, options)) return 2;
             playtest.StartBot(runtime, script, options.AutoplayStyle, options.AutoplayShots, options.AutoplayFloors, options.AutoplayDeath);
 
@@ -195,6 +193,9 @@ namespace App
                 ScreenshotPath = options.Screenshot,
                 Script = script,
                 ReportPath = options.Report,
+                // The logo then shows for a couple of seconds with little to do: time enough to compile what the first
+                // floor runs (for players; headless runs are tests and bots).
+                FirstFrameShown = window is null ? null : () => CodeWarmup.Start(new[] { typeof(Runtime).Assembly, typeof(Game.Core.Startup.Main).Assembly, typeof(RaylibHost).Assembly }),
             };
             Game.Gameplay.Level.LevelReport.Register(run.Report);
             Game.UI.Hall.HallReport.Register(run.Report);

@@ -74,6 +74,7 @@ internal sealed unsafe class MeshCache : IDisposable
             };
             Fill(ref e.Mesh, mesh);
             Raylib.UploadMesh(ref e.Mesh, mesh.IsDynamic);
+            if (!mesh.IsDynamic) ReleaseCpuCopy(ref e.Mesh);
             e.Mesh.VertexCount = count;
             e.Mesh.TriangleCount = count / 3;
             _entries[mesh.Id] = e;
@@ -97,6 +98,20 @@ internal sealed unsafe class MeshCache : IDisposable
             dst.Colors[i * 4] = ToByte(c.R); dst.Colors[i * 4 + 1] = ToByte(c.G);
             dst.Colors[i * 4 + 2] = ToByte(c.B); dst.Colors[i * 4 + 3] = ToByte(c.A);
         }
+    }
+
+    /// <summary>
+    /// A static mesh is drawn from its GPU buffers alone and re-created when it changes, so the library's copy of its
+    /// vertices is only memory held twice (three times under a software renderer, whose buffers live in RAM too).
+    /// </summary>
+    private static void ReleaseCpuCopy(ref RlMesh mesh)
+    {
+        Raylib.MemFree(mesh.Vertices);
+        Raylib.MemFree(mesh.Normals);
+        Raylib.MemFree(mesh.Colors);
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.Colors = null;
     }
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);

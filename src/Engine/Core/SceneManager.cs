@@ -131,13 +131,28 @@ public sealed class SceneManager
 
     public GameObject? FindWithTag(string tag) => AllObjects(false).FirstOrDefault(go => go.Tag == tag);
 
+    /// <summary>The first component of the type in the order of <see cref="AllObjects"/>.</summary>
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
-        foreach (var go in AllObjects(includeInactive))
+        // A direct walk rather than AllObjects, whose snapshots cost a list per object: some screens look
+        // something up this way every frame, and the lookup itself changes nothing it walks over.
+        foreach (var s in _scenes)
         {
-            var c = go.GetComponent<T>();
-            if (c is not null && (includeInactive || c is not Component comp || comp.Enabled)) return c;
+            var roots = s.RootObjects;
+            for (int r = 0; r < roots.Count; r++)
+                if (FindIn<T>(roots[r], includeInactive) is { } found) return found;
         }
+        return null;
+    }
+
+    private static T? FindIn<T>(GameObject go, bool includeInactive) where T : class
+    {
+        if (go.IsDestroyed || (!includeInactive && !go.ActiveSelf)) return null;
+        var c = go.GetComponent<T>();
+        if (c is not null && (includeInactive || c is not Component comp || comp.Enabled)) return c;
+        var children = go.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (FindIn<T>(children[i].GameObject, includeInactive) is { } found) return found;
         return null;
     }
 

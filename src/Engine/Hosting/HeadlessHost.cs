@@ -31,6 +31,7 @@ public sealed class HeadlessHost : IGameHost
             {
                 run.Report.StartupMs = HostRun.SinceProcessStart();
                 first = false;
+                run.FirstFrameShown?.Invoke();
             }
             bool quit = rt.QuitRequested;
             if (run.Script is { } script)

@@ -273,24 +273,29 @@ public sealed class PlaytestScriptTests
         Assert.True(hall.ReachedPortal && run.Floors.Count == 2 && run.Floors[1].Name == "level_2_1", run.Describe());
     }
 
-    [Fact]
-    public void The_collector_charges_the_tower_under_the_bosss_eye_and_its_blast_stuns_the_boss() =>
-        ChargesTheTowerAndStunsTheBoss(new ScriptReplay("tower_1_4.txt", seed: 1, level: (1, 4)).Play());
+    // level_1_4's tower gathers five orbs by touch; level_2_4's takes three carried one at a time to its sockets.
+    [Theory]
+    [InlineData("tower_1_4.txt", 1, 4, 5)]
+    [InlineData("tower_2_4.txt", 2, 4, 3)]
+    public void The_collector_charges_the_tower_under_the_bosss_eye_and_its_blast_stuns_the_boss(string script, int big, int sub, int orbs) =>
+        ChargesTheTowerAndStunsTheBoss(new ScriptReplay(script, seed: 1, level: (big, sub)).Play(), $"level_{big}_{sub}", orbs);
 
     [Fact]
     public void The_collector_bot_itself_charges_the_tower_before_it_fights_the_boss() =>
-        ChargesTheTowerAndStunsTheBoss(new ScriptReplay(AutoplayStyle.Collector, seed: 1, level: (1, 4), floors: 1).Play());
+        ChargesTheTowerAndStunsTheBoss(new ScriptReplay(AutoplayStyle.Collector, seed: 1, level: (1, 4), floors: 1).Play(), "level_1_4", 5);
 
-    private static void ChargesTheTowerAndStunsTheBoss(ScriptReplay replay)
+    private static void ChargesTheTowerAndStunsTheBoss(ScriptReplay replay, string floorName, int orbs)
     {
         using var run = replay;
-        var hall = FirstFloor(run, "level_1_4");
+        var hall = FirstFloor(run, floorName);
         // Every orb counted on the HUD one by one, the full count held through the cut-in, then charging from 0 again.
-        Assert.Equal(new[] { "0/5", "1/5", "2/5", "3/5", "4/5", "5/5", "0/5" }, hall.EnergyShown.Take(7));
+        var counts = Enumerable.Range(0, orbs + 1).Select(n => $"{n}/{orbs}").Append($"0/{orbs}");
+        Assert.Equal(counts, hall.EnergyShown.Take(orbs + 2));
         Assert.True(hall.TowerBlasts >= 1 && hall.Boss is { } boss, run.Describe());
         // The blast, not an ambush, stunned it: its full stun was running in the frame the tower fired.
         Assert.True(hall.Boss!.StunAtBlast > 9.5f, run.Describe());
-        Assert.True(hall.Boss.Died && hall.ReachedPortal && !hall.PlayerDied, run.Describe());
+        // A boss floor ends through its portal, the map's last one with the map completed.
+        Assert.True(hall.Boss.Died && (hall.ReachedPortal || hall.CompletedMap) && !hall.PlayerDied, run.Describe());
     }
 
     [Fact]
