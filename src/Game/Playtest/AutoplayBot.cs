@@ -466,9 +466,8 @@ public sealed class AutoplayBot
         bool flee = false;
         if (chasing is not null)
         {
-            // Two at once, or a beating already taken: run back the way it came and lose them instead.
             int chasers = monsters.Count(m => m.FoundTarget);
-            flee = (chasers >= 2 || player.BaseAttr.GetNormalHPPercent() < FleeHealth) && Vector3.Distance(pos, _startPos.Value) > 1.5f;
+            flee = Flees(chasers, player.BaseAttr.GetNormalHPPercent()) && Vector3.Distance(pos, _startPos.Value) > 1.5f;
             goal = flee ? _startPos.Value : chasing.Position;
             if (flee) Trace($"fleeing {chasers} monster(s)");
             if (flee && _style is AutoplayStyle.Careful or AutoplayStyle.Collector) PlaceDecoy(player);
@@ -506,6 +505,13 @@ public sealed class AutoplayBot
         bool sprint = _style == AutoplayStyle.Sprinter || (flee && player.PhysicalStrength > GamePlayerCtl.C_START_SPRIENT_CONSUME);
         Steer(new Vector2(dir.Value.X, dir.Value.Z) * (sprint ? SprintReach : SneakReach));
     }
+
+    /// <summary>
+    /// Two at once, or one after a beating already taken: run back the way it came and lose them instead. A monster
+    /// the bot chose to go in on is no chaser until it sees the bot: with nobody after it there is nothing to run
+    /// from, and running would only bring it back to walk in again.
+    /// </summary>
+    public static bool Flees(int chasers, float healthShare) => chasers >= 2 || (chasers == 1 && healthShare < FleeHealth);
 
     private void FightBoss(Monsters.Boss.GameMonsterBossCtl boss, List<GameMonster> monsters, GamePlayerCtl player, Vector3 pos)
     {

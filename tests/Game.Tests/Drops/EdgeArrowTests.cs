@@ -57,7 +57,14 @@ public sealed class EdgeArrowTests
         var half = arrow.Transform.Parent!.GameObject.GetComponent<RectTransform>()!.Size / 2;
         var at = arrow.Transform.LocalPosition;
         if (axis == 'x') Assert.Equal(side * (half.X - rect.Size.X), at.X, 1f);
-        else Assert.Equal(side * (half.Y - rect.Size.Y), at.Y, 1f);
+        else if (side < 0) Assert.Equal(rect.Size.Y - half.Y, at.Y, 1f);
+        else
+        {
+            // The top border lies under the HUD's bars, which keep the band they cover free of arrows.
+            float band = GameplayUICtl.ReservedTopOfScene();
+            Assert.True(band > 0f);
+            Assert.Equal(half.Y - band - rect.Size.Y, at.Y, 1f);
+        }
         float off = ((rect.Rotation - degrees) % 360 + 540) % 360 - 180;
         Assert.InRange(off, -25f, 25f);
     }

@@ -3,6 +3,7 @@ using Engine;
 using Engine.UI;
 using Game.Core;
 using Game.Core.UI;
+using Game.UI.Gameplay;
 
 namespace Game.Gameplay.Environment;
 
@@ -51,10 +52,10 @@ public sealed class GameNpcChat : MonoSingleton<GameNpcChat>
         if (_target == null) return;
         if (Transform.Parent?.GameObject.GetComponent<RectTransform>() is not { } parent) return;
         if (UIManager.WorldToLocal(_target.Position, parent) is not { } local) return;
-        // The bubble stays whole on screen even when its NPC stands by the edge.
+        // The bubble stays whole on screen even when its NPC stands by the edge, and below the HUD's top bars.
         var half = parent.Size / 2 - (GetComponent<RectTransform>()?.Size ?? Vector2.Zero) / 2;
         float x = Math.Clamp(local.X + _offset.X, -half.X, half.X);
-        float y = Math.Clamp(local.Y + _offset.Y, -half.Y, half.Y);
+        float y = Math.Clamp(local.Y + _offset.Y, -half.Y, MathF.Max(-half.Y, half.Y - GameplayUICtl.ReservedTopOfScene()));
         Transform.LocalPosition = new Vector3(x, y, _offset.Z);
     }
 }

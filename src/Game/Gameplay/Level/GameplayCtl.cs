@@ -48,7 +48,6 @@ public sealed class GameplayCtl : SKBehavior
     private GamePlayerCtl? _player;
     private readonly List<GameMonster> _monsters = new();
     private GameplayJoystick? _joystick;
-    private GameplayStartTip? _startTip;
     private Vector3 _dir;
     private Vector3 _lookAtRest;
     private bool _isEnteringPortal;
@@ -105,7 +104,6 @@ public sealed class GameplayCtl : SKBehavior
         RegisterEvents();
 
         var scenes = Runtime.Scenes;
-        _startTip = scenes.FindObjectOfType<GameplayStartTip>(includeInactive: true);
         _joystick = scenes.FindObjectOfType<GameplayJoystick>(includeInactive: true);
         _joystick?.OnMove.AddListener(OnJoystickMove);
         _joystick?.OnTouchStart.AddListener(OnJoystickStart);
@@ -166,7 +164,7 @@ public sealed class GameplayCtl : SKBehavior
         Phase = GameplayPhase.Preparing;
         // The floor's navigation mesh is baked when its floor grid starts, after this controller started: by now it is.
         RandomNavMeshPoint.Init();
-        _startTip?.Hide();
+        Context.Instance.UIGameplay?.HideGameplayTip();
         GameDropManager.Instance.InitCurrentLevelDropInfo();
         var guide = DataCtl.Instance.Guide;
         if (_monsters.FirstOrDefault(m => m.IsBoss) is { } boss)
@@ -249,8 +247,9 @@ public sealed class GameplayCtl : SKBehavior
     {
         if (Phase != GameplayPhase.Preparing) return;
         Phase = GameplayPhase.StartTip;
-        _startTip?.Show();
-        if (LevelManager.Instance.GetCurrentLevelConfig() is { } floor) Context.Instance.UIGameplay?.ShowFloorBanner(floor);
+        var hud = Context.Instance.UIGameplay;
+        hud?.ShowGameplayTip();
+        if (LevelManager.Instance.GetCurrentLevelConfig() is { } floor) hud?.ShowFloorBanner(floor);
     }
 
     /// <summary>A double tap on the stick tumbles the assassin forward (the roll a sprint opens with).</summary>
@@ -266,7 +265,7 @@ public sealed class GameplayCtl : SKBehavior
         if (Phase != GameplayPhase.StartTip || _isStopControl) return;
         Phase = GameplayPhase.Playing;
         OpenControl(showJoystick: true);
-        _startTip?.Hide();
+        Context.Instance.UIGameplay?.HideGameplayTip();
     }
 
     /// <summary>A stick move: the player sneaks towards the point ahead inside the inner ring and sprints outside it.</summary>

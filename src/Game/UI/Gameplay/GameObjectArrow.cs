@@ -31,16 +31,19 @@ public class GameObjectArrow : UIObject
     {
         if (followTarget == null || _parentTrans is null || _rectTransform is null) return;
         if (UIManager.WorldToScreen2(followTarget.Position) is not { } screen) return;
-        if (screen.X >= 0 && screen.X <= UIScreen.Width && screen.Y >= 0 && screen.Y <= UIScreen.Height)
+        var local = UIManager.ScreenToLocal(screen, _parentTrans);
+        var half = _parentTrans.Size / 2;
+        // The top border lies under the HUD's bars: an arrow there would sit on the gold or the boss's name, and
+        // what stands under them is out of view as much as what lies beyond the screen.
+        float top = half.Y - GameplayUICtl.ReservedTopOfScene();
+        if (screen.X >= 0 && screen.X <= UIScreen.Width && screen.Y >= 0 && screen.Y <= UIScreen.Height && local.Y <= top)
         {
             Transform.LocalScale = Vector3.Zero;
             return;
         }
-        var local = UIManager.ScreenToLocal(screen, _parentTrans);
-        var half = _parentTrans.Size / 2;
         var size = _rectTransform.Size;
         if (local.X > half.X) local.X = half.X - size.X;
-        if (local.Y > half.Y) local.Y = half.Y - size.Y;
+        if (local.Y > top) local.Y = top - size.Y;
         if (local.X < -half.X) local.X = size.X - half.X;
         if (local.Y < -half.Y) local.Y = size.Y - half.Y;
         Transform.LocalPosition = new Vector3(local, 0);

@@ -48,8 +48,15 @@ public sealed partial class GameplayUICtl : UIObject
     /// <summary>The ambush and finishing-move icons: a tap opens the skill list at that skill (the skill book opens it too).</summary>
     public Button? _btnAmbush;
     public Button? _btnFinishMove;
+    /// <summary>The invitation to touch before a floor starts: a piece of the start-up scene beside the HUD, found on first use.</summary>
+    public GameplayStartTip? _startTip;
     /// <summary>Seconds the gold takes to count up to a new balance.</summary>
     public float GoldCountSeconds = 0.45f;
+    /// <summary>
+    /// How far down from the top the HUD's bars reach (gold, monsters, the progress strip or the boss bar), in
+    /// reference units: widgets that follow the world keep below it so they never hide what those bars say.
+    /// </summary>
+    public float TopBandHeight = 300f;
 
     [NonSerialized] private Tween? _ambushCountdown;
     [NonSerialized] private Tween? _goldCount;
@@ -58,6 +65,11 @@ public sealed partial class GameplayUICtl : UIObject
     [NonSerialized] private long _shownGold = -1;
 
     public bool IsShown => Transform.LocalScale.X > 0;
+    /// <summary>The band at the top the shown HUD keeps for itself; none while it is hidden.</summary>
+    public float ReservedTop => IsShown ? TopBandHeight : 0f;
+
+    /// <summary>The band the scene's HUD keeps at the top, or none without one.</summary>
+    public static float ReservedTopOfScene() => Context.Instance.UIGameplay is { } hud && EngineObject.IsAlive(hud) ? hud.ReservedTop : 0f;
     public bool IsAmbushCountingDown => _ambushCountdown is { IsActive: true };
     public long ShownGold => _shownGold;
     public GameComboCounter? ComboCounter => _comboCounter;
@@ -92,6 +104,17 @@ public sealed partial class GameplayUICtl : UIObject
     public void Show() => Transform.LocalScale = Vector3.One;
 
     public void Hide() => Transform.LocalScale = Vector3.Zero;
+
+    /// <summary>The floor is ready: the start tip invites the first touch.</summary>
+    public void ShowGameplayTip() => StartTip?.Show();
+
+    /// <summary>The floor has started (or is being prepared again): the start tip goes.</summary>
+    public void HideGameplayTip() => StartTip?.Hide();
+
+    public bool IsGameplayTipShown => StartTip?.GameObject.ActiveSelf ?? false;
+
+    private GameplayStartTip? StartTip =>
+        IsAlive(_startTip) ? _startTip : _startTip = Runtime.Scenes.FindObjectOfType<GameplayStartTip>(includeInactive: true);
 
     /// <summary>The number of monsters left; none left shows the clear mark instead.</summary>
     public void UpdateMonsterNum(int num)
@@ -269,6 +292,9 @@ public sealed partial class GameplayUICtl : UIObject
     public void UpdateBossHealthy(float percent, long currentHp) => _bossHp?.UpdateHP(percent, currentHp);
 
     public void OpenBossStunnedTime(float time) => _bossHp?.OpenStunnedTime(time);
+
+    /// <summary>The boss bar counts <paramref name="cd"/> seconds down to the boss's frenzy, starting after <paramref name="delay"/>.</summary>
+    public void OpenBossFrenzyTime(float cd, float delay) => _bossHp?.OpenFrenzyTime(cd, delay);
 
     // ---- gold -----------------------------------------------------------------------------------------------
 
