@@ -307,6 +307,9 @@ public sealed class AutoplayBot
             bool held = _held;
             Steer(null);
             if (held) return true;
+            // Photographed once its first question has settled on screen.
+            if (!ReferenceEquals(puzzle, _shotPanel)) { _shotPanel = puzzle; _puzzleShotAt = Now + PuzzleShotDelay; }
+            if (_puzzleShotAt is { } due && Now >= due) { _puzzleShotAt = null; Shot("puzzle"); }
             string? answer = puzzle.IsShowingTip ? GamePuzzleChestQA.ConfirmLabel : puzzle.RightAnswer;
             if (answer is not null && Buttons.TryClick(answer)) Runtime.Current.Log.Info($"autoplay: answered the puzzle chest with {answer} at {Now:0.00} s");
             return true;
@@ -375,6 +378,7 @@ public sealed class AutoplayBot
         _skipped.Clear();
         _treasures.Reset();
         (_lastEnergy, _lastBlasts, _towerChargedAt, _towerBlastAt) = (0, 0, null, null);
+        (_decoyDrawnShot, _decoyTurnAt, _puzzleShotAt) = (0, null, null);
         _ambushTarget = null;
         _blocker = null;
         _engaged = null;
@@ -737,7 +741,21 @@ public sealed class AutoplayBot
         }
         if (_towerChargedAt is { } charged && Now - charged >= TowerShotDelay) { _towerChargedAt = null; Shot("tower_charged"); }
         if (_towerBlastAt is { } blast && Now - blast >= TowerShotDelay) { _towerBlastAt = null; Shot("boss_stunned"); }
+        // The decoy drawing a monster, and the monster on its way to it a moment later.
+        if (floor.Player?.Jackstraw is { IsPlaced: true } decoy && decoy.Drawn.Count > _decoyDrawnShot)
+        {
+            _decoyDrawnShot = decoy.Drawn.Count;
+            Shot("decoy_draws");
+            _decoyTurnAt = Now;
+        }
+        if (_decoyTurnAt is { } drawn && Now - drawn >= DecoyShotDelay) { _decoyTurnAt = null; Shot("decoy_turned"); }
     }
+
+    public const float DecoyShotDelay = 1.5f;
+    public const float PuzzleShotDelay = 0.3f;
+    private double? _puzzleShotAt;
+    private int _decoyDrawnShot;
+    private double? _decoyTurnAt;
 
     private bool _decoyKeyDown;
 

@@ -97,6 +97,17 @@ public sealed class FloorLog(string name)
     /// <summary>Placements of the player's decoy on the floor.</summary>
     public int DecoysPlaced { get; set; }
     public bool DecoyWasOut { get; set; }
+    /// <summary>The guide panels shown on the floor, each with the steps it showed.</summary>
+    public Dictionary<string, int> GuideSteps { get; } = new();
+    /// <summary>Frames the guide was open while the game clock ran (must stay 0).</summary>
+    public int GuideFramesWithClock { get; set; }
+    /// <summary>Times the pause panel opened; frames it was open while the clock ran (must stay 0).</summary>
+    public int Pauses { get; set; }
+    public bool PauseWasOpen { get; set; }
+    public int PauseFramesWithClock { get; set; }
+    /// <summary>Frames the portal's edge arrow showed, and whether the portal was reached after it had.</summary>
+    public int PortalArrowFrames { get; set; }
+    public bool PortalReachedAfterArrow { get; set; }
 }
 
 /// <summary>
@@ -300,12 +311,29 @@ public sealed class ScriptReplay : IDisposable
         WatchFloorObjects(log, floor);
         WatchDecoy(log, floor);
         WatchDamageNumbers(log);
+        WatchGuideAndPause(log);
+        if (Runtime.Scenes.FindObjectOfType<Game.Gameplay.Environment.GamePortal>()?.Arrow is { IsShown: true }) log.PortalArrowFrames++;
+        if (floor.Phase == GameplayPhase.EnteringPortal && log.PortalArrowFrames > 0) log.PortalReachedAfterArrow = true;
         log.ReachedPortal |= floor.Phase == GameplayPhase.EnteringPortal;
         log.PlayerDied |= floor.Phase == GameplayPhase.PlayerDead;
         log.CompletedMap |= floor.Phase == GameplayPhase.MissionCompleted;
         log.Kills = CombatStats.Kills - log.KillsAtStart;
         log.Ambushes = CombatStats.Ambushes - log.AmbushesAtStart;
         log.Gold = DataCtl.Instance.Player.Gold - log.GoldAtStart;
+    }
+
+    private void WatchGuideAndPause(FloorLog log)
+    {
+        bool clockRuns = Runtime.Time.TimeScale > 0;
+        if (Runtime.Scenes.FindObjectOfType<Game.UI.Gameplay.GameGuide>() is { IsCompleted: false } guide)
+        {
+            log.GuideSteps[guide.Name] = Math.Max(log.GuideSteps.GetValueOrDefault(guide.Name), guide.CurrentIndex + 1);
+            if (clockRuns) log.GuideFramesWithClock++;
+        }
+        bool paused = Game.UI.Gameplay.GamePause.IsOpen;
+        if (paused && !log.PauseWasOpen) log.Pauses++;
+        log.PauseWasOpen = paused;
+        if (paused && clockRuns && Runtime.Scenes.FindObjectOfType<Game.UI.Gameplay.GamePause>() is not null) log.PauseFramesWithClock++;
     }
 
     private static void WatchDecoy(FloorLog log, GameplayCtl floor)

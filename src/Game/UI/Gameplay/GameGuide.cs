@@ -36,6 +36,8 @@ public sealed class GameGuide : UIObject
     /// <summary>The steps this floor can show, in order; the others had nothing to point at.</summary>
     public IReadOnlyList<GameGuideStep> ShownSteps => _shown;
     public GameGuideStep? CurrentStep => _currentIndex < _shown.Count ? _shown[_currentIndex] : null;
+    /// <summary>The step on screen, counted among the shown ones from 0.</summary>
+    public int CurrentIndex => _currentIndex;
     public bool IsCompleted => _completed;
     public string ButtonLabel => _textTitle?.Value ?? "";
 
