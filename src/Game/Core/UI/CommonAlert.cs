@@ -26,7 +26,6 @@ public sealed class CommonAlert : UIObject
     [NonSerialized] private CommonAlertType _alertType = CommonAlertType.CancelOk;
     [NonSerialized] private Action? _onAgree;
     [NonSerialized] private Action? _onCancel;
-    [NonSerialized] private bool _closing;
 
     public CommonAlertType AlertType => _alertType;
     public string Title => _textTitle?.Value ?? "";
@@ -70,13 +69,8 @@ public sealed class CommonAlert : UIObject
 
     public void OnCancel() => Close(_onCancel);
 
-    // The panel goes at the end of the frame; a second tap before that must not run an action again.
     private void Close(Action? action)
     {
-        if (_closing) return;
-        _closing = true;
-        action?.Invoke();
-        Destroy();
-        Vibration.Vibrate();
+        if (CloseOnce(action)) Vibration.Vibrate();
     }
 }

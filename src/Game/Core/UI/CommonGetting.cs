@@ -29,7 +29,6 @@ public sealed class CommonGetting : UIObject
     public float Spacing = 28;
 
     [NonSerialized] private Action? _onCompleted;
-    [NonSerialized] private bool _closing;
     [NonSerialized] private readonly List<GameObject> _cells = new();
 
     public IReadOnlyList<GameObject> Cells => _cells;
@@ -110,10 +109,6 @@ public sealed class CommonGetting : UIObject
 
     public void OnClose()
     {
-        if (_closing) return;
-        _closing = true;
-        _onCompleted?.Invoke();
-        Destroy();
-        Vibration.Vibrate();
+        if (CloseOnce(_onCompleted)) Vibration.Vibrate();
     }
 }

@@ -7,6 +7,7 @@ namespace Game.Core.UI;
 public abstract class UIObject : SKBehavior
 {
     private readonly List<GameEvent> _registeredEvents = new();
+    [NonSerialized] private bool _closing;
 
     /// <summary>Events this object is still registered for, one entry per registration.</summary>
     public IReadOnlyList<GameEvent> RegisteredEvents => _registeredEvents;
@@ -23,6 +24,22 @@ public abstract class UIObject : SKBehavior
     {
         _registeredEvents.Remove(gameEvent);
         EventManager.RemoveListener(gameEvent, this);
+    }
+
+    /// <summary>The panel has begun to close (it goes at the end of the frame).</summary>
+    protected bool IsClosing => _closing;
+
+    /// <summary>
+    /// Runs <paramref name="beforeClose"/> and destroys the panel, once: a second tap in the frame before the panel
+    /// is gone must not act again. Returns whether this call closed it.
+    /// </summary>
+    protected bool CloseOnce(Action? beforeClose = null)
+    {
+        if (_closing) return false;
+        _closing = true;
+        beforeClose?.Invoke();
+        Destroy();
+        return true;
     }
 
     protected static void Emit(GameEvent gameEvent, object? payload = null) => EventManager.Notify(gameEvent, payload);

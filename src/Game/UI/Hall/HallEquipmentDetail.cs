@@ -73,7 +73,6 @@ public sealed class HallEquipmentDetail : UIObject
     [NonSerialized] private Text? _textHpAttr;
     [NonSerialized] private readonly List<Text> _attrLines = new();
     [NonSerialized] private int _currentLevel;
-    [NonSerialized] private bool _closing;
 
     public BagProp? Prop => _prop;
     public bool IsEquiped => _isEquiped;
@@ -220,12 +219,7 @@ public sealed class HallEquipmentDetail : UIObject
         Vibration.Vibrate();
     }
 
-    private void Close()
-    {
-        if (_closing) return;
-        _closing = true;
-        Destroy();
-    }
+    private void Close() => CloseOnce();
 
     private void BuildAttrLines()
     {

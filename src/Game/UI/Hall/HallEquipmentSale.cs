@@ -23,7 +23,6 @@ public sealed class HallEquipmentSale : UIObject
 
     [NonSerialized] private EquipmentConfig? _config;
     [NonSerialized] private BagProp? _prop;
-    [NonSerialized] private bool _closing;
 
     public string SalePriceText => _textSalePrice?.Value ?? "";
 
@@ -52,7 +51,7 @@ public sealed class HallEquipmentSale : UIObject
     /// <summary>Sells the piece (a worn one is taken off first) and shows the gold received.</summary>
     public void OnSale()
     {
-        if (_prop is null || _config is null || _closing) return;
+        if (_prop is null || _config is null || IsClosing) return;
         long gold = EquipmentActions.Sell(_prop);
         Log.Info($"equipment: sold piece {_prop.Id} for {gold} gold");
         Emit(GameEvent.HallSaleEquipment);
@@ -67,10 +66,5 @@ public sealed class HallEquipmentSale : UIObject
         Vibration.Vibrate();
     }
 
-    private void Close()
-    {
-        if (_closing) return;
-        _closing = true;
-        Destroy();
-    }
+    private void Close() => CloseOnce();
 }

@@ -19,7 +19,6 @@ public sealed class HallIdleQuickIncome : UIObject
     private Text? _textLeft = null;
 
     [NonSerialized] private RewardedVideo? _video;
-    [NonSerialized] private bool _closing;
 
     public bool IsWaiting => _video?.IsWaiting ?? false;
 
@@ -45,12 +44,7 @@ public sealed class HallIdleQuickIncome : UIObject
         Vibration.Vibrate();
     }
 
-    private void Close()
-    {
-        if (_closing) return;
-        _closing = true;
-        Destroy();
-    }
+    private void Close() => CloseOnce();
 
     protected override void OnDestroy()
     {

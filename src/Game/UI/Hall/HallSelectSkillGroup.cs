@@ -32,7 +32,6 @@ public sealed class HallSelectSkillGroup : UIObject
 
     [NonSerialized] private GameSkillGroup _currentSelectGroup = GameSkillGroup.BeHead;
     [NonSerialized] private GameSkillGroup _prevSelectGroup = GameSkillGroup.BeHead;
-    [NonSerialized] private bool _closing;
 
     /// <summary>Called once the group is set up, before the panel closes.</summary>
     [NonSerialized] public Action? OnCompleted;
@@ -127,12 +126,12 @@ public sealed class HallSelectSkillGroup : UIObject
     /// <summary>Sets the chosen group up for the run, tells the opener and closes.</summary>
     public void OnEnterLevel()
     {
-        if (_closing) return;
-        _closing = true;
-        Skills.GamePlayerSkillManager.Instance.SetupSkillGroup(_currentSelectGroup);
-        Log.Info($"skill group {_currentSelectGroup} chosen for the run");
-        OnCompleted?.Invoke();
-        Destroy();
-        Vibration.Vibrate();
+        bool closed = CloseOnce(() =>
+        {
+            Skills.GamePlayerSkillManager.Instance.SetupSkillGroup(_currentSelectGroup);
+            Log.Info($"skill group {_currentSelectGroup} chosen for the run");
+            OnCompleted?.Invoke();
+        });
+        if (closed) Vibration.Vibrate();
     }
 }
