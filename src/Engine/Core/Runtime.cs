@@ -60,6 +60,13 @@ public sealed class Runtime
     public bool QuitRequested { get; private set; }
 
     /// <summary>
+    /// Set where frames follow the wall clock (a window): work that only shows may then be built on workers and
+    /// appear a few frames later, behind the transition cover. Off in headless runs, which replay input frame by
+    /// frame and must find everything where it always was.
+    /// </summary>
+    public bool LoadsInBackground { get; set; }
+
+    /// <summary>
     /// Counts scene loads and first loads of assets; a host compares it across a frame to tell loading frames
     /// from play frames in its figures.
     /// </summary>
