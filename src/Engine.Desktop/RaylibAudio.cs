@@ -91,7 +91,7 @@ public sealed class RaylibAudio : IAudioService
     private static unsafe Sound[] CreateVoices(AudioClip clip)
     {
         var data = (short*)Raylib.MemAlloc((uint)(clip.Samples.Length * sizeof(short)));
-        for (int i = 0; i < clip.Samples.Length; i++) data[i] = (short)Math.Round(Math.Clamp(clip.Samples[i], -1f, 1f) * 32767f);
+        clip.Samples.CopyTo(new Span<short>(data, clip.Samples.Length));
         var wave = new Wave { SampleCount = (uint)clip.Samples.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = 1, Data = data };
         var first = Raylib.LoadSoundFromWave(wave);
         Raylib.UnloadWave(wave);

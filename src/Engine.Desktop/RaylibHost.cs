@@ -62,6 +62,7 @@ public sealed class RaylibHost : IGameHost, IDisposable
     {
         if (_renderer is null) throw new InvalidOperationException("LoadFont must run before the window loop");
         var rt = run.Runtime;
+        rt.LoadsInBackground = true;
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
         bool first = true;

@@ -19,7 +19,7 @@ public sealed class Chime : Component
             samples[i] = 0.4f * envelope * (MathF.Sin(MathF.Tau * Frequency * t) + 0.35f * MathF.Sin(MathF.Tau * Frequency * 2.01f * t));
         }
         var audio = Runtime.Services.Audio;
-        audio.Load(new AudioClip("demo_chime", rate, samples));
+        audio.Load(AudioClip.FromLevels("demo_chime", rate, samples));
         audio.Play("demo_chime");
     }
 }

@@ -30,13 +30,14 @@ public static class WavReader
                 if (channels < 1 || bits is not (8 or 16)) throw new InvalidDataException($"{name}: unsupported format");
                 int frameBytes = channels * bits / 8;
                 int frames = size / frameBytes;
-                var samples = new float[frames];
+                var samples = new short[frames];
                 for (int i = 0; i < frames; i++)
                 {
-                    float sum = 0;
+                    // 8-bit samples are unsigned around 128; both widths sum as 16-bit values.
+                    int sum = 0;
                     for (int c = 0; c < channels; c++)
-                        sum += bits == 16 ? r.ReadInt16() / 32768f : (r.ReadByte() - 128) / 128f;
-                    samples[i] = sum / channels;
+                        sum += bits == 16 ? r.ReadInt16() : (r.ReadByte() - 128) << 8;
+                    samples[i] = (short)Math.Round(sum / (double)channels);
                 }
                 return new AudioClip(name, rate, samples);
             }

@@ -60,6 +60,14 @@ public sealed class Runtime
     public bool QuitRequested { get; private set; }
 
     /// <summary>
+    /// Set where frames follow the wall clock (a window): loading may then be spread over frames (loads asked for
+    /// run at the end of the frame, heavy start-up steps take a frame each) and work that only shows may be built on
+    /// workers and appear a few frames later, behind the transition cover. Off in headless runs, which replay input
+    /// frame by frame and must find everything where it always was.
+    /// </summary>
+    public bool LoadsInBackground { get; set; }
+
+    /// <summary>
     /// Counts scene loads and first loads of assets; a host compares it across a frame to tell loading frames
     /// from play frames in its figures.
     /// </summary>
@@ -113,7 +121,7 @@ public sealed class Runtime
         Time.Advance(FixedDelta ?? realDelta);
         Services.Input.BeginFrame(Time.UnscaledTime);
         RunPhase(FramePhase.Input);
-        Assets.ProcessDeferred();
+        if (!LoadsInBackground) Assets.ProcessDeferred();
         Lifecycle.RunStarts();
         Lifecycle.RunUpdates();
         Routines.RunFrame(Time.DeltaTime, Time.UnscaledDeltaTime);
@@ -125,6 +133,9 @@ public sealed class Runtime
         Routines.RunEndOfFrame();
         Lifecycle.TickDelayedDestroys(Time.DeltaTime);
         Lifecycle.FlushDestroyQueue();
+        // In a window the loads asked for run last, so a scene's wakes and its starts fall in two frames; the
+        // routines waiting for them still go on in the next frame, as they would headless.
+        if (LoadsInBackground) Assets.ProcessDeferred();
     }
 
     private void RunPhase(FramePhase phase)

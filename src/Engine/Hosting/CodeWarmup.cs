@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Reflection.Emit;
 using System.Runtime.CompilerServices;
 
 namespace Engine.Hosting;
@@ -6,14 +7,34 @@ namespace Engine.Hosting;
 /// <summary>
 /// Compiles the code of the given assemblies on a background thread, so the first floor does not pay for the
 /// just-in-time compiler on the frame thread: its first load frames were mostly compilation (a floor loaded a
-/// second time costs a fraction). Best effort: a method that cannot be prepared is simply compiled when first used.
+/// second time costs a fraction). Besides every method that needs no type arguments, it compiles the generic
+/// instantiations those methods call (a list of a struct, a dictionary keyed by tuples, LINQ over them), which no
+/// shared code serves, and what those call in turn, a few calls deep. Best effort: a method that cannot be prepared
+/// is simply compiled when first used.
 /// </summary>
 public static class CodeWarmup
 {
     private const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static
                                           | BindingFlags.Public | BindingFlags.NonPublic;
 
+    /// <summary>How many calls deep the instantiations are followed from our own methods.</summary>
+    private const int InstantiationDepth = 4;
+
+    private static readonly OpCode[] OneByteCodes = new OpCode[0x100];
+    private static readonly OpCode[] TwoByteCodes = new OpCode[0x100];
+
     private static int _started;
+
+    static CodeWarmup()
+    {
+        foreach (var field in typeof(OpCodes).GetFields(BindingFlags.Public | BindingFlags.Static))
+        {
+            if (field.GetValue(null) is not OpCode code) continue;
+            ushort value = (ushort)code.Value;
+            if (value < 0x100) OneByteCodes[value] = code;
+            else if ((value & 0xff00) == 0xfe00) TwoByteCodes[value & 0xff] = code;
+        }
+    }
 
     /// <summary>Starts the warm-up once per process; later calls do nothing.</summary>
     public static void Start(IReadOnlyList<Assembly> assemblies)
@@ -22,10 +43,12 @@ public static class CodeWarmup
         new Thread(() => Prepare(assemblies)) { IsBackground = true, Name = "code warm-up", Priority = ThreadPriority.BelowNormal }.Start();
     }
 
-    /// <summary>Prepares every method and constructor that has a body and needs no type arguments; returns how many.</summary>
+    /// <summary>Prepares every method and constructor that has a body and needs no type arguments, then the instantiations they call; returns how many.</summary>
     public static int Prepare(IEnumerable<Assembly> assemblies)
     {
         int prepared = 0;
+        var instantiations = new Queue<(MethodBase Method, int Depth)>();
+        var seen = new HashSet<MethodBase>();
         foreach (var assembly in assemblies)
             foreach (var type in LoadableTypes(assembly))
             {
@@ -33,19 +56,92 @@ public static class CodeWarmup
                 foreach (var method in type.GetMethods(Declared).Cast<MethodBase>().Concat(type.GetConstructors(Declared)))
                 {
                     if (method.IsAbstract || method.ContainsGenericParameters || method.GetMethodBody() is null) continue;
-                    try
-                    {
-                        RuntimeHelpers.PrepareMethod(method.MethodHandle);
-                        prepared++;
-                    }
-                    catch (Exception e) when (e is ArgumentException or TypeLoadException or BadImageFormatException or FileNotFoundException or InvalidOperationException or NotSupportedException)
-                    {
-                        // Left to the compiler on first use.
-                    }
+                    if (!TryPrepare(method)) continue;
+                    prepared++;
+                    Queue(method, 1, instantiations, seen);
                 }
             }
+        while (instantiations.TryDequeue(out var next))
+        {
+            if (!TryPrepare(next.Method)) continue;
+            prepared++;
+            if (next.Depth < InstantiationDepth) Queue(next.Method, next.Depth + 1, instantiations, seen);
+        }
         return prepared;
     }
+
+    private static bool TryPrepare(MethodBase method)
+    {
+        try
+        {
+            // Asking for the entry point first: without it the code compiled here for some methods (a virtual
+            // one, one of a generic instantiation) was not found by their first caller, which compiled them again.
+            method.MethodHandle.GetFunctionPointer();
+            RuntimeHelpers.PrepareMethod(method.MethodHandle, Instantiation(method));
+            return true;
+        }
+        catch (Exception e) when (e is ArgumentException or TypeLoadException or BadImageFormatException or FileNotFoundException or InvalidOperationException or NotSupportedException or MissingMethodException)
+        {
+            // Left to the compiler on first use.
+            return false;
+        }
+    }
+
+    /// <summary>The type arguments of the method's class, then its own; null for a method needing none.</summary>
+    private static RuntimeTypeHandle[]? Instantiation(MethodBase method)
+    {
+        var classArgs = method.DeclaringType is { IsGenericType: true } owner ? owner.GetGenericArguments() : Type.EmptyTypes;
+        var methodArgs = method.IsGenericMethod ? method.GetGenericArguments() : Type.EmptyTypes;
+        if (classArgs.Length + methodArgs.Length == 0) return null;
+        return classArgs.Concat(methodArgs).Select(t => t.TypeHandle).ToArray();
+    }
+
+    /// <summary>Queues the closed generic methods the method's body calls, constructs or takes the address of.</summary>
+    private static void Queue(MethodBase method, int depth, Queue<(MethodBase, int)> into, HashSet<MethodBase> seen)
+    {
+        foreach (var callee in Callees(method))
+        {
+            bool generic = callee.IsGenericMethod || callee.DeclaringType is { IsGenericType: true };
+            if (!generic || callee.IsAbstract || callee.ContainsGenericParameters || callee.DeclaringType is { ContainsGenericParameters: true }) continue;
+            if (seen.Add(callee)) into.Enqueue((callee, depth));
+            // The first use of an instantiation also runs its static constructor, which no call names.
+            if (callee.DeclaringType is { IsGenericType: true, TypeInitializer: { } init } && seen.Add(init)) into.Enqueue((init, depth));
+        }
+    }
+
+    private static IEnumerable<MethodBase> Callees(MethodBase method)
+    {
+        byte[]? il;
+        try { il = method.GetMethodBody()?.GetILAsByteArray(); }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or BadImageFormatException) { yield break; }
+        if (il is null) yield break;
+        var classArgs = method.DeclaringType is { IsGenericType: true } owner ? owner.GetGenericArguments() : null;
+        var methodArgs = method.IsGenericMethod ? method.GetGenericArguments() : null;
+        for (int i = 0; i < il.Length;)
+        {
+            var code = il[i] == 0xfe && i + 1 < il.Length ? TwoByteCodes[il[++i]] : OneByteCodes[il[i]];
+            i++;
+            if (code.Size == 0) yield break;
+            if (code.OperandType == OperandType.InlineMethod && i + 4 <= il.Length)
+            {
+                MethodBase? callee = null;
+                try { callee = method.Module.ResolveMethod(BitConverter.ToInt32(il, i), classArgs, methodArgs); }
+                catch (Exception e) when (e is ArgumentException or TypeLoadException or BadImageFormatException or FileNotFoundException or MissingMethodException) { }
+                if (callee is not null) yield return callee;
+            }
+            i += OperandSize(code.OperandType, il, i);
+        }
+    }
+
+    private static int OperandSize(OperandType type, byte[] il, int at) => type switch
+    {
+        OperandType.InlineNone => 0,
+        OperandType.ShortInlineBrTarget or OperandType.ShortInlineI or OperandType.ShortInlineVar => 1,
+        OperandType.InlineVar => 2,
+        OperandType.InlineI8 or OperandType.InlineR => 8,
+        OperandType.InlineSwitch => at + 4 <= il.Length ? 4 + 4 * BitConverter.ToInt32(il, at) : il.Length,
+        _ => 4,
+    };
 
     private static IEnumerable<Type> LoadableTypes(Assembly assembly)
     {

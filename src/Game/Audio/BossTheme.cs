@@ -1,4 +1,3 @@
-using Engine.Audio;
 using Game.Audio.Synthesis;
 
 namespace Game.Audio;
@@ -41,7 +40,7 @@ public static class BossTheme
 
     private static readonly int[] BassOffsets = { 0, 0, 12, 0, 0, 12, 7, 0 };
 
-    public static AudioClip Create(string name, int rate)
+    public static SampleBuffer Compose(int rate)
     {
         var seq = new Sequencer(140f);
         float loop = Bars * seq.BarSeconds;
@@ -114,6 +113,6 @@ public static class BossTheme
 
         mix.Mix(lead, 0f, 0.8f);
         Reverb.Apply(mix, 0.16f, size: 0.7f, damping: 0.45f, scratch: lead);
-        return MusicMastering.Finish(mix, name, loop, highPassHz: 28f, rms: 0.09f);
+        return MusicMastering.Finish(mix, loop, highPassHz: 28f, rms: 0.09f);
     }
 }

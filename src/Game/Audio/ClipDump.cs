@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Engine.Audio;
 
 namespace Game.Audio;
 
@@ -35,15 +36,16 @@ public static class ClipDump
         }
     }
 
-    public static (float Peak, float Rms) Measure(float[] samples)
+    /// <summary>The peak and the root mean square of the samples, as levels in 0..1.</summary>
+    public static (float Peak, float Rms) Measure(short[] samples)
     {
-        float peak = 0;
+        int peak = 0;
         double sum = 0;
         foreach (var s in samples)
         {
-            peak = Math.Max(peak, MathF.Abs(s));
+            peak = Math.Max(peak, Math.Abs((int)s));
             sum += s * (double)s;
         }
-        return (peak, samples.Length == 0 ? 0f : (float)Math.Sqrt(sum / samples.Length));
+        return (peak / AudioClip.FullScale, samples.Length == 0 ? 0f : (float)(Math.Sqrt(sum / samples.Length) / AudioClip.FullScale));
     }
 }

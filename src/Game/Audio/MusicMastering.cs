@@ -1,4 +1,3 @@
-using Engine.Audio;
 using Game.Audio.Synthesis;
 
 namespace Game.Audio;
@@ -7,13 +6,13 @@ namespace Game.Audio;
 internal static class MusicMastering
 {
     /// <summary>Joins the loop without a seam, cuts the rumble below <paramref name="highPassHz"/>, glues the mix and sets its loudness.</summary>
-    public static AudioClip Finish(SampleBuffer mix, string name, float loopSeconds, float highPassHz, float rms)
+    public static SampleBuffer Finish(SampleBuffer mix, float loopSeconds, float highPassHz, float rms)
     {
         mix.WrapTail(loopSeconds);
         mix.HighPass(highPassHz);
         mix.Saturate(1.2f);
         // Music sits under the effects: quieter on average than any of them, and well below their peaks.
         mix.Master(rms, 0.6f);
-        return mix.ToClip(name);
+        return mix;
     }
 }

@@ -1,4 +1,3 @@
-using Engine.Audio;
 using Game.Audio.Synthesis;
 
 namespace Game.Audio;
@@ -40,7 +39,7 @@ public static class PutongTheme
     // Tone index per sixteenth (-1 rest): a light, sneaking figure with gaps.
     private static readonly int[] Arpeggio = { 0, -1, 2, -1, 1, -1, 3, 2, -1, 2, 3, -1, 1, -1, 2, -1 };
 
-    public static AudioClip Create(string name, int rate)
+    public static SampleBuffer Compose(int rate)
     {
         var seq = new Sequencer(92f, swing: 0.22f);
         float loop = Bars * seq.BarSeconds;
@@ -100,6 +99,6 @@ public static class PutongTheme
 
         mix.Mix(melody, 0f, 0.9f);
         Reverb.Apply(mix, 0.22f, size: 0.75f, damping: 0.5f, scratch: melody);
-        return MusicMastering.Finish(mix, name, loop, highPassHz: 30f, rms: 0.075f);
+        return MusicMastering.Finish(mix, loop, highPassHz: 30f, rms: 0.075f);
     }
 }

@@ -61,10 +61,10 @@ public static class SoundBank
         [SkillSounds.ThunderFlash] = new(1.8f, 0.95f, SkillSounds.ThunderFlashMove),
     };
 
-    private static readonly Dictionary<string, Func<string, AudioClip>> Music = new(StringComparer.Ordinal)
+    private static readonly Dictionary<string, Func<SampleBuffer>> Music = new(StringComparer.Ordinal)
     {
-        [Audios.AU_BGM_NORMAL_LEVEL] = name => PutongTheme.Create(name, MusicRate),
-        [Audios.AU_BGM_BOSS_LEVEL] = name => BossTheme.Create(name, MusicRate),
+        [Audios.AU_BGM_NORMAL_LEVEL] = () => PutongTheme.Compose(MusicRate),
+        [Audios.AU_BGM_BOSS_LEVEL] = () => BossTheme.Compose(MusicRate),
     };
 
     /// <summary>Every clip name: the effects in table order, then the music.</summary>
@@ -75,16 +75,19 @@ public static class SoundBank
     public static bool IsMusic(string name) => Music.ContainsKey(name);
 
     /// <summary>Synthesises the clip afresh; null for a name the bank does not know.</summary>
-    public static AudioClip? Create(string name)
+    public static AudioClip? Create(string name) => Synthesise(name)?.ToClip(name);
+
+    /// <summary>The clip's mix before it is rounded to 16-bit samples; null for a name the bank does not know.</summary>
+    public static SampleBuffer? Synthesise(string name)
     {
-        if (Music.TryGetValue(name, out var song)) return song(name);
+        if (Music.TryGetValue(name, out var song)) return song();
         if (!Effects.TryGetValue(name, out var recipe)) return null;
         var buffer = new SampleBuffer(EffectRate, recipe.Seconds);
         recipe.Build(buffer, new Noise(Seed(name)));
         buffer.HighPass(25f);
         buffer.FadeEdges();
         buffer.Normalise(recipe.Peak);
-        return buffer.ToClip(name);
+        return buffer;
     }
 
     /// <summary>

@@ -189,6 +189,27 @@ public static class DB
         return names;
     }
 
+    /// <summary>
+    /// Runs the writes as one transaction, so the disk is synced once for all of them instead of once a statement;
+    /// an exception rolls back what they wrote and goes on to the caller. The write lock is taken only by the first
+    /// statement that writes, so statements that find nothing to do pass while another program holds the save.
+    /// </summary>
+    public static void InTransaction(Action writes)
+    {
+        Execute("BEGIN");
+        try
+        {
+            writes();
+            Execute("COMMIT");
+        }
+        catch
+        {
+            // SQLite ends the transaction itself after some failures (a full disk, say); roll back only one still open.
+            if (raw.sqlite3_get_autocommit(Handle) == 0) Execute("ROLLBACK");
+            throw;
+        }
+    }
+
     internal static int Execute(string sql, params object?[] args)
     {
         using var statement = Command(sql, args);

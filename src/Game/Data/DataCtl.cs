@@ -105,10 +105,11 @@ public class DataCtl : Singleton<DataCtl>
             : $"returning player {Player.Id}: level {Player.LastLevelId}-{Player.LastSubLevelId}, gold {Player.Gold}");
     }
 
-    private static void CreateTables()
+    // One transaction: a new save's tables and indexes cost one sync to disk rather than one each.
+    private static void CreateTables() => DB.InTransaction(() =>
     {
         foreach (var table in RecordTables) DB.CreateTable(table);
-    }
+    });
 
     private static bool TryStartUpWrite(Action write)
     {

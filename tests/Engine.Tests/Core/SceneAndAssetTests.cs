@@ -64,6 +64,24 @@ public sealed class SceneAndAssetTests : IDisposable
         Assert.NotNull(rt.Scenes.FindByName("keeper"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_scene_asked_for_in_a_frame_is_there_after_it_and_a_window_starts_it_one_frame_after_its_wake(bool window)
+    {
+        var rt = TestRuntime.Create(out _, new AssetCatalog(_root));
+        rt.LoadsInBackground = window;
+        var level = rt.Scenes.LoadSceneAsync("level");
+        rt.Step(1);
+
+        Assert.True(level.IsDone);
+        var wall = rt.Scenes.FindByName("Wall")!.GetComponent<MeshRenderer>()!;
+        Assert.True(wall.Awoken);
+        Assert.Equal(!window, wall.Started);
+        rt.Step(1);
+        Assert.True(wall.Started);
+    }
+
     [Fact]
     public void A_scene_naming_an_unknown_field_fails_with_file_and_field_in_the_log()
     {

@@ -15,6 +15,36 @@ public class CodeWarmupTests
         public T? Item { get; set; }
     }
 
+    private class Walker
+    {
+        public virtual int Steps(int from) => from + 1;
+    }
+
+    private static class Trail
+    {
+        public static int Length()
+        {
+            var points = new List<(int Step, float Distance)>();
+            points.Add((1, 2f));
+            return points.Count;
+        }
+    }
+
+    [Fact]
+    public void A_warmed_virtual_method_and_a_list_of_tuples_it_builds_compile_nothing_when_first_called()
+    {
+        // On a thread of its own, as in the game: what it compiles must serve the caller's thread.
+        var warmup = new Thread(() => CodeWarmup.Prepare(new[] { typeof(CodeWarmupTests).Assembly }));
+        warmup.Start();
+        warmup.Join();
+        long before = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+        int steps = new Walker().Steps(1) + Trail.Length();
+        long compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - before;
+
+        Assert.Equal(3, steps);
+        Assert.Equal(0, compiled);
+    }
+
     [Fact]
     public void Warming_an_assembly_of_generic_abstract_and_native_methods_prepares_the_rest_without_failing()
     {

@@ -70,7 +70,7 @@ public sealed class AudioTestWorld : IDisposable
         if (standIns)
             foreach (var name in SoundBank.Names)
             {
-                var clip = new AudioClip(name, 8000, new float[80]);
+                var clip = new AudioClip(name, 8000, new short[80]);
                 catalog.Register(name, new[] { Audios.Label }, () => clip);
             }
         Runtime = new Runtime(services, catalog);

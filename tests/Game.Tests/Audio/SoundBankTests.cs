@@ -1,15 +1,20 @@
 using Engine.Audio;
 using Game.Audio;
+using Game.Audio.Synthesis;
 using Game.Config;
 using Game.Core;
 
 namespace Game.Tests.Audio;
 
-/// <summary>Every clip synthesised once for the class (in parallel, as the game does).</summary>
+/// <summary>Every clip synthesised once for the class (in parallel, as the game does): its mix, and the clip made of it.</summary>
 public sealed class SynthesisedClips
 {
-    public IReadOnlyDictionary<string, AudioClip> Clips { get; } =
-        SoundBank.Names.AsParallel().ToDictionary(n => n, n => SoundBank.Create(n)!);
+    public IReadOnlyDictionary<string, SampleBuffer> Mixes { get; } =
+        SoundBank.Names.AsParallel().ToDictionary(n => n, n => SoundBank.Synthesise(n)!);
+
+    public IReadOnlyDictionary<string, AudioClip> Clips { get; }
+
+    public SynthesisedClips() => Clips = Mixes.ToDictionary(m => m.Key, m => m.Value.ToClip(m.Key));
 }
 
 public class SoundBankTests(SynthesisedClips synthesised) : IClassFixture<SynthesisedClips>
@@ -26,7 +31,7 @@ public class SoundBankTests(SynthesisedClips synthesised) : IClassFixture<Synthe
         Assert.Equal(name, clip.Name);
         if (SoundBank.IsMusic(name)) Assert.InRange(clip.Length, 60f, 120f);
         else Assert.InRange(clip.Length, 0.04f, 3f);
-        Assert.All(clip.Samples, s => Assert.True(float.IsFinite(s)));
+        Assert.All(synthesised.Mixes[name].Data, s => Assert.True(float.IsFinite(s)));
         Assert.InRange(peak, 0.2f, 1f);
         Assert.True(rms > 0.03f, $"{name} is nearly silent (rms {rms})");
     }
@@ -49,12 +54,14 @@ public class SoundBankTests(SynthesisedClips synthesised) : IClassFixture<Synthe
     [InlineData("boss")]
     public void Music_loops_without_a_click_at_the_seam(string name)
     {
-        var s = synthesised.Clips[name].Samples;
+        var clip = synthesised.Clips[name];
+        float Step(int from, int to) => MathF.Abs(clip.Level(to) - clip.Level(from));
+        int last = clip.Samples.Length - 1;
         float typicalStep = 0;
-        for (int i = 1; i < s.Length; i++) typicalStep = Math.Max(typicalStep, MathF.Abs(s[i] - s[i - 1]));
+        for (int i = 1; i <= last; i++) typicalStep = Math.Max(typicalStep, Step(i - 1, i));
         // The jump from the last sample back to the first must look like any other step of the track.
-        Assert.True(MathF.Abs(s[0] - s[^1]) <= typicalStep, $"seam jump {MathF.Abs(s[0] - s[^1])} exceeds the largest step {typicalStep}");
-        Assert.True(MathF.Abs(s[0] - s[^1]) < 0.1f);
+        Assert.True(Step(last, 0) <= typicalStep, $"seam jump {Step(last, 0)} exceeds the largest step {typicalStep}");
+        Assert.True(Step(last, 0) < 0.1f);
     }
 
     [Theory]
@@ -71,8 +78,8 @@ public class SoundBankTests(SynthesisedClips synthesised) : IClassFixture<Synthe
     {
         foreach (var (name, clip) in synthesised.Clips.Where(c => !SoundBank.IsMusic(c.Key)))
         {
-            Assert.True(MathF.Abs(clip.Samples[0]) < 1e-3f, $"{name} starts with a click");
-            Assert.True(MathF.Abs(clip.Samples[^1]) < 1e-3f, $"{name} ends with a click");
+            Assert.True(MathF.Abs(clip.Level(0)) < 1e-3f, $"{name} starts with a click");
+            Assert.True(MathF.Abs(clip.Level(clip.Samples.Length - 1)) < 1e-3f, $"{name} ends with a click");
         }
     }
 

@@ -122,6 +122,30 @@ public class SaveDatabaseTests : IDisposable
     }
 
     [Fact]
+    public void Writes_in_one_transaction_are_kept_together_or_all_rolled_back_when_one_fails()
+    {
+        _save.Open();
+        DB.InTransaction(() =>
+        {
+            DB.CreateTable<Player>();
+            DB.Insert(new Player { Name = "甲" });
+        });
+        var failure = Assert.Throws<InvalidOperationException>(() => DB.InTransaction(() =>
+        {
+            DB.Insert(new Player { Name = "乙" });
+            DB.CreateTable<LevelProgress>();
+            throw new InvalidOperationException("the third write fails");
+        }));
+
+        Assert.Equal("the third write fails", failure.Message);
+        _save.Open();
+        Assert.Equal("甲", Assert.Single(DB.Table<Player>().ToList()).Name);
+        Assert.Empty(ColumnsOf("LevelProgress"));
+        DB.InTransaction(() => DB.Insert(new Player { Name = "丙" }));
+        Assert.Equal(2, DB.Count<Player>());
+    }
+
+    [Fact]
     public void Drop_removes_the_table_and_a_later_create_brings_it_back_empty()
     {
         _save.Open();

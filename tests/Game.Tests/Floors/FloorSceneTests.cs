@@ -178,6 +178,40 @@ public sealed class FloorSceneTests
         Assert.Equal(start.X, camera.Transform.Position.X, 3);
     }
 
+    [Theory]
+    [InlineData("level_1_1")]
+    [InlineData("level_2_2")]
+    public void A_windowed_floor_gets_the_decoration_and_the_palette_a_headless_one_gets_at_once(string sceneName)
+    {
+        (List<(int, int, FloorDecoration)> Placed, Color[] Floor, List<string> Cells) Dressing(FloorTestWorld world, LoadedFloor f)
+        {
+            var style = Assert.Single(f.All<FloorStyle>());
+            var floor = f.Grid.GetComponentsInChildren<MeshRenderer>().Single(r => r.Name == "Floor Mesh").Mesh!;
+            var cells = style.GetComponentsInChildren<MeshRenderer>().Select(r => $"{r.Name} {r.Mesh!.Vertices.Length} {r.Shading}").ToList();
+            Assert.Empty(world.Errors);
+            return (style.Decorator!.Placed.ToList(), floor.Colors.ToArray(), cells);
+        }
+
+        (List<(int, int, FloorDecoration)> Placed, Color[] Floor, List<string> Cells) headless;
+        using (var world = new FloorTestWorld()) headless = Dressing(world, Load(world, sceneName));
+
+        using var windowed = new FloorTestWorld();
+        windowed.Runtime.LoadsInBackground = true;
+        var f = Load(windowed, sceneName);
+        var style = Assert.Single(f.All<FloorStyle>());
+        Assert.True(SpinWait.SpinUntil(() =>
+        {
+            windowed.Tick();
+            return style.Decorator is not null;
+        }, TimeSpan.FromSeconds(30)), "the decoration built in the background never reached the floor");
+        var shown = Dressing(windowed, f);
+
+        Assert.NotEmpty(headless.Cells);
+        Assert.Equal(headless.Placed, shown.Placed);
+        Assert.Equal(headless.Floor, shown.Floor);
+        Assert.Equal(headless.Cells, shown.Cells);
+    }
+
     [Fact]
     public void Monster_posts_face_the_authored_yaw_and_watch_entries_keep_their_timing()
     {

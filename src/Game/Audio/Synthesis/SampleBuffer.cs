@@ -128,5 +128,5 @@ public sealed class SampleBuffer
         Data = cut;
     }
 
-    public AudioClip ToClip(string name) => new(name, Rate, Data);
+    public AudioClip ToClip(string name) => AudioClip.FromLevels(name, Rate, Data);
 }

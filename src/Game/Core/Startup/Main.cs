@@ -105,6 +105,8 @@ public sealed class Main : MonoSingleton<Main>
         Game.Skills.GameSkillGroupChoice.ApplyRequested(data);
         PlaytestLoadout.Apply(data);
         Log.Info("start-up: game data loaded");
+        // A window spreads the heavier start-up steps over frames; a headless run keeps them in one, as replays expect.
+        if (Runtime.LoadsInBackground) yield return null;
         Game.Skills.GamePlayerSkillManager.Instance.LoadFromCache(data.GetFightSkillEnhances());
         GamePlayerAttr.Instance.Init();
         context.UIHall?.Load();

@@ -28,7 +28,6 @@ public sealed class FloorGrid : SKBehavior
 
     private FloorLayout? _layout;
     private FloorPalette _palette = new();
-    private IReadOnlyList<FloorLight> _lights = Array.Empty<FloorLight>();
     private Mesh? _floorMesh;
     private Mesh? _wallMesh;
     private readonly List<BoxCollider> _colliders = new();
@@ -54,16 +53,35 @@ public sealed class FloorGrid : SKBehavior
         Navigation = BuildNavigation(_layout);
         _floorMesh = AddMeshChild("Floor Mesh");
         _wallMesh = AddMeshChild("Wall Mesh");
-        BuildMeshes();
+        ApplySurfaces(_palette, BuildSurfaces(_palette, Array.Empty<FloorLight>()));
     }
 
-    /// <summary>Recolours the floor, with the light of the style's torches or lava baked into the tiles (the style scene calls this once it is loaded).</summary>
-    public void ApplyPalette(FloorPalette palette, IReadOnlyList<FloorLight>? lights = null)
+    /// <summary>
+    /// The floor's and the walls' meshes in a palette, with the light of a style's torches or lava baked into the
+    /// tiles, not yet shown (the style scene shows them once it is loaded). Reads only the layout, so a worker
+    /// may build them while the floor plays; null before the grid has a layout.
+    /// </summary>
+    public FloorSurfaces? BuildSurfaces(FloorPalette palette, IReadOnlyList<FloorLight> lights)
+    {
+        if (_layout is not { } layout) return null;
+        var b = new MeshBuilder();
+        BuildFloor(b, layout, palette, lights);
+        var floor = b.ToMesh("Floor Mesh");
+        b.Clear();
+        BuildWalls(b, layout, palette);
+        return new FloorSurfaces(floor, b.ToMesh("Wall Mesh"));
+    }
+
+    /// <summary>Shows surfaces built by <see cref="BuildSurfaces"/> in that palette.</summary>
+    public void ApplySurfaces(FloorPalette palette, FloorSurfaces? surfaces)
     {
         _palette = palette;
-        _lights = lights ?? Array.Empty<FloorLight>();
-        BuildMeshes();
+        if (surfaces is null || _floorMesh is null || _wallMesh is null) return;
+        Show(surfaces.Floor, _floorMesh);
+        Show(surfaces.Walls, _wallMesh);
     }
+
+    private static void Show(Mesh built, Mesh shown) => shown.Set(built.Vertices, built.Normals, built.Colors, built.Indices);
 
     /// <summary>World position of a tile's centre on the floor surface.</summary>
     public Vector3 TileCenter(int column, int row) => Transform.Position + new Vector3(column, 0, row);
@@ -126,28 +144,17 @@ public sealed class FloorGrid : SKBehavior
         return mesh;
     }
 
-    private void BuildMeshes()
-    {
-        if (_layout is null || _floorMesh is null || _wallMesh is null) return;
-        var b = new MeshBuilder();
-        BuildFloor(b, _layout);
-        b.ToMesh(_floorMesh.Name, _floorMesh);
-        b.Clear();
-        BuildWalls(b, _layout);
-        b.ToMesh(_wallMesh.Name, _wallMesh);
-    }
-
-    private void BuildFloor(MeshBuilder b, FloorLayout layout)
+    private void BuildFloor(MeshBuilder b, FloorLayout layout, FloorPalette palette, IReadOnlyList<FloorLight> lights)
     {
         float m = GroundMargin;
         float x0 = -0.5f - m, z0 = -0.5f - m, x1 = layout.Width - 0.5f + m, z1 = layout.Depth - 0.5f + m;
         const float groundY = -0.02f;
-        b.Quad(new Vector3(x0, groundY, z0), new Vector3(x0, groundY, z1), new Vector3(x1, groundY, z1), new Vector3(x1, groundY, z0), _palette.Ground);
+        b.Quad(new Vector3(x0, groundY, z0), new Vector3(x0, groundY, z1), new Vector3(x1, groundY, z1), new Vector3(x1, groundY, z0), palette.Ground);
         for (int r = 0; r < layout.Depth; r++)
             for (int c = 0; c < layout.Width; c++)
             {
                 if (!layout.HasFloor(c, r)) continue;
-                var color = Lit(((c + r) & 1) == 0 ? _palette.FloorA : _palette.FloorB, c, r);
+                var color = Lit(((c + r) & 1) == 0 ? palette.FloorA : palette.FloorB, c, r, lights);
                 b.Quad(new Vector3(c - 0.5f, 0, r - 0.5f), new Vector3(c - 0.5f, 0, r + 0.5f),
                     new Vector3(c + 0.5f, 0, r + 0.5f), new Vector3(c + 0.5f, 0, r - 0.5f), color);
                 ContactShadows(b, layout, c, r, Color.Lerp(color, Color.Black, 0.16f));
@@ -184,9 +191,9 @@ public sealed class FloorGrid : SKBehavior
     private static void Strip(MeshBuilder b, float x0, float z0, float x1, float z1, float y, Color color) =>
         b.Quad(new Vector3(x0, y, z0), new Vector3(x0, y, z1), new Vector3(x1, y, z1), new Vector3(x1, y, z0), color);
 
-    private Color Lit(Color color, int column, int row)
+    private static Color Lit(Color color, int column, int row, IReadOnlyList<FloorLight> lights)
     {
-        foreach (var light in _lights)
+        foreach (var light in lights)
         {
             float d = Vector2.Distance(new Vector2(column, row), new Vector2(light.Position.X, light.Position.Z));
             if (d >= light.Radius) continue;
@@ -196,26 +203,29 @@ public sealed class FloorGrid : SKBehavior
         return color;
     }
 
-    private void BuildWalls(MeshBuilder b, FloorLayout layout)
+    private static void BuildWalls(MeshBuilder b, FloorLayout layout, FloorPalette palette)
     {
-        foreach (var box in layout.WallBoxes()) b.Box(box.Center, box.Size, _palette.Wall, _palette.WallTop);
-        WallTopEdges(b, layout, Color.Lerp(_palette.WallTop, Color.White, 0.22f));
+        foreach (var box in layout.WallBoxes()) b.Box(box.Center, box.Size, palette.Wall, palette.WallTop);
+        WallTopEdges(b, layout, Color.Lerp(palette.WallTop, Color.White, 0.22f));
         foreach (var (kind, box) in layout.PropBoxes())
         {
             var baseY = new Vector3(box.Center.X, 0, box.Center.Z);
             if (kind == FloorTile.Pillar)
             {
-                b.Box(baseY + new Vector3(0, 0.09f, 0), new Vector3(0.8f, 0.18f, 0.8f), _palette.Wall, _palette.WallTop);
-                b.Cylinder(baseY, FloorLayout.PillarRadius, FloorLayout.PillarRadius * 0.9f, box.Size.Y - 0.12f, 8, _palette.Pillar);
-                b.Box(baseY + new Vector3(0, box.Size.Y - 0.06f, 0), new Vector3(0.78f, 0.12f, 0.78f), _palette.Wall, _palette.WallTop);
+                b.Box(baseY + new Vector3(0, 0.09f, 0), new Vector3(0.8f, 0.18f, 0.8f), palette.Wall, palette.WallTop);
+                b.Cylinder(baseY, FloorLayout.PillarRadius, FloorLayout.PillarRadius * 0.9f, box.Size.Y - 0.12f, 8, palette.Pillar);
+                b.Box(baseY + new Vector3(0, box.Size.Y - 0.06f, 0), new Vector3(0.78f, 0.12f, 0.78f), palette.Wall, palette.WallTop);
             }
             else
             {
-                b.Box(box.Center, box.Size, _palette.Crate, _palette.CrateTop);
+                b.Box(box.Center, box.Size, palette.Crate, palette.CrateTop);
                 // Dark bands around the crate read as planks from the camera's height.
-                var band = Color.Lerp(_palette.Crate, Color.Black, 0.25f);
+                var band = Color.Lerp(palette.Crate, Color.Black, 0.25f);
                 b.Box(baseY + new Vector3(0, box.Size.Y * 0.5f, 0), new Vector3(box.Size.X + 0.02f, 0.1f, box.Size.Z + 0.02f), band);
             }
         }
     }
 }
+
+/// <summary>A floor's meshes built for a palette and light, waiting to be shown.</summary>
+public sealed record FloorSurfaces(Mesh Floor, Mesh Walls);

@@ -27,6 +27,7 @@ public sealed class FloorStyle : SKBehavior
     private float _haloAlpha;
     private float _time;
     private bool _flickers;
+    private Task<FloorDressing>? _dressing;
 
     public FloorGrid? Grid { get; private set; }
     public FloorDecorator? Decorator { get; private set; }
@@ -43,18 +44,42 @@ public sealed class FloorStyle : SKBehavior
             Log.Info($"style '{Name}': no floor grid is loaded, so only the light is set");
             return;
         }
-        var origin = Grid.Transform.Position;
-        Decorator = new FloorDecorator(layout, Seed ^ LayoutHash(Grid.Rows), Density, Math.Max(0, Grid.GroundMargin - 2));
-        foreach (var kind in Decorations) Decorator.Add(kind);
-        Grid.ApplyPalette(Palette, Decorator.Lights);
-        AddBatch("Decoration", Decorator.Solid, ShadingMode.Lit, Color.White, origin);
-        AddBatch("Decoration Glow", Decorator.Glow, ShadingMode.Unlit, Color.White, origin);
-        _halo = AddBatch("Decoration Halo", Decorator.Halo, ShadingMode.UnlitTransparent, Color.White with { A = HaloAlpha }, origin);
-        _haloAlpha = HaloAlpha;
         _flickers = Decorations.Any(d => d is FloorDecoration.Torches or FloorDecoration.LavaCracks or FloorDecoration.Braziers);
+        var grid = Grid;
+        var palette = Palette;
+        var kinds = Decorations.ToArray();
+        int seed = Seed ^ LayoutHash(Grid.Rows), outsideReach = Math.Max(0, Grid.GroundMargin - 2);
+        float density = Density;
+        FloorDressing Build() => FloorDressing.Build(grid, layout, palette, kinds, seed, density, outsideReach, ChunkSize);
+        // The dressing only shows, so in a window it is built on a worker and put on when ready, behind the cover.
+        if (Runtime.LoadsInBackground) _dressing = Task.Run(Build);
+        else Dress(Build());
     }
 
     protected override void Update()
+    {
+        if (_dressing is { IsCompleted: true } built)
+        {
+            _dressing = null;
+            if (built.IsCompletedSuccessfully) Dress(built.Result);
+            else Log.Error($"style '{Name}': the decoration could not be built: {built.Exception?.GetBaseException()}");
+        }
+        Flicker();
+    }
+
+    private void Dress(FloorDressing dressing)
+    {
+        if (Grid is not { IsDestroyed: false } grid) return;
+        Decorator = dressing.Decorator;
+        grid.ApplySurfaces(Palette, dressing.Surfaces);
+        var origin = grid.Transform.Position;
+        AddBatch("Decoration", dressing.Solid, ShadingMode.Lit, Color.White, origin);
+        AddBatch("Decoration Glow", dressing.Glow, ShadingMode.Unlit, Color.White, origin);
+        _halo = AddBatch("Decoration Halo", dressing.Halo, ShadingMode.UnlitTransparent, Color.White with { A = HaloAlpha }, origin);
+        _haloAlpha = HaloAlpha;
+    }
+
+    private void Flicker()
     {
         if (!_flickers || _halo.Count == 0) return;
         _time += Time.DeltaTime;
@@ -63,13 +88,13 @@ public sealed class FloorStyle : SKBehavior
         foreach (var halo in _halo) halo.Alpha = _haloAlpha * (1f + 0.18f * wave);
     }
 
-    private List<MeshRenderer> AddBatch(string name, MeshBuilder builder, ShadingMode shading, Color tint, System.Numerics.Vector3 origin)
+    private List<MeshRenderer> AddBatch(string name, IReadOnlyList<Mesh> cells, ShadingMode shading, Color tint, System.Numerics.Vector3 origin)
     {
         var renderers = new List<MeshRenderer>();
-        if (builder.VertexCount == 0) return renderers;
+        if (cells.Count == 0) return renderers;
         var go = Runtime.CreateObject(name, Transform);
         go.Transform.Position = origin;
-        foreach (var mesh in builder.ToChunks(name, ChunkSize))
+        foreach (var mesh in cells)
         {
             var renderer = Runtime.CreateObject(mesh.Name, go.Transform).AddComponent<MeshRenderer>();
             renderer.Mesh = mesh;
