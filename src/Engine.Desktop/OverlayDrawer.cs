@@ -39,19 +39,20 @@ internal sealed class OverlayDrawer(FontAtlas font, IReadOnlyDictionary<string, 
         switch (d.Kind)
         {
             case Draw2DKind.Rect:
-                if (d.Radius > 0.5f) Raylib.DrawRectangleRounded(Rect(d), Roundness(d), 8, c);
+                if (d.Radius > 0.5f) Raylib.DrawRectangleRounded(Rect(d), Roundness(d), CornerSegments(d), c);
                 else Raylib.DrawRectangleRec(Rect(d), c);
                 break;
             case Draw2DKind.RectOutline:
-                if (d.Radius > 0.5f) Raylib.DrawRectangleRoundedLinesEx(Rect(d), Roundness(d), 8, d.Thickness, c);
+                if (d.Radius > 0.5f) Raylib.DrawRectangleRoundedLinesEx(Rect(d), Roundness(d), CornerSegments(d), d.Thickness, c);
                 else Raylib.DrawRectangleLinesEx(Rect(d), d.Thickness, c);
                 break;
             case Draw2DKind.Circle:
-                Raylib.DrawCircleV(d.Position, d.Radius, c);
+                Raylib.DrawCircleSector(d.Position, d.Radius, 0f, 360f, ArcSegments(d.Radius, 360f, 36), c);
                 break;
             case Draw2DKind.Sector:
             {
-                int segments = Math.Clamp((int)(MathF.Abs(d.EndAngle - d.StartAngle) / 6f), 4, 90);
+                float sweep = MathF.Abs(d.EndAngle - d.StartAngle);
+                int segments = ArcSegments(d.Radius, sweep, Math.Clamp((int)(sweep / 6f), 4, 90));
                 Raylib.DrawRing(d.Position, d.Inner, d.Radius, d.StartAngle - 90f, d.EndAngle - 90f, segments, c);
                 break;
             }
@@ -116,7 +117,31 @@ internal sealed class OverlayDrawer(FontAtlas font, IReadOnlyDictionary<string, 
         }
     }
 
+    /// <summary>Farthest a chord may stray from the true arc, in pixels: below what 4x multisampling can show.</summary>
+    private const float MaxChordError = 0.25f;
+
+    /// <summary>
+    /// Segments for an arc: as few as keep every chord within <see cref="MaxChordError"/> of the curve, at most
+    /// <paramref name="most"/>. Small circles (HUD dots, icon parts) need a handful, and every triangle saved counts
+    /// under a software rasteriser; raylib wants at least one segment per quarter turn.
+    /// </summary>
+    private static int ArcSegments(float radius, float sweepDegrees, int most)
+    {
+        float sweep = sweepDegrees * MathF.PI / 180f;
+        int least = Math.Max(1, (int)MathF.Ceiling(sweep / (MathF.PI / 2f) - 1e-4f));
+        if (radius <= MaxChordError) return Math.Min(least, most);
+        float step = 2f * MathF.Acos(1f - MaxChordError / radius);
+        return Math.Clamp((int)MathF.Ceiling(sweep / step), least, Math.Max(least, most));
+    }
+
     private static Rectangle Rect(in Draw2D d) => new(d.Position.X, d.Position.Y, d.Size.X, d.Size.Y);
+
+    /// <summary>Segments of each rounded corner; raylib takes fewer than four as a request to choose them itself.</summary>
+    private static int CornerSegments(in Draw2D d)
+    {
+        float radius = Roundness(d) * MathF.Min(d.Size.X, d.Size.Y) / 2f;
+        return Math.Max(4, ArcSegments(radius, 90f, 8));
+    }
 
     private static float Roundness(in Draw2D d)
     {

@@ -15,43 +15,26 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private readonly MeshCache _meshes = new();
     private readonly Dictionary<string, RenderTexture2D> _targets = new();
     private readonly OverlayDrawer _overlay;
-    private readonly Shader _lit;
+    private readonly LitShader _lit = new(Shaders.LitVertex, Shaders.LitFragment);
+    private readonly LitShader _masked = new(Shaders.MaskedVertex, Shaders.MaskedFragment);
     private readonly Shader _blur;
-    private Material _material;
     private RenderTexture2D _sceneTarget;
     private bool _hasSceneTarget;
     private PhysicsWorld? _physics;
     private readonly List<(MeshRenderer r, float dist)> _transparent = new();
     private readonly List<MeshRenderer> _seeThrough = new();
-    private readonly int _locLightDir, _locLightColor, _locAmbient, _locUnlit, _locFlash, _locFlashColor, _locBlurCenter, _locBlurStrength;
-    private readonly int _locSolid, _locSolidFloor;
-    private readonly int _locFanRadius, _locFanOrigin, _locFanEdge, _locFanFill, _locBlurSamples, _locBlurRadius, _locBlurFallOff, _locBlurAspect;
+    private readonly int _locBlurCenter, _locBlurStrength, _locBlurSamples, _locBlurRadius, _locBlurFallOff, _locBlurAspect;
 
     public RaylibRenderer(FontAtlas font)
     {
         _overlay = new OverlayDrawer(font, _targets);
-        _lit = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
         _blur = Raylib.LoadShaderFromMemory(null!, Shaders.BlurFragment);
-        _locLightDir = Raylib.GetShaderLocation(_lit, "lightDir");
-        _locLightColor = Raylib.GetShaderLocation(_lit, "lightColor");
-        _locAmbient = Raylib.GetShaderLocation(_lit, "ambient");
-        _locUnlit = Raylib.GetShaderLocation(_lit, "unlit");
-        _locFlash = Raylib.GetShaderLocation(_lit, "flash");
-        _locFlashColor = Raylib.GetShaderLocation(_lit, "flashColor");
         _locBlurCenter = Raylib.GetShaderLocation(_blur, "center");
         _locBlurStrength = Raylib.GetShaderLocation(_blur, "strength");
         _locBlurSamples = Raylib.GetShaderLocation(_blur, "samples");
         _locBlurRadius = Raylib.GetShaderLocation(_blur, "radius");
         _locBlurFallOff = Raylib.GetShaderLocation(_blur, "falloff");
         _locBlurAspect = Raylib.GetShaderLocation(_blur, "aspect");
-        _locSolid = Raylib.GetShaderLocation(_lit, "solid");
-        _locSolidFloor = Raylib.GetShaderLocation(_lit, "solidFloor");
-        _locFanRadius = Raylib.GetShaderLocation(_lit, "fanRadius");
-        _locFanOrigin = Raylib.GetShaderLocation(_lit, "fanOrigin");
-        _locFanEdge = Raylib.GetShaderLocation(_lit, "fanEdge");
-        _locFanFill = Raylib.GetShaderLocation(_lit, "fanFill");
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _lit;
     }
 
     public void Draw(Runtime runtime)
@@ -134,9 +117,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
         var dir = light is not null ? Vector3.Normalize(light.Transform.Forward) : Vector3.Normalize(new Vector3(-0.4f, -1f, 0.3f));
         var lc = light is not null ? new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity : new Vector3(0.9f);
         var amb = new Vector3(world.Ambient.R, world.Ambient.G, world.Ambient.B);
-        Raylib.SetShaderValue(_lit, _locLightDir, &dir, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _locLightColor, &lc, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _locAmbient, &amb, ShaderUniformDataType.Vec3);
+        _lit.SetLight(dir, lc, amb);
+        _masked.SetLight(dir, lc, amb);
 
         var frustum = Frustum.Of(cam, aspect);
         _transparent.Clear();
@@ -208,46 +190,25 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
         Rlgl.DisableDepthMask();
-        float solid = 1f;
-        Raylib.SetShaderValue(_lit, _locSolid, &solid, ShaderUniformDataType.Float);
         foreach (var r in renderers)
         {
             var p = r.Properties;
             var colour = new Color(p.GetValueOrDefault(RendererProperty.SeeThroughR), p.GetValueOrDefault(RendererProperty.SeeThroughG), p.GetValueOrDefault(RendererProperty.SeeThroughB), p[RendererProperty.SeeThroughA]);
-            float floor = r.Transform.Position.Y + 0.01f;
-            Raylib.SetShaderValue(_lit, _locSolidFloor, &floor, ShaderUniformDataType.Float);
-            DrawRenderer(r, true, colour);
+            _masked.SetSolid(true, r.Transform.Position.Y + 0.01f);
+            if (_meshes.TryGet(r.Mesh!, out var mesh)) _masked.Draw(mesh, r, true, colour);
         }
         Rlgl.DrawRenderBatchActive();
-        solid = 0f;
-        Raylib.SetShaderValue(_lit, _locSolid, &solid, ShaderUniformDataType.Float);
+        _masked.SetSolid(false);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         foreach (var r in renderers) DrawRenderer(r, r.Shading == ShadingMode.Unlit);
     }
 
-    private void DrawRenderer(MeshRenderer r, bool unlit, Color? colour = null)
+    /// <summary>Only cones need the masked shader's per-pixel work; everything else takes the plain one.</summary>
+    private void DrawRenderer(MeshRenderer r, bool unlit)
     {
         if (!_meshes.TryGet(r.Mesh!, out var mesh)) return;
-        float u = unlit ? 1f : 0f;
-        var props = r.Properties;
-        float flash = props.TryGetValue(RendererProperty.Flash, out var f) ? f : 0f;
-        var flashColor = new Vector3(props.GetValueOrDefault(RendererProperty.FlashR, 1f), props.GetValueOrDefault(RendererProperty.FlashG, 1f),
-            props.GetValueOrDefault(RendererProperty.FlashB, 1f));
-        float fanRadius = props.TryGetValue(RendererProperty.FanRadius, out var fr) ? fr : 0f;
-        float fanEdge = props.TryGetValue(RendererProperty.FanEdgeWidth, out var fe) ? fe : 0f;
-        float fanFill = props.TryGetValue(RendererProperty.FanFillType, out var ff) ? ff : 0f;
-        var origin = r.Transform.Position;
-        if (props.TryGetValue(RendererProperty.FanOriginX, out var ox) && props.TryGetValue(RendererProperty.FanOriginZ, out var oz)) origin = new Vector3(ox, origin.Y, oz);
-        Raylib.SetShaderValue(_lit, _locUnlit, &u, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_lit, _locFlash, &flash, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_lit, _locFlashColor, &flashColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _locFanRadius, &fanRadius, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_lit, _locFanOrigin, &origin, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _locFanEdge, &fanEdge, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_lit, _locFanFill, &fanFill, ShaderUniformDataType.Float);
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(colour ?? r.Color);
-        Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(r.Transform.LocalToWorld));
+        (LitShader.FanRadius(r) > 0f ? _masked : _lit).Draw(mesh, r, unlit, null);
     }
 
     internal static RlColor ToRl(Color c) => new(
@@ -259,7 +220,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
         _meshes.Dispose();
         foreach (var t in _targets.Values) Raylib.UnloadRenderTexture(t);
         if (_hasSceneTarget) Raylib.UnloadRenderTexture(_sceneTarget);
-        Raylib.UnloadShader(_lit);
+        _lit.Dispose();
+        _masked.Dispose();
         Raylib.UnloadShader(_blur);
     }
 }
