@@ -23,7 +23,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private RenderTexture2D _sceneTarget;
     private bool _hasSceneTarget;
     private PhysicsWorld? _physics;
-    private readonly List<MeshRenderer> _opaque = new();
+    private readonly List<(MeshRenderer r, float dist, int order)> _opaque = new();
     private readonly List<(MeshRenderer r, float dist)> _transparent = new();
     private readonly List<MeshRenderer> _seeThrough = new();
     private readonly int _locBlurCenter, _locBlurStrength, _locBlurSamples, _locBlurRadius, _locBlurFallOff, _locBlurAspect;
@@ -142,7 +142,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
                 _seeThrough.Add(r);
                 continue;
             }
-            _opaque.Add(r);
+            _opaque.Add((r, Vector3.DistanceSquared(pos, (min + max) * 0.5f), _opaque.Count));
         }
         return adds;
     }
@@ -164,7 +164,10 @@ public sealed unsafe class RaylibRenderer : IDisposable
         _lit.SetLight(dir, lc, amb, fold);
         _masked.SetLight(dir, lc, amb, fold);
 
-        foreach (var r in _opaque) DrawRenderer(r, r.Shading == ShadingMode.Unlit);
+        // Near to far: what stands in front fills the depth buffer first, so the floor and the walls behind skip the
+        // pixels it covers. Ties keep the scene's order, so coplanar pieces never swap from frame to frame.
+        _opaque.Sort(static (a, b) => a.dist != b.dist ? a.dist.CompareTo(b.dist) : a.order.CompareTo(b.order));
+        foreach (var (r, _, _) in _opaque) DrawRenderer(r, r.Shading == ShadingMode.Unlit);
         if (_seeThrough.Count > 0) DrawSeeThrough(_seeThrough);
         if (_transparent.Count > 0)
         {
