@@ -59,7 +59,7 @@ public sealed class FloorSceneTests
         Assert.Same(style.Palette, f.Grid.Palette);
         var floorMesh = f.Grid.GetComponentsInChildren<MeshRenderer>().Single(r => r.Name == "Floor Mesh").Mesh!;
         Assert.Contains(style.Palette.FloorA, floorMesh.Colors);
-        Assert.NotEmpty(style.Decorator!.Placed);
+        Assert.NotEmpty(style.Placed);
 
         Assert.Single(f.All<FloorPlayerStart>());
         var portal = Assert.Single(f.All<GamePortal>());
@@ -189,7 +189,7 @@ public sealed class FloorSceneTests
             var floor = f.Grid.GetComponentsInChildren<MeshRenderer>().Single(r => r.Name == "Floor Mesh").Mesh!;
             var cells = style.GetComponentsInChildren<MeshRenderer>().Select(r => $"{r.Name} {r.Mesh!.Vertices.Length} {r.Shading}").ToList();
             Assert.Empty(world.Errors);
-            return (style.Decorator!.Placed.ToList(), floor.Colors.ToArray(), cells);
+            return (style.Placed.ToList(), floor.Colors.ToArray(), cells);
         }
 
         (List<(int, int, FloorDecoration)> Placed, Color[] Floor, List<string> Cells) headless;
@@ -202,7 +202,7 @@ public sealed class FloorSceneTests
         Assert.True(SpinWait.SpinUntil(() =>
         {
             windowed.Tick();
-            return style.Decorator is not null;
+            return style.IsDressed;
         }, TimeSpan.FromSeconds(30)), "the decoration built in the background never reached the floor");
         var shown = Dressing(windowed, f);
 

@@ -109,6 +109,7 @@ public sealed class Main : MonoSingleton<Main>
         if (Runtime.LoadsInBackground) yield return null;
         Game.Skills.GamePlayerSkillManager.Instance.LoadFromCache(data.GetFightSkillEnhances());
         GamePlayerAttr.Instance.Init();
+        if (Runtime.LoadsInBackground) yield return null;
         context.UIHall?.Load();
         yield return null;
 

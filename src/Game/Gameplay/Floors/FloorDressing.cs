@@ -5,11 +5,13 @@ namespace Game.Gameplay.Floors;
 /// <summary>
 /// What a style adds to a floor only for the eye: its decoration cut into cells, and the floor's surfaces in the
 /// style's palette with the decoration's light baked in. Built from the layout alone and touching nothing shared,
-/// so a worker may build it while the floor already runs.
+/// so a worker may build it while the floor already runs. It keeps the decorator's placements, not its builders,
+/// whose lists are as large as the whole decoration.
 /// </summary>
 public sealed class FloorDressing
 {
-    public required FloorDecorator Decorator { get; init; }
+    /// <summary>Where each piece went: tile and kind.</summary>
+    public required IReadOnlyList<(int Column, int Row, FloorDecoration Kind)> Placed { get; init; }
     public required FloorSurfaces? Surfaces { get; init; }
     public required IReadOnlyList<Mesh> Solid { get; init; }
     public required IReadOnlyList<Mesh> Glow { get; init; }
@@ -23,7 +25,7 @@ public sealed class FloorDressing
         foreach (var kind in kinds) decorator.Add(kind);
         return new FloorDressing
         {
-            Decorator = decorator,
+            Placed = decorator.Placed,
             Surfaces = grid.BuildSurfaces(palette, decorator.Lights),
             Solid = Cells(decorator.Solid, "Decoration", cellSize),
             Glow = Cells(decorator.Glow, "Decoration Glow", cellSize),

@@ -30,7 +30,11 @@ public sealed class FloorStyle : SKBehavior
     private Task<FloorDressing>? _dressing;
 
     public FloorGrid? Grid { get; private set; }
-    public FloorDecorator? Decorator { get; private set; }
+    /// <summary>Where each piece of decoration went (tile and kind), for tests and tools; empty until the floor is dressed.</summary>
+    public IReadOnlyList<(int Column, int Row, FloorDecoration Kind)> Placed { get; private set; } = Array.Empty<(int, int, FloorDecoration)>();
+
+    /// <summary>True once the decoration and the recoloured surfaces are on the floor.</summary>
+    public bool IsDressed { get; private set; }
 
     protected override void Awake()
     {
@@ -70,7 +74,8 @@ public sealed class FloorStyle : SKBehavior
     private void Dress(FloorDressing dressing)
     {
         if (Grid is not { IsDestroyed: false } grid) return;
-        Decorator = dressing.Decorator;
+        Placed = dressing.Placed;
+        IsDressed = true;
         grid.ApplySurfaces(Palette, dressing.Surfaces);
         var origin = grid.Transform.Position;
         AddBatch("Decoration", dressing.Solid, ShadingMode.Lit, Color.White, origin);
