@@ -62,6 +62,11 @@ namespace App
                 errors.WriteLine($"Nightblade: {displayError}");
                 return 1;
             }
+            // A window's start-up compiled about 800 methods on the frame thread before its first frame, most of them
+            // after the window opened (the logo scene's load, the first tick and draw). Compiled on a worker from
+            // here, while the window opens, much of that is ready when the frame thread gets to it; the same warm-up
+            // then goes on through the code the first floor runs. Headless runs are tests and bots: none.
+            if (!options.Headless) CodeWarmup.Start(new[] { typeof(Runtime).Assembly, typeof(RaylibHost).Assembly, typeof(Game.Core.Startup.Main).Assembly });
 
             // Opening the window is the longest wait of the start-up and needs the frame thread; the save, the
             // component registries and the content catalogue need no window, so they get ready on workers meanwhile.
@@ -193,9 +198,6 @@ namespace App
                 ScreenshotPath = options.Screenshot,
                 Script = script,
                 ReportPath = options.Report,
-                // The logo then shows for a couple of seconds with little to do: time enough to compile what the first
-                // floor runs (for players; headless runs are tests and bots).
-                FirstFrameShown = window is null ? null : () => CodeWarmup.Start(new[] { typeof(Runtime).Assembly, typeof(Game.Core.Startup.Main).Assembly, typeof(RaylibHost).Assembly }),
             };
             Game.Gameplay.Level.LevelReport.Register(run.Report);
             Game.UI.Hall.HallReport.Register(run.Report);

@@ -106,7 +106,6 @@ public sealed class RaylibHost : IGameHost, IDisposable
             {
                 run.Report.StartupMs = HostRun.SinceProcessStart();
                 first = false;
-                run.FirstFrameShown?.Invoke();
             }
             if (lastFrame) break;
             Pace(clock, frameStart);

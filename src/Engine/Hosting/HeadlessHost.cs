@@ -31,7 +31,6 @@ public sealed class HeadlessHost : IGameHost
             {
                 run.Report.StartupMs = HostRun.SinceProcessStart();
                 first = false;
-                run.FirstFrameShown?.Invoke();
             }
             bool quit = rt.QuitRequested;
             if (run.Script is { } script)

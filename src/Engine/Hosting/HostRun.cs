@@ -12,8 +12,6 @@ public sealed class HostRun
     public string? ScreenshotPath { get; init; }
     public ScriptedInput? Script { get; init; }
     public string? ReportPath { get; init; }
-    /// <summary>Called once the first frame is on screen: work that must not delay it starts here.</summary>
-    public Action? FirstFrameShown { get; init; }
     public RunReport Report => Runtime.Report;
     public FrameStats Stats { get; } = new();
 
