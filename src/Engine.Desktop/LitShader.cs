@@ -13,7 +13,7 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly Shader _shader;
     private Material _material;
     private readonly int _locLightDir, _locLightColor, _locAmbient, _locUnlit, _locFlash, _locFlashColor;
-    private readonly int _locSolid, _locSolidFloor, _locFanRadius, _locFanOrigin, _locFanEdge, _locFanFill;
+    private readonly int _locSolid, _locSolidFloor, _locFanRadius, _locFanOrigin, _locFanEdge, _locFanFill, _locFoldScale, _locFoldOffset;
 
     public LitShader(string vertex, string fragment)
     {
@@ -30,15 +30,27 @@ internal sealed unsafe class LitShader : IDisposable
         _locFanOrigin = Raylib.GetShaderLocation(_shader, "fanOrigin");
         _locFanEdge = Raylib.GetShaderLocation(_shader, "fanEdge");
         _locFanFill = Raylib.GetShaderLocation(_shader, "fanFill");
+        _locFoldScale = Raylib.GetShaderLocation(_shader, "foldScale");
+        _locFoldOffset = Raylib.GetShaderLocation(_shader, "foldOffset");
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
     }
 
-    public void SetLight(Vector3 direction, Vector3 colour, Vector3 ambient)
+    public void SetLight(Vector3 direction, Vector3 colour, Vector3 ambient, ColourFold fold)
     {
         Raylib.SetShaderValue(_shader, _locLightDir, &direction, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _locLightColor, &colour, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _locAmbient, &ambient, ShaderUniformDataType.Vec3);
+        SetFold(fold);
+    }
+
+    /// <summary>The colour change of the overlay's folded layers (identity when there are none).</summary>
+    public void SetFold(ColourFold fold)
+    {
+        float scale = fold.Scale;
+        var offset = fold.Offset;
+        Raylib.SetShaderValue(_shader, _locFoldScale, &scale, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_shader, _locFoldOffset, &offset, ShaderUniformDataType.Vec3);
     }
 
     /// <summary>Solid draws take one flat colour and are cut below <paramref name="floor"/> (world height).</summary>

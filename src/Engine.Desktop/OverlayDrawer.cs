@@ -10,10 +10,12 @@ internal sealed class OverlayDrawer(FontAtlas font, IReadOnlyDictionary<string, 
     private readonly Stack<Rectangle> _clips = new();
     private readonly HashSet<string> _checkedTexts = new();
 
-    public void Draw(DrawList2D list)
+    public void Draw(DrawList2D list, OverlayCover cover)
     {
         EnsureGlyphs(list);
-        foreach (var d in list.Items) DrawOne(d);
+        var items = list.Items;
+        for (int i = cover.FirstVisible; i < items.Count; i++)
+            if (cover.Draws(i, out var colours)) DrawOne(items[i], colours);
         while (_clips.Count > 0)
         {
             _clips.Pop();
@@ -33,9 +35,9 @@ internal sealed class OverlayDrawer(FontAtlas font, IReadOnlyDictionary<string, 
         if (_checkedTexts.Count > 20000) _checkedTexts.Clear();
     }
 
-    private void DrawOne(in Draw2D d)
+    private void DrawOne(in Draw2D d, ColourFold colours)
     {
-        var c = RaylibRenderer.ToRl(d.Color);
+        var c = RaylibRenderer.ToRl(colours.Apply(d.Color));
         switch (d.Kind)
         {
             case Draw2DKind.Rect:

@@ -8,19 +8,22 @@ namespace Engine.Desktop;
 /// <summary>
 /// Draws a frame: cameras with a target texture first (their layers only), then the main camera
 /// (opaque lit geometry, then transparent unlit geometry back to front without depth writes),
-/// the radial blur when it is on, and finally the 2D overlay.
+/// the radial blur when it is on, and finally the 2D overlay. Full-screen layers of the overlay are folded into
+/// what they cover (<see cref="OverlayCover"/>).
 /// </summary>
 public sealed unsafe class RaylibRenderer : IDisposable
 {
     private readonly MeshCache _meshes = new();
     private readonly Dictionary<string, RenderTexture2D> _targets = new();
     private readonly OverlayDrawer _overlay;
+    private readonly OverlayCover _cover = new();
     private readonly LitShader _lit = new(Shaders.LitVertex, Shaders.LitFragment);
     private readonly LitShader _masked = new(Shaders.MaskedVertex, Shaders.MaskedFragment);
     private readonly Shader _blur;
     private RenderTexture2D _sceneTarget;
     private bool _hasSceneTarget;
     private PhysicsWorld? _physics;
+    private readonly List<(MeshRenderer r, float dist, int order)> _opaque = new();
     private readonly List<(MeshRenderer r, float dist)> _transparent = new();
     private readonly List<MeshRenderer> _seeThrough = new();
     private readonly int _locBlurCenter, _locBlurStrength, _locBlurSamples, _locBlurRadius, _locBlurFallOff, _locBlurAspect;
@@ -46,13 +49,16 @@ public sealed unsafe class RaylibRenderer : IDisposable
             if (cam.TargetTexture is { } name && cam.IsActiveAndEnabled) DrawIntoTarget(cam, name, world);
 
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        var main = world.MainCamera;
+        var overlay = world.BuildOverlay();
+        _cover.Analyse(overlay.Items, w, h);
+        var main = _cover.HidesScene ? null : world.MainCamera;
+        if (main is not null && Collect(main, world, w / (float)Math.Max(1, h))) _cover.BlendLayers();
         bool blur = main is not null && world.Blur.Strength > 0.001f;
         if (blur) BeginSceneTarget(w, h);
-        Raylib.ClearBackground(ToRl(main?.ClearColor ?? new Color(0.1f, 0.1f, 0.12f)));
-        if (main is not null) DrawScene(main, world, w / (float)Math.Max(1, h));
+        Raylib.ClearBackground(ToRl(_cover.Scene.Apply(main?.ClearColor ?? new Color(0.1f, 0.1f, 0.12f))));
+        if (main is not null) DrawScene(main, world, _cover.Scene);
         if (blur) DrawBlurred(world, main!, w, h);
-        _overlay.Draw(world.BuildOverlay());
+        _overlay.Draw(overlay, _cover);
     }
 
     private void DrawIntoTarget(Camera cam, string name, RenderWorld world)
@@ -66,7 +72,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
         }
         Raylib.BeginTextureMode(rt);
         Raylib.ClearBackground(ToRl(cam.ClearColor));
-        DrawScene(cam, world, cam.TargetWidth / (float)Math.Max(1, cam.TargetHeight));
+        Collect(cam, world, cam.TargetWidth / (float)Math.Max(1, cam.TargetHeight));
+        DrawScene(cam, world, ColourFold.Identity);
         Raylib.EndTextureMode();
     }
 
@@ -106,7 +113,44 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Raylib.EndShaderMode();
     }
 
-    private void DrawScene(Camera cam, RenderWorld world, float aspect)
+    /// <summary>
+    /// Sorts what the camera sees into the opaque, see-through and transparent lists; true when something visible
+    /// adds light (additive blending saturates, which a folded layer cannot reproduce).
+    /// </summary>
+    private bool Collect(Camera cam, RenderWorld world, float aspect)
+    {
+        var pos = cam.Transform.Position;
+        var frustum = Frustum.Of(cam, aspect);
+        _opaque.Clear();
+        _transparent.Clear();
+        _seeThrough.Clear();
+        bool adds = false;
+        foreach (var r in world.Renderers)
+        {
+            if (r.Mesh is null || !cam.SeesLayer(r.GameObject.Layer)) continue;
+            var local = r.Mesh.Bounds();
+            var (min, max) = Frustum.WorldBounds(local.min, local.max, r.Transform.LocalToWorld);
+            if (!frustum.Intersects(min, max)) continue;
+            if (r.Shading == ShadingMode.UnlitTransparent)
+            {
+                _transparent.Add((r, Vector3.DistanceSquared(pos, r.Transform.Position)));
+                adds |= IsAdditive(r);
+                continue;
+            }
+            if (r.Properties.TryGetValue(RendererProperty.SeeThroughA, out var through) && through > 0 && IsHidden(pos, min, max))
+            {
+                _seeThrough.Add(r);
+                continue;
+            }
+            _opaque.Add((r, Vector3.DistanceSquared(pos, (min + max) * 0.5f), _opaque.Count));
+        }
+        return adds;
+    }
+
+    private static bool IsAdditive(MeshRenderer r) => r.Properties.TryGetValue(RendererProperty.Additive, out var add) && add > 0;
+
+    /// <summary>Draws what <see cref="Collect"/> found, in the colours of <paramref name="fold"/>.</summary>
+    private void DrawScene(Camera cam, RenderWorld world, ColourFold fold)
     {
         Rlgl.SetClipPlanes(cam.Near, cam.Far);
         var pos = cam.Transform.Position;
@@ -117,30 +161,13 @@ public sealed unsafe class RaylibRenderer : IDisposable
         var dir = light is not null ? Vector3.Normalize(light.Transform.Forward) : Vector3.Normalize(new Vector3(-0.4f, -1f, 0.3f));
         var lc = light is not null ? new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity : new Vector3(0.9f);
         var amb = new Vector3(world.Ambient.R, world.Ambient.G, world.Ambient.B);
-        _lit.SetLight(dir, lc, amb);
-        _masked.SetLight(dir, lc, amb);
+        _lit.SetLight(dir, lc, amb, fold);
+        _masked.SetLight(dir, lc, amb, fold);
 
-        var frustum = Frustum.Of(cam, aspect);
-        _transparent.Clear();
-        _seeThrough.Clear();
-        foreach (var r in world.Renderers)
-        {
-            if (r.Mesh is null || !cam.SeesLayer(r.GameObject.Layer)) continue;
-            var local = r.Mesh.Bounds();
-            var (min, max) = Frustum.WorldBounds(local.min, local.max, r.Transform.LocalToWorld);
-            if (!frustum.Intersects(min, max)) continue;
-            if (r.Shading == ShadingMode.UnlitTransparent)
-            {
-                _transparent.Add((r, Vector3.DistanceSquared(pos, r.Transform.Position)));
-                continue;
-            }
-            if (r.Properties.TryGetValue(RendererProperty.SeeThroughA, out var through) && through > 0 && IsHidden(pos, min, max))
-            {
-                _seeThrough.Add(r);
-                continue;
-            }
-            DrawRenderer(r, r.Shading == ShadingMode.Unlit);
-        }
+        // Near to far: what stands in front fills the depth buffer first, so the floor and the walls behind skip the
+        // pixels it covers. Ties keep the scene's order, so coplanar pieces never swap from frame to frame.
+        _opaque.Sort(static (a, b) => a.dist != b.dist ? a.dist.CompareTo(b.dist) : a.order.CompareTo(b.order));
+        foreach (var (r, _, _) in _opaque) DrawRenderer(r, r.Shading == ShadingMode.Unlit);
         if (_seeThrough.Count > 0) DrawSeeThrough(_seeThrough);
         if (_transparent.Count > 0)
         {
@@ -150,7 +177,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
             Rlgl.DisableBackfaceCulling();
             foreach (var (r, _) in _transparent)
             {
-                bool additive = r.Properties.TryGetValue(RendererProperty.Additive, out var add) && add > 0;
+                bool additive = IsAdditive(r);
                 if (additive) Raylib.BeginBlendMode(BlendMode.Additive);
                 DrawRenderer(r, true);
                 if (additive) Raylib.EndBlendMode();

@@ -21,6 +21,8 @@ internal static class Shaders
         uniform float flash;
         uniform vec3 flashColor;
         uniform float solid;
+        uniform float foldScale;
+        uniform vec3 foldOffset;
         out vec4 fragColor;
         void main() {
             vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
@@ -33,7 +35,9 @@ internal static class Shaders
             vec3 lit = base.rgb * (sky + lightColor * halfLambert);
             vec3 rgb = mix(lit, base.rgb, unlit);
             rgb = mix(rgb, flashColor, clamp(flash, 0.0, 1.0));
-            fragColor = vec4(rgb, base.a);
+            // A full-screen layer of the overlay folded into the world's colours (OverlayCover); the frame buffer
+            // would have saturated the colour before the layer's blend.
+            fragColor = vec4(clamp(rgb, 0.0, 1.0) * foldScale + foldOffset, base.a);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         #ifdef WORLD_POSITION
             fragWorld = vec3(matModel * vec4(vertexPosition, 1.0));
