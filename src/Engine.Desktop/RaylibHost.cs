@@ -98,6 +98,8 @@ public sealed class RaylibHost : IGameHost, IDisposable
                 rt.Log.Info($"screenshot written to {shot} ({colours} colours)");
             }
             Raylib.EndDrawing();
+            // Counted in this frame's time: a scene asked for wakes now, after the draw, and starts next frame.
+            rt.RunAskedLoads();
 
             run.Stats.EndFrame(rt, (clock.Elapsed.TotalSeconds - frameStart) * 1000.0);
             if (first)

@@ -60,10 +60,10 @@ public sealed class Runtime
     public bool QuitRequested { get; private set; }
 
     /// <summary>
-    /// Set where frames follow the wall clock (a window): loading may then be spread over frames (loads asked for
-    /// run at the end of the frame, heavy start-up steps take a frame each) and work that only shows may be built on
-    /// workers and appear a few frames later, behind the transition cover. Off in headless runs, which replay input
-    /// frame by frame and must find everything where it always was.
+    /// Set where frames follow the wall clock (a window): loading may then be spread over frames (the loads asked
+    /// for run after the frame is drawn, see <see cref="RunAskedLoads"/>; heavy start-up steps take a frame each)
+    /// and work that only shows may be built on workers and appear a few frames later, behind the transition cover.
+    /// Off in headless runs, which replay input frame by frame and must find everything where it always was.
     /// </summary>
     public bool LoadsInBackground { get; set; }
 
@@ -133,9 +133,17 @@ public sealed class Runtime
         Routines.RunEndOfFrame();
         Lifecycle.TickDelayedDestroys(Time.DeltaTime);
         Lifecycle.FlushDestroyQueue();
-        // In a window the loads asked for run last, so a scene's wakes and its starts fall in two frames; the
-        // routines waiting for them still go on in the next frame, as they would headless.
-        if (LoadsInBackground) Assets.ProcessDeferred();
+    }
+
+    /// <summary>
+    /// With <see cref="LoadsInBackground"/> the host calls this once the frame is drawn: the loads asked for run
+    /// here instead of at the start of the next frame, so a new scene wakes in one frame and starts in the next, and
+    /// is never drawn before its starts. The routines waiting for them go on in the next frame, as they do headless.
+    /// </summary>
+    public void RunAskedLoads()
+    {
+        MakeCurrent();
+        Assets.ProcessDeferred();
     }
 
     private void RunPhase(FramePhase phase)

@@ -71,14 +71,20 @@ public sealed class SceneAndAssetTests : IDisposable
     {
         var rt = TestRuntime.Create(out _, new AssetCatalog(_root));
         rt.LoadsInBackground = window;
+        // A window's host runs the asked loads once each frame is drawn.
+        void Frame()
+        {
+            rt.Step(1);
+            if (window) rt.RunAskedLoads();
+        }
         var level = rt.Scenes.LoadSceneAsync("level");
-        rt.Step(1);
+        Frame();
 
         Assert.True(level.IsDone);
         var wall = rt.Scenes.FindByName("Wall")!.GetComponent<MeshRenderer>()!;
         Assert.True(wall.Awoken);
         Assert.Equal(!window, wall.Started);
-        rt.Step(1);
+        Frame();
         Assert.True(wall.Started);
     }
 
