@@ -63,10 +63,12 @@ namespace App
                 return 1;
             }
             // A window's start-up compiled about 800 methods on the frame thread before its first frame, most of them
-            // after the window opened (the logo scene's load, the first tick and draw). Compiled on a worker from
-            // here, while the window opens, much of that is ready when the frame thread gets to it; the same warm-up
-            // then goes on through the code the first floor runs. Headless runs are tests and bots: none.
-            if (!options.Headless) CodeWarmup.Start(new[] { typeof(Runtime).Assembly, typeof(RaylibHost).Assembly, typeof(Game.Core.Startup.Main).Assembly });
+            // after the window opened (the logo scene's load, the first tick and draw). A worker compiles from here,
+            // while the window opens: first what the start-up runs (about 250 are then left to the frame thread),
+            // then the rest of the code, which the first floor runs. Headless runs are tests and bots: none.
+            if (!options.Headless)
+                CodeWarmup.Start(new[] { typeof(Runtime).Assembly, typeof(RaylibHost).Assembly, typeof(Game.Core.Startup.Main).Assembly },
+                    () => StartupCode.Methods(AssetCatalog.DefaultContentRoot(), options.Scene ?? StartScene));
 
             // Opening the window is the longest wait of the start-up and needs the frame thread; the save, the
             // component registries and the content catalogue need no window, so they get ready on workers meanwhile.

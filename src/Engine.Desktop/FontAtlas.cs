@@ -91,6 +91,7 @@ public sealed class FontAtlas : IDisposable
             if (glyphs is null) return new Face { _isDefault = true };
             Rectangle* recs;
             var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, GlyphPadding, 0);
+            CropToGlyphs(ref atlas, recs, codepoints.Length);
             // The glyphs are drawn from the atlas only: their own bitmaps would be a second copy of it.
             for (int i = 0; i < codepoints.Length; i++)
             {
@@ -99,6 +100,17 @@ public sealed class FontAtlas : IDisposable
             }
             var font = new Font { BaseSize = BaseSize, GlyphCount = codepoints.Length, GlyphPadding = GlyphPadding, Recs = recs, Glyphs = glyphs };
             return new Face { Font = font, _atlas = atlas, _hasAtlas = true };
+        }
+
+        // The atlas is a square whose side is a power of two, filled row by row from the top: the Chinese face's
+        // 819 glyphs fill 1,152 of its 2,048 rows. The rows below the last glyph are cut off, and the texture (held
+        // in our own memory by a software renderer) shrinks by as much: 3.5 MB here.
+        private static unsafe void CropToGlyphs(ref Image atlas, Rectangle* recs, int count)
+        {
+            int used = 0;
+            for (int i = 0; i < count; i++) used = Math.Max(used, (int)MathF.Ceiling(recs[i].Y + recs[i].Height) + GlyphPadding);
+            used = Math.Min(atlas.Height, (used + 3) & ~3);
+            if (used > 0 && used < atlas.Height) Raylib.ImageCrop(ref atlas, new Rectangle(0, 0, atlas.Width, used));
         }
 
         public void Upload()

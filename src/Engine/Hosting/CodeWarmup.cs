@@ -36,11 +36,56 @@ public static class CodeWarmup
         }
     }
 
-    /// <summary>Starts the warm-up once per process; later calls do nothing.</summary>
-    public static void Start(IReadOnlyList<Assembly> assemblies)
+    /// <summary>
+    /// Starts the warm-up once per process; later calls do nothing. <paramref name="first"/>, read on the warm-up's
+    /// thread, names what is needed soonest: what those methods call is compiled before the rest (see
+    /// <see cref="PrepareCalls"/>).
+    /// </summary>
+    public static void Start(IReadOnlyList<Assembly> assemblies, Func<IEnumerable<MethodBase>>? first = null)
     {
         if (Interlocked.Exchange(ref _started, 1) == 1) return;
-        new Thread(() => Prepare(assemblies)) { IsBackground = true, Name = "code warm-up", Priority = ThreadPriority.BelowNormal }.Start();
+        new Thread(() =>
+        {
+            if (first is not null) PrepareCalls(first(), assemblies, FirstCallDepth);
+            Prepare(assemblies);
+        }) { IsBackground = true, Name = "code warm-up", Priority = ThreadPriority.BelowNormal }.Start();
+    }
+
+    /// <summary>
+    /// How many calls deep <see cref="Start"/> follows the methods needed soonest: from the game's start-up, 3 calls
+    /// reach about 1,800 methods, compiled in a quarter of a second, before its window is open; 5 reach twice as many
+    /// and finish too late to help.
+    /// </summary>
+    private const int FirstCallDepth = 3;
+
+    /// <summary>
+    /// Prepares the methods, then what they call within <paramref name="within"/> and the generic instantiations they
+    /// use, breadth first, to <paramref name="depth"/> calls; returns how many. A virtual call is followed to the
+    /// method it names, not to overrides: name those among the methods.
+    /// </summary>
+    public static int PrepareCalls(IEnumerable<MethodBase> methods, IReadOnlyCollection<Assembly> within, int depth)
+    {
+        int prepared = 0;
+        var queue = new Queue<(MethodBase Method, int Depth)>();
+        var seen = new HashSet<MethodBase>();
+        foreach (var method in methods)
+            if (seen.Add(method)) queue.Enqueue((method, 0));
+        while (queue.TryDequeue(out var next))
+        {
+            var method = next.Method;
+            if (method.IsAbstract || method.ContainsGenericParameters || method.DeclaringType is { ContainsGenericParameters: true }) continue;
+            if (method.GetMethodBody() is null || !TryPrepare(method)) continue;
+            prepared++;
+            if (next.Depth >= depth) continue;
+            foreach (var callee in Callees(method))
+            {
+                bool generic = callee.IsGenericMethod || callee.DeclaringType is { IsGenericType: true };
+                if (!generic && (callee.DeclaringType is not { } owner || !within.Contains(owner.Assembly))) continue;
+                if (seen.Add(callee)) queue.Enqueue((callee, next.Depth + 1));
+                if (callee.DeclaringType?.TypeInitializer is { } init && seen.Add(init)) queue.Enqueue((init, next.Depth + 1));
+            }
+        }
+        return prepared;
     }
 
     /// <summary>Prepares every method and constructor that has a body and needs no type arguments, then the instantiations they call; returns how many.</summary>

@@ -45,6 +45,25 @@ public class CodeWarmupTests
         Assert.Equal(0, compiled);
     }
 
+    private static class Chain
+    {
+        public static int Root(int x) => First(x) + Math.Max(x, 1);
+        private static int First(int x) => Second(x) * 2;
+        private static int Second(int x) => Third(x) + 1;
+        private static int Third(int x) => x - 1;
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(2, 3)]
+    [InlineData(9, 4)]
+    public void Calls_are_followed_to_the_depth_asked_within_the_given_assemblies_only(int depth, int prepared)
+    {
+        // Root calls First, which calls Second, then Third; Math.Max is the framework's, already compiled ahead.
+        var root = typeof(Chain).GetMethod(nameof(Chain.Root))!;
+        Assert.Equal(prepared, CodeWarmup.PrepareCalls(new[] { root }, new[] { typeof(CodeWarmupTests).Assembly }, depth));
+    }
+
     [Fact]
     public void Warming_an_assembly_of_generic_abstract_and_native_methods_prepares_the_rest_without_failing()
     {
