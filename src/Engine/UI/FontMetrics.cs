@@ -9,7 +9,10 @@ namespace Engine.UI;
 /// </summary>
 public sealed class FontMetrics
 {
-    private readonly Dictionary<int, ushort> _glyphOfCodepoint;
+    // The cmap as two sorted arrays (codepoints, their glyphs): a full CJK face maps about 30,000 codepoints, which
+    // a dictionary held in 0.7 MB and these in 0.2 MB, looked up about as fast.
+    private readonly int[] _codepoints;
+    private readonly ushort[] _glyphs;
     private readonly ushort[] _advances;
 
     public int UnitsPerEm { get; }
@@ -28,7 +31,9 @@ public sealed class FontMetrics
         Ascender = ascender;
         Descender = descender;
         LineGap = lineGap;
-        _glyphOfCodepoint = cmap;
+        _codepoints = cmap.Keys.ToArray();
+        _glyphs = cmap.Values.ToArray();
+        Array.Sort(_codepoints, _glyphs);
         _advances = advances;
     }
 
@@ -68,13 +73,14 @@ public sealed class FontMetrics
     /// <summary>Distance between the tops of two lines of this size.</summary>
     public float LineHeight(float fontSize) => (Ascender - Descender + LineGap) * Scale(fontSize);
 
-    public bool HasGlyph(int codepoint) => _glyphOfCodepoint.ContainsKey(codepoint);
+    public bool HasGlyph(int codepoint) => Array.BinarySearch(_codepoints, codepoint) >= 0;
 
     /// <summary>Advance width in font units; the missing-glyph box for codepoints the font lacks.</summary>
     public int AdvanceUnits(int codepoint)
     {
         if (_advances.Length == 0) return codepoint < 0x2E80 ? 500 : 1000;
-        if (!_glyphOfCodepoint.TryGetValue(codepoint, out var glyph)) glyph = 0;
+        int at = Array.BinarySearch(_codepoints, codepoint);
+        int glyph = at >= 0 ? _glyphs[at] : 0;
         return glyph < _advances.Length ? _advances[glyph] : _advances[^1];
     }
 
