@@ -285,15 +285,18 @@ public class DataCtl : Singleton<DataCtl>
     /// <summary>The stored drop plan of the run, one row per floor of its map.</summary>
     public virtual List<LevelDropPlan> GetLevelDropPlans() => DB.Table<LevelDropPlan>().ToList();
 
-    /// <summary>Replaces the stored drop plan with these rows.</summary>
+    /// <summary>
+    /// Replaces the stored drop plan with these rows in one transaction: a replacement cut short keeps the old plan
+    /// whole, and the floor's first frame syncs the disk once instead of once a row.
+    /// </summary>
     public virtual void SaveLevelDropPlans(IEnumerable<LevelDropPlan> plans)
     {
         var rows = plans.ToList();
-        WriteOrKeep("the run's drop plan", () =>
+        WriteOrKeep("the run's drop plan", () => DB.InTransaction(() =>
         {
             DB.TruncateTable<LevelDropPlan>();
             foreach (var plan in rows) DB.Insert(plan);
-        });
+        }));
     }
 
     public virtual void UpdateLevelDropPlan(LevelDropPlan plan) => WriteOrKeep("a floor's drop plan", () => DB.Update(plan));

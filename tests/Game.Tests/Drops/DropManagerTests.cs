@@ -130,6 +130,19 @@ public sealed class DropManagerTests
     }
 
     [Fact]
+    public void A_drop_plan_replacement_that_fails_halfway_keeps_the_stored_plan()
+    {
+        using var w = new CombatFloorWorld();
+        var stored = new LevelDropPlan { LevelId = 101, MapIndex = 1, MonsterDropSkillCount = 2 };
+        DataCtl.Instance.SaveLevelDropPlans(new[] { stored });
+        // Two rows for one floor: the second insert breaks the key after the table was emptied.
+        var broken = new[] { new LevelDropPlan { LevelId = 102, MapIndex = 1, NpcCount = 1 }, new LevelDropPlan { LevelId = 102, MapIndex = 1 } };
+        DataCtl.Instance.SaveLevelDropPlans(broken);
+        var row = Assert.Single(DataCtl.Instance.GetLevelDropPlans());
+        Assert.Equal((101, 2), (row.LevelId, row.MonsterDropSkillCount));
+    }
+
+    [Fact]
     public void Planned_skill_drops_open_once_per_placement_and_a_revisit_plans_none()
     {
         using var w = new CombatFloorWorld();
