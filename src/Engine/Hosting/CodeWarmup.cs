@@ -63,7 +63,25 @@ public static class CodeWarmup
     /// use, breadth first, to <paramref name="depth"/> calls; returns how many. A virtual call is followed to the
     /// method it names, not to overrides: name those among the methods.
     /// </summary>
-    public static int PrepareCalls(IEnumerable<MethodBase> methods, IReadOnlyCollection<Assembly> within, int depth)
+    public static int PrepareCalls(IEnumerable<MethodBase> methods, IReadOnlyCollection<Assembly> within, int depth) =>
+        Walk(methods, depth, callee => IsGenericUse(callee) || callee.DeclaringType is { } owner && within.Contains(owner.Assembly));
+
+    /// <summary>Prepares every method and constructor that has a body and needs no type arguments, then the instantiations they call; returns how many.</summary>
+    public static int Prepare(IEnumerable<Assembly> assemblies) => Walk(OwnMethods(assemblies), InstantiationDepth, IsGenericUse);
+
+    private static IEnumerable<MethodBase> OwnMethods(IEnumerable<Assembly> assemblies) =>
+        from assembly in assemblies
+        from type in LoadableTypes(assembly)
+        where !type.ContainsGenericParameters
+        from method in type.GetMethods(Declared).Cast<MethodBase>().Concat(type.GetConstructors(Declared))
+        select method;
+
+    /// <summary>
+    /// Prepares the methods, then, breadth first to <paramref name="depth"/> calls, the callees that
+    /// <paramref name="follows"/> accepts, each with its type's static constructor (its first use runs it, and no
+    /// call names it); returns how many were prepared.
+    /// </summary>
+    private static int Walk(IEnumerable<MethodBase> methods, int depth, Func<MethodBase, bool> follows)
     {
         int prepared = 0;
         var queue = new Queue<(MethodBase Method, int Depth)>();
@@ -79,8 +97,7 @@ public static class CodeWarmup
             if (next.Depth >= depth) continue;
             foreach (var callee in Callees(method))
             {
-                bool generic = callee.IsGenericMethod || callee.DeclaringType is { IsGenericType: true };
-                if (!generic && (callee.DeclaringType is not { } owner || !within.Contains(owner.Assembly))) continue;
+                if (!follows(callee)) continue;
                 if (seen.Add(callee)) queue.Enqueue((callee, next.Depth + 1));
                 if (callee.DeclaringType?.TypeInitializer is { } init && seen.Add(init)) queue.Enqueue((init, next.Depth + 1));
             }
@@ -88,32 +105,8 @@ public static class CodeWarmup
         return prepared;
     }
 
-    /// <summary>Prepares every method and constructor that has a body and needs no type arguments, then the instantiations they call; returns how many.</summary>
-    public static int Prepare(IEnumerable<Assembly> assemblies)
-    {
-        int prepared = 0;
-        var instantiations = new Queue<(MethodBase Method, int Depth)>();
-        var seen = new HashSet<MethodBase>();
-        foreach (var assembly in assemblies)
-            foreach (var type in LoadableTypes(assembly))
-            {
-                if (type.ContainsGenericParameters) continue;
-                foreach (var method in type.GetMethods(Declared).Cast<MethodBase>().Concat(type.GetConstructors(Declared)))
-                {
-                    if (method.IsAbstract || method.ContainsGenericParameters || method.GetMethodBody() is null) continue;
-                    if (!TryPrepare(method)) continue;
-                    prepared++;
-                    Queue(method, 1, instantiations, seen);
-                }
-            }
-        while (instantiations.TryDequeue(out var next))
-        {
-            if (!TryPrepare(next.Method)) continue;
-            prepared++;
-            if (next.Depth < InstantiationDepth) Queue(next.Method, next.Depth + 1, instantiations, seen);
-        }
-        return prepared;
-    }
+    /// <summary>A call into a generic instantiation (a list of a struct, LINQ over tuples), which no shared code serves.</summary>
+    private static bool IsGenericUse(MethodBase callee) => callee.IsGenericMethod || callee.DeclaringType is { IsGenericType: true };
 
     private static bool TryPrepare(MethodBase method)
     {
@@ -139,19 +132,6 @@ public static class CodeWarmup
         var methodArgs = method.IsGenericMethod ? method.GetGenericArguments() : Type.EmptyTypes;
         if (classArgs.Length + methodArgs.Length == 0) return null;
         return classArgs.Concat(methodArgs).Select(t => t.TypeHandle).ToArray();
-    }
-
-    /// <summary>Queues the closed generic methods the method's body calls, constructs or takes the address of.</summary>
-    private static void Queue(MethodBase method, int depth, Queue<(MethodBase, int)> into, HashSet<MethodBase> seen)
-    {
-        foreach (var callee in Callees(method))
-        {
-            bool generic = callee.IsGenericMethod || callee.DeclaringType is { IsGenericType: true };
-            if (!generic || callee.IsAbstract || callee.ContainsGenericParameters || callee.DeclaringType is { ContainsGenericParameters: true }) continue;
-            if (seen.Add(callee)) into.Enqueue((callee, depth));
-            // The first use of an instantiation also runs its static constructor, which no call names.
-            if (callee.DeclaringType is { IsGenericType: true, TypeInitializer: { } init } && seen.Add(init)) into.Enqueue((init, depth));
-        }
     }
 
     private static IEnumerable<MethodBase> Callees(MethodBase method)
